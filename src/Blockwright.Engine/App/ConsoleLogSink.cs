@@ -1,0 +1,13 @@
+namespace Blockwright.Engine.App;
+
+/// <summary>Writes log lines to standard output, warnings and errors to standard error.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(in LogEntry entry)
+    {
+        var writer = entry.Level == LogLevel.Info ? Console.Out : Console.Error;
+        writer.WriteLine(LogLineFormat.Format(entry));
+    }
+
+    public void Flush() => Console.Out.Flush();
+}

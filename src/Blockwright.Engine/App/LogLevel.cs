@@ -1,0 +1,9 @@
+namespace Blockwright.Engine.App;
+
+/// <summary>Severity of a debug log line.</summary>
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
