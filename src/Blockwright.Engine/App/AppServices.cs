@@ -1,0 +1,69 @@
+namespace Blockwright.Engine.App;
+
+/// <summary>
+/// What the game asks of the application and the device: opening web pages, quitting, network
+/// reachability, memory size and the screen's sleep time-out.
+/// </summary>
+public sealed class AppServices
+{
+    /// <summary>The screen never dims while the game runs.</summary>
+    public const int NeverSleep = -1;
+
+    /// <summary>The system's own setting.</summary>
+    public const int SystemSetting = -2;
+
+    private readonly GameLog log;
+    private readonly List<Uri> opened = new();
+
+    internal AppServices(GameLog log)
+    {
+        this.log = log;
+        SystemMemoryMegabytes = (int)Math.Min(int.MaxValue, GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+    }
+
+    public IUrlOpener? UrlOpener { get; set; }
+
+    /// <summary>Addresses opened so far (headless runs and tests read it).</summary>
+    public IReadOnlyList<Uri> OpenedUrls => opened;
+
+    public InternetReachability InternetReachability { get; set; } = InternetReachability.ReachableViaLocalAreaNetwork;
+
+    /// <summary>The device's memory in MB; the real figure unless a test sets another.</summary>
+    public int SystemMemoryMegabytes { get; set; }
+
+    public int SleepTimeout { get; set; } = SystemSetting;
+
+    public bool QuitRequested { get; private set; }
+
+    public event Action? Quitting;
+
+    /// <summary>Opens an http or https address in the browser; anything else is refused.</summary>
+    public bool OpenUrl(string? address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            log.Warning($"Refused to open '{address}': only http and https addresses are opened.");
+            return false;
+        }
+        opened.Add(uri);
+        log.Info($"Opening {uri.AbsoluteUri}");
+        try
+        {
+            UrlOpener?.Open(uri);
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
+        {
+            log.Error($"Couldn't open {uri.AbsoluteUri}: {e.Message}");
+            return false;
+        }
+        return true;
+    }
+
+    public void Quit()
+    {
+        if (QuitRequested) return;
+        QuitRequested = true;
+        log.Info("Quit requested.");
+        Quitting?.Invoke();
+    }
+}

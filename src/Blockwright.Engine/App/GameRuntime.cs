@@ -1,0 +1,262 @@
+using Blockwright.Engine.Audio;
+using Blockwright.Engine.Input;
+using Blockwright.Engine.Objects;
+using Blockwright.Engine.Physics;
+using Blockwright.Engine.Preferences;
+using Blockwright.Engine.Rendering;
+using Blockwright.Engine.Scenes;
+using Blockwright.Engine.Sequences;
+using Blockwright.Engine.Time;
+using Blockwright.Engine.Ui;
+
+namespace Blockwright.Engine.App;
+
+/// <summary>
+/// One running game: its clock, scenes, objects and services, and the frame loop that advances them.
+/// A host (the desktop window, the headless runner, a test) calls <see cref="Step"/> once per frame with
+/// the real seconds that passed. Everything here runs on the thread that calls Step.
+/// </summary>
+public sealed class GameRuntime : IDisposable
+{
+    private FileLogSink? fileLog;
+    private ConsoleLogSink? consoleLog;
+
+    public GameRuntime(RuntimeOptions? options = null)
+    {
+        Options = options ?? new RuntimeOptions();
+        Log = new GameLog();
+        if (Options.LogToConsole) Log.AddSink(consoleLog = new ConsoleLogSink());
+        if (Options.DataFolderPath is { } folder)
+        {
+            try
+            {
+                Directory.CreateDirectory(folder);
+                fileLog = new FileLogSink(Path.Combine(folder, "blockwright.log"));
+                Log.AddSink(fileLog);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"The log file in '{folder}' couldn't be opened: {e.Message}");
+            }
+        }
+        Clock = new GameClock();
+        Random = new GameRandom(Options.Seed);
+        MainThread = new MainThreadQueue(Log);
+        Lifecycle = new ComponentLifecycle(this);
+        Sequences = new SequenceRunner(Clock, Log);
+        DelayedCalls = new DelayedCallScheduler(Clock, Log);
+        Scenes = new SceneDirector(this);
+        App = new AppServices(Log);
+        if (Options.Offline) App.InternetReachability = InternetReachability.NotReachable;
+        Preferences = Options.DataFolderPath is { } data
+            ? new PreferenceStore(Path.Combine(data, "preferences.json"), Log)
+            : PreferenceStore.InMemory(Log);
+        Ui.SetScreenSize(Options.ScreenWidth, Options.ScreenHeight);
+    }
+
+    public RuntimeOptions Options { get; }
+
+    public GameLog Log { get; }
+
+    public GameClock Clock { get; }
+
+    public GameRandom Random { get; }
+
+    public TimeProvider WallClock => Options.WallClock;
+
+    public MainThreadQueue MainThread { get; }
+
+    public SceneDirector Scenes { get; }
+
+    public SequenceRunner Sequences { get; }
+
+    public DelayedCallScheduler DelayedCalls { get; }
+
+    public PreferenceStore Preferences { get; }
+
+    public AppServices App { get; }
+
+    public InputState Input { get; } = new();
+
+    public AudioSystem Audio { get; } = new();
+
+    public PhysicsWorld Physics { get; } = new();
+
+    public UiSystem Ui { get; } = new();
+
+    public CameraSet Cameras { get; } = new();
+
+    internal ComponentLifecycle Lifecycle { get; }
+
+    /// <summary>True between the start and the end of a <see cref="Step"/>.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Per-frame work of engine services (tweens, the voxel world) after the components' steps.</summary>
+    public event Action? LateServices;
+
+    /// <summary>Raised after a frame has fully ended, before the host draws it.</summary>
+    public event Action? FrameEnded;
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var obj = new SceneObject(this, name, parent?.Scene ?? Scenes.SceneForNewObjects);
+        if (parent is null) obj.Scene.AddRoot(obj);
+        else obj.SetParent(parent, keepWorldPose: false);
+        return obj;
+    }
+
+    /// <summary>Destroys an object and its children at the end of the frame (at once between frames).</summary>
+    public void Destroy(SceneObject? obj)
+    {
+        if (obj is not null) Lifecycle.RequestDestroy(obj);
+    }
+
+    public void Destroy(Component? component)
+    {
+        if (component is not null) Lifecycle.RequestDestroy(component);
+    }
+
+    /// <summary>Runs scene set-up style code: components are created only once it has all run.</summary>
+    public void Build(Action build)
+    {
+        Lifecycle.BeginBatch();
+        try { build(); }
+        finally { Lifecycle.EndBatch(); }
+    }
+
+    /// <summary>The first component of a type on an active object (or any object) of the loaded scenes.</summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.Roots)
+            {
+                if (root.IsDestroyed) continue;
+                var found = root.GetComponentInChildren<T>(includeInactive);
+                if (found is not null) return found;
+            }
+        }
+        return null;
+    }
+
+    public List<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var result = new List<T>();
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.Roots)
+            {
+                if (!root.IsDestroyed) result.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+            }
+        }
+        return result;
+    }
+
+    public SceneObject? FindObject(string name)
+    {
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.Roots)
+            {
+                var found = FindIn(root, name);
+                if (found is not null) return found;
+            }
+        }
+        return null;
+    }
+
+    private static SceneObject? FindIn(SceneObject obj, string name)
+    {
+        if (obj.IsDestroyed || !obj.ActiveInHierarchy) return null;
+        if (obj.Name == name) return obj;
+        foreach (var child in obj.Children)
+        {
+            var found = FindIn(child, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private IEnumerable<Scene> LoadedScenes()
+    {
+        yield return Scenes.Current;
+        yield return Scenes.Persistent;
+    }
+
+    /// <summary>Tells every component that the application gained or lost focus.</summary>
+    public void SetFocus(bool hasFocus)
+    {
+        HasFocus = hasFocus;
+        if (!hasFocus) Input.ReleaseAll();
+        Lifecycle.BroadcastFocus(hasFocus);
+    }
+
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Runs one frame: input, time, starts, fixed steps, frame steps, sequences, calls, the end-of-frame point.</summary>
+    public void Step(double realDeltaSeconds)
+    {
+        if (InFrame) throw new InvalidOperationException("A frame is already running.");
+        InFrame = true;
+        try
+        {
+            Input.Latch();
+            Clock.BeginFrame(realDeltaSeconds);
+            MainThread.Drain();
+            Scenes.AdvanceBackgroundLoads(Clock.RealDeltaTime);
+            Lifecycle.RunStarts();
+            Ui.ProcessPointer(Input);
+            int fixedSteps = Clock.TakeFixedSteps();
+            if (fixedSteps > 0)
+            {
+                Clock.EnterFixedStep(true);
+                for (int i = 0; i < fixedSteps; i++) Lifecycle.RunFixedStep();
+                Clock.EnterFixedStep(false);
+            }
+            Lifecycle.RunFrame();
+            Sequences.Advance();
+            DelayedCalls.Advance();
+            LateServices?.Invoke();
+            Lifecycle.RunLateFrame();
+            Audio.Advance(Clock.RealDeltaTime);
+            if (Cameras.Active is { } camera) Audio.ListenerPosition = camera.Transform.Position;
+        }
+        finally
+        {
+            // The fixed point: destroys, scene changes, and preference writes take effect here.
+            Lifecycle.ApplyDestroys();
+            Scenes.ApplyPendingLoad();
+            Lifecycle.ApplyDestroys();
+            Preferences.PersistIfDirty();
+            Ui.Layout();
+            Clock.EndFrame();
+            InFrame = false;
+            Log.Flush();
+        }
+        FrameEnded?.Invoke();
+    }
+
+    internal void OnComponentDestroyed(Component component) => ComponentDestroyed?.Invoke(component);
+
+    /// <summary>Raised as a component is destroyed (services drop what they hold for it).</summary>
+    public event Action<Component>? ComponentDestroyed;
+
+    /// <summary>Quits: saves what is unsaved and closes the log.</summary>
+    public void Shutdown()
+    {
+        Preferences.Flush();
+        Log.Flush();
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        if (fileLog is not null)
+        {
+            Log.RemoveSink(fileLog);
+            fileLog.Dispose();
+            fileLog = null;
+        }
+        if (consoleLog is not null) Log.RemoveSink(consoleLog);
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+
+namespace Blockwright.Engine.Audio;
+
+/// <summary>
+/// The game's mixer. Voices advance with real time (so they are heard while the game is paused unless
+/// the global pause is on) and the host pulls mixed samples for its audio device. Headless runs mix
+/// nothing but still track which sounds are playing.
+/// </summary>
+public sealed class AudioSystem
+{
+    public const int SampleRate = 44100;
+
+    private readonly List<AudioVoice> voices = new();
+    private readonly object gate = new();
+
+    /// <summary>Stops all sound from advancing (the global audio pause).</summary>
+    public bool Paused { get; set; }
+
+    /// <summary>Overall volume, 0 to 1.</summary>
+    public float MasterVolume { get; set; } = 1f;
+
+    /// <summary>Where "sound at a point" is heard from (the active camera); distance softens it.</summary>
+    public Vector3 ListenerPosition { get; set; }
+
+    /// <summary>Every clip started, oldest first (tests and the headless host read it).</summary>
+    public List<string> PlayedClipNames { get; } = new();
+
+    public int PlayingCount
+    {
+        get
+        {
+            lock (gate) return voices.Count(v => !v.Finished);
+        }
+    }
+
+    internal AudioVoice Start(AudioClip clip, float volume, bool loop, AudioSource? source)
+    {
+        var voice = new AudioVoice { Clip = clip, Volume = volume, Loop = loop, Source = source };
+        lock (gate)
+        {
+            voices.Add(voice);
+            PlayedClipNames.Add(clip.Name);
+        }
+        return voice;
+    }
+
+    internal void Stop(AudioVoice voice)
+    {
+        lock (gate) voice.Finished = true;
+    }
+
+    /// <summary>Plays a clip once at a world point, quieter with distance from the listener.</summary>
+    public void PlayAtPoint(AudioClip? clip, Vector3 point, float volume = 1f)
+    {
+        if (clip is null) return;
+        float distance = Vector3.Distance(point, ListenerPosition);
+        float attenuation = 1f / (1f + MathF.Max(0f, distance - 1f) * 0.1f);
+        Start(clip, volume * attenuation, loop: false, source: null);
+    }
+
+    /// <summary>
+    /// True when a sound device pulls samples through <see cref="Mix"/>; voices then advance as they are
+    /// mixed. Without one (headless, no audio device) they advance with the frame's real time.
+    /// </summary>
+    public bool DeviceAttached { get; set; }
+
+    internal void Advance(double realSeconds)
+    {
+        if (Paused || DeviceAttached) return;
+        lock (gate)
+        {
+            foreach (var voice in voices)
+            {
+                if (voice.Finished) continue;
+                voice.Position += realSeconds * voice.Clip.SampleRate;
+                if (voice.Position >= voice.Clip.Samples.Length)
+                {
+                    if (voice.Loop && voice.Clip.Samples.Length > 0) voice.Position %= voice.Clip.Samples.Length;
+                    else voice.Finished = true;
+                }
+            }
+            voices.RemoveAll(v => v.Finished);
+        }
+    }
+
+    /// <summary>Mixes the next stretch of sound into <paramref name="output"/> (mono, <see cref="SampleRate"/>).</summary>
+    public void Mix(Span<float> output)
+    {
+        output.Clear();
+        if (Paused) return;
+        lock (gate)
+        {
+            foreach (var voice in voices)
+            {
+                if (voice.Finished) continue;
+                var samples = voice.Clip.Samples;
+                if (samples.Length == 0)
+                {
+                    voice.Finished = true;
+                    continue;
+                }
+                float volume = (voice.Source is null ? voice.Volume : voice.Source.EffectiveVolume) * MasterVolume;
+                double step = voice.Clip.SampleRate / (double)SampleRate;
+                double position = voice.Position;
+                for (int i = 0; i < output.Length; i++)
+                {
+                    if (position >= samples.Length)
+                    {
+                        if (!voice.Loop)
+                        {
+                            voice.Finished = true;
+                            break;
+                        }
+                        position %= samples.Length;
+                    }
+                    output[i] += samples[(int)position] * volume;
+                    position += step;
+                }
+                voice.Position = position;
+            }
+            voices.RemoveAll(v => v.Finished);
+        }
+        for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
+    }
+}

@@ -1,0 +1,8 @@
+namespace Blockwright.Engine.Input;
+
+public enum PointerButton
+{
+    Left,
+    Right,
+    Middle,
+}

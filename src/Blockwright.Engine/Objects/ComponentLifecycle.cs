@@ -1,0 +1,267 @@
+using Blockwright.Engine.App;
+
+namespace Blockwright.Engine.Objects;
+
+/// <summary>
+/// Drives every component through its lifecycle and runs the per-frame steps. Components that appear
+/// during a frame join the frame lists at the start of the next one; destroyed ones leave at the end
+/// of the frame in which they were destroyed.
+/// </summary>
+internal sealed class ComponentLifecycle
+{
+    private readonly GameRuntime runtime;
+    private readonly List<Component> pendingStart = new();
+    private readonly List<Component> frameSteps = new();
+    private readonly List<Component> lateSteps = new();
+    private readonly List<Component> fixedSteps = new();
+    private readonly List<Component> focusSteps = new();
+    private readonly List<SceneObject> pendingDestroyObjects = new();
+    private readonly List<Component> pendingDestroyComponents = new();
+    private readonly List<Component> batchAttached = new();
+    private int batchDepth;
+    private bool anyDestroyed;
+
+    public ComponentLifecycle(GameRuntime runtime) => this.runtime = runtime;
+
+    /// <summary>True while scene set-up runs: lifecycle calls wait until every reference is assigned.</summary>
+    public bool InBatch => batchDepth > 0;
+
+    public int LiveFrameComponents => frameSteps.Count;
+
+    public void BeginBatch() => batchDepth++;
+
+    public void EndBatch()
+    {
+        if (--batchDepth > 0) return;
+        // Scene files wake object by object, each component created and then enabled.
+        var attached = batchAttached.ToArray();
+        batchAttached.Clear();
+        foreach (var component in attached) Wake(component);
+        if (!runtime.InFrame) ApplyDestroys();
+    }
+
+    public void Attached(Component component)
+    {
+        if (InBatch)
+        {
+            batchAttached.Add(component);
+            return;
+        }
+        Wake(component);
+    }
+
+    private void Wake(Component component)
+    {
+        if (component.IsDestroyed || component.IsAwake || !component.Object.ActiveInHierarchy) return;
+        component.IsAwake = true;
+        Guard(component, "created", static c => c.OnCreated());
+        RefreshLiveState(component);
+    }
+
+    /// <summary>Brings OnEnabled/OnDisabled in line with the component's enabled flag and its object.</summary>
+    public void RefreshLiveState(Component component)
+    {
+        if (InBatch || !component.IsAwake) return;
+        bool shouldBeLive = !component.IsDestroyed && !component.DestroyPending && component.Enabled
+            && component.Object.ActiveInHierarchy;
+        if (shouldBeLive == component.IsLive) return;
+        component.IsLive = shouldBeLive;
+        if (shouldBeLive)
+        {
+            if (!component.IsStarted && !pendingStart.Contains(component)) pendingStart.Add(component);
+            Guard(component, "enabled", static c => c.OnEnabled());
+        }
+        else
+        {
+            Guard(component, "disabled", static c => c.OnDisabled());
+        }
+    }
+
+    /// <summary>Recomputes active-in-hierarchy below <paramref name="root"/> and tells components.</summary>
+    public void RefreshHierarchy(SceneObject root)
+    {
+        bool parentActive = root.Parent?.ActiveInHierarchy ?? true;
+        Propagate(root, parentActive);
+    }
+
+    private void Propagate(SceneObject obj, bool parentActive)
+    {
+        bool active = parentActive && obj.ActiveSelf && !obj.IsDestroyed;
+        bool changed = active != obj.ActiveInHierarchy;
+        obj.ActiveInHierarchy = active;
+        if (changed && !InBatch)
+        {
+            var components = obj.Components;
+            for (int i = 0; i < components.Count; i++)
+            {
+                var c = components[i];
+                if (active)
+                {
+                    if (!c.IsAwake) Wake(c);
+                    else RefreshLiveState(c);
+                }
+                else
+                {
+                    runtime.Sequences.StopAll(c);
+                    RefreshLiveState(c);
+                }
+            }
+        }
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) Propagate(children[i], active);
+    }
+
+    /// <summary>Start steps for every component enabled since the last frame.</summary>
+    public void RunStarts()
+    {
+        if (pendingStart.Count == 0) return;
+        var batch = pendingStart.ToArray();
+        pendingStart.Clear();
+        foreach (var c in batch)
+        {
+            if (c.IsDestroyed || c.IsStarted) continue;
+            if (!c.IsLive)
+            {
+                pendingStart.Add(c);
+                continue;
+            }
+            c.IsStarted = true;
+            Register(c);
+            Guard(c, "started", static x => x.OnStarted());
+        }
+    }
+
+    private void Register(Component c)
+    {
+        if ((c.StepKinds & ComponentSteps.Frame) != 0) frameSteps.Add(c);
+        if ((c.StepKinds & ComponentSteps.LateFrame) != 0) lateSteps.Add(c);
+        if ((c.StepKinds & ComponentSteps.FixedStep) != 0) fixedSteps.Add(c);
+        if ((c.StepKinds & ComponentSteps.Focus) != 0) focusSteps.Add(c);
+    }
+
+    public void RunFrame() => RunSteps(frameSteps, ComponentSteps.Frame);
+
+    public void RunLateFrame() => RunSteps(lateSteps, ComponentSteps.LateFrame);
+
+    public void RunFixedStep() => RunSteps(fixedSteps, ComponentSteps.FixedStep);
+
+    private void RunSteps(List<Component> list, ComponentSteps step)
+    {
+        // Components registered during this loop start next frame, so the count is fixed here.
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (!c.IsLive) continue;
+            try
+            {
+                switch (step)
+                {
+                    case ComponentSteps.Frame: c.OnFrame(); break;
+                    case ComponentSteps.LateFrame: c.OnLateFrame(); break;
+                    default: c.OnFixedStep(); break;
+                }
+            }
+            catch (Exception e)
+            {
+                runtime.Log.Error($"{c}: {step} step failed: {e}");
+            }
+        }
+    }
+
+    public void BroadcastFocus(bool hasFocus)
+    {
+        foreach (var c in focusSteps.ToArray())
+        {
+            if (c.IsDestroyed || !c.IsAwake) continue;
+            try { c.OnFocusChanged(hasFocus); }
+            catch (Exception e) { runtime.Log.Error($"{c}: focus step failed: {e}"); }
+        }
+        // Components that have not started yet still hear about focus changes.
+        foreach (var c in pendingStart.ToArray())
+        {
+            if ((c.StepKinds & ComponentSteps.Focus) == 0 || c.IsDestroyed || !c.IsAwake) continue;
+            try { c.OnFocusChanged(hasFocus); }
+            catch (Exception e) { runtime.Log.Error($"{c}: focus step failed: {e}"); }
+        }
+    }
+
+    public void RequestDestroy(SceneObject obj)
+    {
+        if (obj.IsDestroyed || obj.DestroyPending) return;
+        obj.DestroyPending = true;
+        pendingDestroyObjects.Add(obj);
+        if (!runtime.InFrame && !InBatch) ApplyDestroys();
+    }
+
+    public void RequestDestroy(Component component)
+    {
+        if (component.IsDestroyed || component.DestroyPending) return;
+        component.DestroyPending = true;
+        pendingDestroyComponents.Add(component);
+        if (!runtime.InFrame && !InBatch) ApplyDestroys();
+    }
+
+    /// <summary>The fixed point at the end of a frame where destroyed objects and components go away.</summary>
+    public void ApplyDestroys()
+    {
+        while (pendingDestroyObjects.Count > 0 || pendingDestroyComponents.Count > 0)
+        {
+            var objects = pendingDestroyObjects.ToArray();
+            pendingDestroyObjects.Clear();
+            foreach (var obj in objects) DestroyTree(obj, detach: true);
+            var components = pendingDestroyComponents.ToArray();
+            pendingDestroyComponents.Clear();
+            foreach (var c in components)
+            {
+                if (c.IsDestroyed) continue;
+                Finish(c);
+                c.Object.RemoveDestroyedComponents();
+            }
+        }
+        if (anyDestroyed)
+        {
+            anyDestroyed = false;
+            Compact(frameSteps);
+            Compact(lateSteps);
+            Compact(fixedSteps);
+            Compact(focusSteps);
+            pendingStart.RemoveAll(c => c.IsDestroyed);
+        }
+    }
+
+    private static void Compact(List<Component> list) => list.RemoveAll(c => c.IsDestroyed);
+
+    private void DestroyTree(SceneObject obj, bool detach)
+    {
+        if (obj.IsDestroyed) return;
+        foreach (var child in obj.Children.ToArray()) DestroyTree(child, detach: false);
+        foreach (var c in obj.Components.ToArray()) Finish(c);
+        obj.IsDestroyed = true;
+        obj.ActiveInHierarchy = false;
+        if (detach) obj.DetachFromParent();
+    }
+
+    private void Finish(Component c)
+    {
+        if (c.IsDestroyed) return;
+        c.DestroyPending = true;
+        if (c.IsLive)
+        {
+            c.IsLive = false;
+            Guard(c, "disabled", static x => x.OnDisabled());
+        }
+        if (c.IsAwake) Guard(c, "destroyed", static x => x.OnDestroyed());
+        c.IsDestroyed = true;
+        anyDestroyed = true;
+        runtime.Sequences.StopAll(c);
+        runtime.DelayedCalls.Cancel(c, null);
+        runtime.OnComponentDestroyed(c);
+    }
+
+    private void Guard(Component c, string step, Action<Component> call)
+    {
+        try { call(c); }
+        catch (Exception e) { runtime.Log.Error($"{c}: {step} step failed: {e}"); }
+    }
+}

@@ -1,0 +1,168 @@
+using Blockwright.Engine.App;
+using Blockwright.Engine.Objects;
+
+namespace Blockwright.Engine.Scenes;
+
+/// <summary>
+/// The registry of scenes and the loading of one scene in place of another. Loads requested during a
+/// frame happen at the end of it; loads requested between frames happen at once.
+/// </summary>
+public sealed class SceneDirector
+{
+    private readonly GameRuntime runtime;
+    private readonly List<SceneDefinition> definitions = new();
+    private readonly List<SceneLoadOperation> backgroundLoads = new();
+    private SceneDefinition? pendingLoad;
+
+    internal SceneDirector(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+        Persistent = new Scene("(survivors)", -1);
+        Current = new Scene("(empty)", -1);
+    }
+
+    /// <summary>The scene whose objects the game is running.</summary>
+    public Scene Current { get; private set; }
+
+    /// <summary>Objects that survive scene loads live here.</summary>
+    public Scene Persistent { get; }
+
+    public IReadOnlyList<SceneDefinition> Definitions => definitions;
+
+    /// <summary>Raised after a scene has been built and its components created.</summary>
+    public event Action<Scene>? SceneLoaded;
+
+    public SceneDefinition Register(string name, Action<GameRuntime> build, float loadSeconds = 0.6f)
+    {
+        if (Find(name) is not null) throw new ArgumentException($"A scene named '{name}' is registered already.");
+        var definition = new SceneDefinition(name, definitions.Count, build, loadSeconds);
+        definitions.Add(definition);
+        return definition;
+    }
+
+    public SceneDefinition? Find(string name) => definitions.Find(d => d.Name == name);
+
+    public SceneDefinition? Find(int buildIndex) =>
+        buildIndex >= 0 && buildIndex < definitions.Count ? definitions[buildIndex] : null;
+
+    public bool Exists(string name) => Find(name) is not null;
+
+    /// <summary>Replaces the current scene with the named one. An unknown name is logged and ignored.</summary>
+    public bool Load(string name)
+    {
+        var definition = Find(name);
+        if (definition is null)
+        {
+            runtime.Log.Error($"Scene '{name}' couldn't be loaded because it is not registered.");
+            return false;
+        }
+        Request(definition);
+        return true;
+    }
+
+    public bool Load(int buildIndex)
+    {
+        var definition = Find(buildIndex);
+        if (definition is null)
+        {
+            runtime.Log.Error($"Scene with build index {buildIndex} couldn't be loaded because it is not registered.");
+            return false;
+        }
+        Request(definition);
+        return true;
+    }
+
+    private void Request(SceneDefinition definition)
+    {
+        if (runtime.InFrame) pendingLoad = definition;
+        else Activate(definition);
+    }
+
+    public SceneLoadOperation LoadInBackground(string name)
+    {
+        var definition = Find(name);
+        if (definition is null) runtime.Log.Error($"Scene '{name}' couldn't be loaded because it is not registered.");
+        return StartBackground(definition);
+    }
+
+    public SceneLoadOperation LoadInBackground(int buildIndex)
+    {
+        var definition = Find(buildIndex);
+        if (definition is null)
+            runtime.Log.Error($"Scene with build index {buildIndex} couldn't be loaded because it is not registered.");
+        return StartBackground(definition);
+    }
+
+    private SceneLoadOperation StartBackground(SceneDefinition? definition)
+    {
+        var operation = new SceneLoadOperation(definition);
+        if (definition is not null) backgroundLoads.Add(operation);
+        return operation;
+    }
+
+    /// <summary>Advances background loads on real time (loading goes on while the game is paused).</summary>
+    internal void AdvanceBackgroundLoads(double realDelta)
+    {
+        for (int i = 0; i < backgroundLoads.Count; i++)
+        {
+            var op = backgroundLoads[i];
+            op.ElapsedSeconds += realDelta;
+            double loadSeconds = Math.Max(op.Target!.LoadSeconds, 1e-6);
+            op.Progress = (float)Math.Min(SceneLoadOperation.HeldProgress,
+                SceneLoadOperation.HeldProgress * op.ElapsedSeconds / loadSeconds);
+            if (op.Progress >= SceneLoadOperation.HeldProgress && op.AllowSceneActivation && pendingLoad is null)
+            {
+                pendingLoad = op.Target;
+                pendingOperation = op;
+                backgroundLoads.RemoveAt(i);
+                i--;
+            }
+        }
+    }
+
+    private SceneLoadOperation? pendingOperation;
+
+    /// <summary>The end-of-frame point where a requested scene replaces the current one.</summary>
+    internal void ApplyPendingLoad()
+    {
+        if (pendingLoad is null) return;
+        var definition = pendingLoad;
+        var operation = pendingOperation;
+        pendingLoad = null;
+        pendingOperation = null;
+        Activate(definition);
+        if (operation is not null)
+        {
+            operation.Progress = 1f;
+            operation.IsDone = true;
+        }
+    }
+
+    private void Activate(SceneDefinition definition)
+    {
+        var old = Current;
+        foreach (var root in old.Roots.ToArray()) runtime.Lifecycle.RequestDestroy(root);
+        runtime.Lifecycle.ApplyDestroys();
+        // A background load of the scene being left has no one to finish it.
+        backgroundLoads.Clear();
+        Current = new Scene(definition.Name, definition.BuildIndex);
+        runtime.Log.Info($"Scene '{definition.Name}' loaded.");
+        runtime.Lifecycle.BeginBatch();
+        try
+        {
+            definition.Build(runtime);
+        }
+        catch (Exception e)
+        {
+            runtime.Log.Error($"Scene '{definition.Name}' set-up failed: {e}");
+        }
+        finally
+        {
+            runtime.Lifecycle.EndBatch();
+        }
+        SceneLoaded?.Invoke(Current);
+    }
+
+    /// <summary>Objects created outside any registered scene (tests, tools) go into an empty current scene.</summary>
+    internal Scene SceneForNewObjects => Current;
+}

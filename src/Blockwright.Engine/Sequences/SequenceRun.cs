@@ -1,0 +1,19 @@
+using System.Collections;
+using Blockwright.Engine.Objects;
+using Blockwright.Engine.Time;
+
+namespace Blockwright.Engine.Sequences;
+
+/// <summary>The state of one running timed sequence: its routine and what it waits for.</summary>
+internal sealed class SequenceRun
+{
+    public Component? Owner;
+    public IEnumerator Routine = null!;
+    public int Generation;
+    public bool Alive;
+    public long ResumeFrame;
+    public double ResumeAt;
+    public TimeBase ResumeClock;
+    public ISequenceWait? WaitOn;
+    public SequenceHandle WaitForRun;
+}

@@ -1,0 +1,11 @@
+using Blockwright.Engine.Objects;
+
+namespace Blockwright.Engine.Tests.Support;
+
+/// <summary>Runs a test's action every frame.</summary>
+internal sealed class ActionComponent : Component
+{
+    public Action? OnEachFrame { get; set; }
+
+    protected internal override void OnFrame() => OnEachFrame?.Invoke();
+}
