@@ -1,0 +1,15 @@
+using Blockwright.Engine.App;
+
+namespace Blockwright.Game.Scenes;
+
+/// <summary>
+/// Registers the game's scenes in build order; the host starts the first one (or the one named on the
+/// command line).
+/// </summary>
+public static class GameSetup
+{
+    public static void RegisterScenes(GameRuntime runtime)
+    {
+        ArgumentNullException.ThrowIfNull(runtime);
+    }
+}
