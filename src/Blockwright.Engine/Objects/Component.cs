@@ -62,23 +62,34 @@ public abstract class Component
 
     internal ComponentSteps StepKinds { get; set; }
 
-    protected internal virtual void OnCreated() { }
+    protected virtual void OnCreated() { }
 
-    protected internal virtual void OnEnabled() { }
+    protected virtual void OnEnabled() { }
 
-    protected internal virtual void OnStarted() { }
+    protected virtual void OnStarted() { }
 
-    protected internal virtual void OnFrame() { }
+    protected virtual void OnFrame() { }
 
-    protected internal virtual void OnLateFrame() { }
+    protected virtual void OnLateFrame() { }
 
-    protected internal virtual void OnFixedStep() { }
+    protected virtual void OnFixedStep() { }
 
-    protected internal virtual void OnDisabled() { }
+    protected virtual void OnDisabled() { }
 
-    protected internal virtual void OnDestroyed() { }
+    protected virtual void OnDestroyed() { }
 
-    protected internal virtual void OnFocusChanged(bool hasFocus) { }
+    protected virtual void OnFocusChanged(bool hasFocus) { }
+
+    // The engine calls the steps through these, so that game code overrides plain protected methods.
+    internal void RunCreated() => OnCreated();
+    internal void RunEnabled() => OnEnabled();
+    internal void RunStarted() => OnStarted();
+    internal void RunFrame() => OnFrame();
+    internal void RunLateFrame() => OnLateFrame();
+    internal void RunFixedStep() => OnFixedStep();
+    internal void RunDisabled() => OnDisabled();
+    internal void RunDestroyed() => OnDestroyed();
+    internal void RunFocusChanged(bool hasFocus) => OnFocusChanged(hasFocus);
 
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
 

@@ -54,7 +54,7 @@ internal sealed class ComponentLifecycle
     {
         if (component.IsDestroyed || component.IsAwake || !component.Object.ActiveInHierarchy) return;
         component.IsAwake = true;
-        Guard(component, "created", static c => c.OnCreated());
+        Guard(component, "created", static c => c.RunCreated());
         RefreshLiveState(component);
     }
 
@@ -69,11 +69,11 @@ internal sealed class ComponentLifecycle
         if (shouldBeLive)
         {
             if (!component.IsStarted && !pendingStart.Contains(component)) pendingStart.Add(component);
-            Guard(component, "enabled", static c => c.OnEnabled());
+            Guard(component, "enabled", static c => c.RunEnabled());
         }
         else
         {
-            Guard(component, "disabled", static c => c.OnDisabled());
+            Guard(component, "disabled", static c => c.RunDisabled());
         }
     }
 
@@ -127,7 +127,7 @@ internal sealed class ComponentLifecycle
             }
             c.IsStarted = true;
             Register(c);
-            Guard(c, "started", static x => x.OnStarted());
+            Guard(c, "started", static x => x.RunStarted());
         }
     }
 
@@ -157,9 +157,9 @@ internal sealed class ComponentLifecycle
             {
                 switch (step)
                 {
-                    case ComponentSteps.Frame: c.OnFrame(); break;
-                    case ComponentSteps.LateFrame: c.OnLateFrame(); break;
-                    default: c.OnFixedStep(); break;
+                    case ComponentSteps.Frame: c.RunFrame(); break;
+                    case ComponentSteps.LateFrame: c.RunLateFrame(); break;
+                    default: c.RunFixedStep(); break;
                 }
             }
             catch (Exception e)
@@ -174,14 +174,14 @@ internal sealed class ComponentLifecycle
         foreach (var c in focusSteps.ToArray())
         {
             if (c.IsDestroyed || !c.IsAwake) continue;
-            try { c.OnFocusChanged(hasFocus); }
+            try { c.RunFocusChanged(hasFocus); }
             catch (Exception e) { runtime.Log.Error($"{c}: focus step failed: {e}"); }
         }
         // Components that have not started yet still hear about focus changes.
         foreach (var c in pendingStart.ToArray())
         {
             if ((c.StepKinds & ComponentSteps.Focus) == 0 || c.IsDestroyed || !c.IsAwake) continue;
-            try { c.OnFocusChanged(hasFocus); }
+            try { c.RunFocusChanged(hasFocus); }
             catch (Exception e) { runtime.Log.Error($"{c}: focus step failed: {e}"); }
         }
     }
@@ -249,9 +249,9 @@ internal sealed class ComponentLifecycle
         if (c.IsLive)
         {
             c.IsLive = false;
-            Guard(c, "disabled", static x => x.OnDisabled());
+            Guard(c, "disabled", static x => x.RunDisabled());
         }
-        if (c.IsAwake) Guard(c, "destroyed", static x => x.OnDestroyed());
+        if (c.IsAwake) Guard(c, "destroyed", static x => x.RunDestroyed());
         c.IsDestroyed = true;
         anyDestroyed = true;
         runtime.Sequences.StopAll(c);

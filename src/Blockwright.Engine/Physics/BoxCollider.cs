@@ -10,9 +10,9 @@ public sealed class BoxCollider : Component
 
     public Vector3 Size { get; set; } = Vector3.One;
 
-    protected internal override void OnEnabled() => Runtime.Physics.Register(this);
+    protected override void OnEnabled() => Runtime.Physics.Register(this);
 
-    protected internal override void OnDisabled() => Runtime.Physics.Unregister(this);
+    protected override void OnDisabled() => Runtime.Physics.Unregister(this);
 
     /// <summary>World-space bounds, scaled with the object.</summary>
     public (Vector3 Min, Vector3 Max) Bounds

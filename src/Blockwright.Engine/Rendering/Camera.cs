@@ -21,7 +21,7 @@ public sealed class Camera : Component
 
     public Rgba Background { get; set; } = new(0.53f, 0.75f, 0.95f);
 
-    protected internal override void OnEnabled() => Runtime.Cameras.Add(this);
+    protected override void OnEnabled() => Runtime.Cameras.Add(this);
 
-    protected internal override void OnDisabled() => Runtime.Cameras.Remove(this);
+    protected override void OnDisabled() => Runtime.Cameras.Remove(this);
 }

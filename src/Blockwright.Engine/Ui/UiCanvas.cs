@@ -25,7 +25,7 @@ public sealed class UiCanvas : Component
         return MathF.Pow(2f, w + (h - w) * MatchWidthOrHeight);
     }
 
-    protected internal override void OnEnabled() => Runtime.Ui.AddCanvas(this);
+    protected override void OnEnabled() => Runtime.Ui.AddCanvas(this);
 
-    protected internal override void OnDisabled() => Runtime.Ui.RemoveCanvas(this);
+    protected override void OnDisabled() => Runtime.Ui.RemoveCanvas(this);
 }

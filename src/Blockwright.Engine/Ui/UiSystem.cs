@@ -48,8 +48,8 @@ public sealed class UiSystem
     public void Layout()
     {
         drawOrder.Clear();
-        var ordered = canvases.OrderBy(c => c.SortOrder).ToArray();
-        foreach (var canvas in ordered)
+        SortCanvases();
+        foreach (var canvas in canvases)
         {
             if (!canvas.IsActiveAndEnabled) continue;
             float scale = canvas.ScaleFor(ScreenWidth, ScreenHeight);
@@ -70,6 +70,22 @@ public sealed class UiSystem
             }
             var group = new GroupState(rootRect?.GroupAlpha ?? 1f, rootRect?.BlocksClicksInGroup ?? true, rootRect?.InteractableInGroup ?? true);
             foreach (var child in root.Children) LayoutTree(child, toScreen, canvasSize, group);
+        }
+    }
+
+    // Stable insertion sort: a handful of canvases, usually already in order, and no garbage per frame.
+    private void SortCanvases()
+    {
+        for (int i = 1; i < canvases.Count; i++)
+        {
+            var item = canvases[i];
+            int j = i - 1;
+            while (j >= 0 && canvases[j].SortOrder > item.SortOrder)
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+            canvases[j + 1] = item;
         }
     }
 

@@ -7,5 +7,5 @@ internal sealed class ActionComponent : Component
 {
     public Action? OnEachFrame { get; set; }
 
-    protected internal override void OnFrame() => OnEachFrame?.Invoke();
+    protected override void OnFrame() => OnEachFrame?.Invoke();
 }

@@ -12,17 +12,17 @@ internal sealed class Recorder : Component
 
     public int Calls;
 
-    protected internal override void OnCreated() => Steps.Add(Label + "created");
+    protected override void OnCreated() => Steps.Add(Label + "created");
 
-    protected internal override void OnEnabled() => Steps.Add(Label + "enabled");
+    protected override void OnEnabled() => Steps.Add(Label + "enabled");
 
-    protected internal override void OnStarted() => Steps.Add(Label + "started");
+    protected override void OnStarted() => Steps.Add(Label + "started");
 
-    protected internal override void OnFrame() => Steps.Add(Label + "frame");
+    protected override void OnFrame() => Steps.Add(Label + "frame");
 
-    protected internal override void OnDisabled() => Steps.Add(Label + "disabled");
+    protected override void OnDisabled() => Steps.Add(Label + "disabled");
 
-    protected internal override void OnDestroyed() => Steps.Add(Label + "destroyed");
+    protected override void OnDestroyed() => Steps.Add(Label + "destroyed");
 
     public void Ping() => Calls++;
 

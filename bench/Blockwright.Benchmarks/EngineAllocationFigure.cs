@@ -1,0 +1,19 @@
+namespace Blockwright.Benchmarks;
+
+/// <summary>Managed bytes allocated per frame in the 10,000-component steady state.</summary>
+public sealed class EngineAllocationFigure : IQuickFigure
+{
+    public string Name => "engine.alloc_per_frame";
+
+    public string Unit => "bytes";
+
+    public double Measure()
+    {
+        var fixture = new FrameLoadFixture(10_000);
+        for (int i = 0; i < 200; i++) fixture.Step();
+        const int frames = 1000;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++) fixture.Step();
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+    }
+}
