@@ -19,6 +19,7 @@ namespace Blockwright.Engine.App;
 public sealed class GameRuntime : IDisposable
 {
     private FileLogSink? fileLog;
+    private bool shutDown;
     private ConsoleLogSink? consoleLog;
 
     public GameRuntime(RuntimeOptions? options = null)
@@ -241,9 +242,17 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Raised as a component is destroyed (services drop what they hold for it).</summary>
     public event Action<Component>? ComponentDestroyed;
 
-    /// <summary>Quits: saves what is unsaved and closes the log.</summary>
+    /// <summary>Quits: tells every awake component, saves what is unsaved and closes the log.</summary>
     public void Shutdown()
     {
+        if (shutDown) return;
+        shutDown = true;
+        foreach (var component in FindComponents<Component>(includeInactive: true))
+        {
+            if (!component.IsAwake) continue;
+            try { component.RunQuitting(); }
+            catch (Exception e) { Log.Error($"{component}: quitting step failed: {e}"); }
+        }
         Preferences.Flush();
         Log.Flush();
     }

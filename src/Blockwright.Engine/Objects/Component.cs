@@ -15,7 +15,8 @@ namespace Blockwright.Engine.Objects;
 /// <item><see cref="OnDisabled"/> when it or its object is switched off, or before it is destroyed;</item>
 /// <item><see cref="OnDestroyed"/> once, at the end of the frame in which it was destroyed.</item>
 /// </list>
-/// <see cref="OnFocusChanged"/> comes whenever the application gains or loses focus.
+/// <see cref="OnFocusChanged"/> comes whenever the application gains or loses focus, and
+/// <see cref="OnQuitting"/> once before the application quits.
 /// Switching the object off stops the component's timed sequences; delayed calls survive it and are
 /// dropped only when the component is destroyed.
 /// </summary>
@@ -80,6 +81,9 @@ public abstract class Component
 
     protected virtual void OnFocusChanged(bool hasFocus) { }
 
+    /// <summary>The application is about to quit; the last chance to write what must be kept.</summary>
+    protected virtual void OnQuitting() { }
+
     // The engine calls the steps through these, so that game code overrides plain protected methods.
     internal void RunCreated() => OnCreated();
     internal void RunEnabled() => OnEnabled();
@@ -90,6 +94,7 @@ public abstract class Component
     internal void RunDisabled() => OnDisabled();
     internal void RunDestroyed() => OnDestroyed();
     internal void RunFocusChanged(bool hasFocus) => OnFocusChanged(hasFocus);
+    internal void RunQuitting() => OnQuitting();
 
     public T? GetComponent<T>() where T : class => Object.GetComponent<T>();
 

@@ -1,0 +1,50 @@
+using Blockwright.Engine.App;
+using Blockwright.Engine.Audio;
+using Blockwright.Engine.Hosting;
+using Blockwright.Engine.Objects;
+using Blockwright.Engine.Ui;
+using Blockwright.Game.Gameplay;
+
+namespace Blockwright.Game.Tests.Gameplay;
+
+/// <summary>A headless runtime with the gameplay singletons cleared, and builders for small scenes.</summary>
+internal sealed class GameplayFixture
+{
+    public GameplayFixture(PreferencesSeed? seed = null)
+    {
+        SimpleMissionPopup.Instance = null;
+        PlayerLevelSystem.Instance = null;
+        Runtime = new GameRuntime(new RuntimeOptions { Seed = 7 });
+        Runtime.Log.CaptureEnabled = true;
+        seed?.Invoke(Runtime);
+        Host = new HeadlessHost(Runtime);
+    }
+
+    public delegate void PreferencesSeed(GameRuntime runtime);
+
+    public GameRuntime Runtime { get; }
+
+    public HeadlessHost Host { get; }
+
+    /// <summary>A popup like the scene's: a container with a text, and a sound on the popup object.</summary>
+    public SimpleMissionPopup AddPopup(bool withSound = true)
+    {
+        SimpleMissionPopup popup = null!;
+        Runtime.Build(() =>
+        {
+            var obj = Runtime.CreateObject("MissionPopup");
+            if (withSound) obj.AddComponent<AudioSource>(s => s.Clip = new AudioClip("ding", new float[4410]));
+            var container = Runtime.CreateObject("Panel", obj);
+            container.AddComponent<UiRect>();
+            Runtime.CreateObject("Text", container).AddComponent<UiText>();
+            popup = obj.AddComponent<SimpleMissionPopup>(p => p.popupContainer = container);
+        });
+        return popup;
+    }
+
+    public SceneObject Container(SimpleMissionPopup popup) => popup.popupContainer!;
+
+    public float Alpha(SimpleMissionPopup popup) => popup.canvasGroup!.Alpha;
+
+    public string Text(SimpleMissionPopup popup) => popup.missionText!.Text;
+}
