@@ -134,4 +134,33 @@ public class TimelineTests
         Assert.Equal(1f, box.Value);
         Assert.True(timeline.IsCompleted);
     }
+    [Fact]
+    public void A_timeline_placed_in_a_timeline_plays_at_its_position_and_yoyo_plays_it_back()
+    {
+        var (runtime, host) = TestRuntime.Create();
+        Box a = new(), b = new();
+        int inner = 0;
+        var nested = runtime.Tweens.CreateTimeline()
+            .Append(Linear(runtime, b, 1f, 1f))
+            .AppendCallback(() => inner++);
+        var outer = runtime.Tweens.CreateTimeline()
+            .Append(Linear(runtime, a, 1f, 1f))
+            .Append(nested)
+            .WithLoops(2, LoopMode.Yoyo);
+        Assert.Equal(2f, outer.Duration);
+
+        host.RunFor(1.5);
+        Assert.Equal(1f, a.Value);
+        Assert.Equal(0.5f, b.Value, 2);
+        host.RunFor(1);          // 2.5: half a second into the backward pass
+        Assert.Equal(0.5f, b.Value, 2);
+        Assert.Equal(1f, a.Value);
+        host.RunFor(1);          // 3.5: back inside the first tween
+        Assert.Equal(0f, b.Value);
+        Assert.Equal(0.5f, a.Value, 2);
+        host.RunFor(1);
+        Assert.Equal(0f, a.Value);
+        Assert.Equal(1, inner);  // callbacks run going forward only
+        Assert.True(outer.IsCompleted);
+    }
 }
