@@ -134,6 +134,7 @@ public class TimelineTests
         Assert.Equal(1f, box.Value);
         Assert.True(timeline.IsCompleted);
     }
+
     [Fact]
     public void A_timeline_placed_in_a_timeline_plays_at_its_position_and_yoyo_plays_it_back()
     {
