@@ -7,6 +7,7 @@ using Blockwright.Engine.Rendering;
 using Blockwright.Engine.Scenes;
 using Blockwright.Engine.Sequences;
 using Blockwright.Engine.Time;
+using Blockwright.Engine.Tweening;
 using Blockwright.Engine.Ui;
 
 namespace Blockwright.Engine.App;
@@ -46,6 +47,7 @@ public sealed class GameRuntime : IDisposable
         Lifecycle = new ComponentLifecycle(this);
         Sequences = new SequenceRunner(Clock, Log);
         DelayedCalls = new DelayedCallScheduler(Clock, Log);
+        Tweens = new TweenRunner(Clock, Log, Options.Seed);
         Scenes = new SceneDirector(this);
         App = new AppServices(Log);
         if (Options.Offline) App.InternetReachability = InternetReachability.NotReachable;
@@ -72,6 +74,8 @@ public sealed class GameRuntime : IDisposable
     public SequenceRunner Sequences { get; }
 
     public DelayedCallScheduler DelayedCalls { get; }
+
+    public TweenRunner Tweens { get; }
 
     public PreferenceStore Preferences { get; }
 
@@ -217,6 +221,7 @@ public sealed class GameRuntime : IDisposable
             Lifecycle.RunFrame();
             Sequences.Advance();
             DelayedCalls.Advance();
+            Tweens.Advance();
             LateServices?.Invoke();
             Lifecycle.RunLateFrame();
             Audio.Advance(Clock.RealDeltaTime);

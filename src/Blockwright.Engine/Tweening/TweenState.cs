@@ -1,0 +1,8 @@
+namespace Blockwright.Engine.Tweening;
+
+internal enum TweenState
+{
+    Running,
+    Completed,
+    Killed,
+}
