@@ -11,5 +11,6 @@ public static class GameSetup
     public static void RegisterScenes(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        AdvertisingServices.PlaceInFirstScene(runtime);
     }
 }
