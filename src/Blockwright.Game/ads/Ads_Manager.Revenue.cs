@@ -36,7 +36,7 @@ public partial class Ads_Manager
     }
 
     /// <summary>A direct-network paid event: <paramref name="eventText"/> is one of the two paid-event texts.</summary>
-    internal void LogAdmobPaidEvent(string eventText, DirectAdValue adValue)
+    internal void LogDirectPaidEvent(string eventText, DirectAdValue adValue)
     {
         Log.Info(string.Format(CultureInfo.InvariantCulture, "{0} (currency: {1}, value: {2}",
             eventText, adValue?.CurrencyCode, adValue?.Value));

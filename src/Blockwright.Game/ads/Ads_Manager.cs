@@ -152,7 +152,7 @@ public partial class Ads_Manager : Component
             Log.Error("Ads_Manager has no direct network, so its ads stay off.");
             return;
         }
-        directNetwork.Initialize(status => Runtime.MainThread.Post(() => OnAdmobInitialized(status)));
+        directNetwork.Initialize(status => Runtime.MainThread.Post(() => OnDirectNetworkInitialized(status)));
     }
 
     private void OnMediationInitializedAnyThread(MediationSdkConfiguration configuration) =>
@@ -166,14 +166,14 @@ public partial class Ads_Manager : Component
         if (Runtime.App.InternetReachability == InternetReachability.NotReachable) return;
         InitializeSmallBanner();
         if (isDoubleBannerBanner) InitializeSmallBanner2();
-        bool firstAdmobAppOpen = remoteSetting?.FirstAdmobAppOpen ?? false;
-        bool secondAdmobAppOpen = remoteSetting?.SecondAdmobAppOpen ?? false;
-        Log.Info("FirstAdmobAppOpen" + LogText.Bool(firstAdmobAppOpen));
-        Log.Info("SecondAdmobAppOpen" + LogText.Bool(secondAdmobAppOpen));
+        bool firstDirectAppOpen = remoteSetting?.FirstAdmobAppOpen ?? false;
+        bool secondDirectAppOpen = remoteSetting?.SecondAdmobAppOpen ?? false;
+        Log.Info("FirstAdmobAppOpen" + LogText.Bool(firstDirectAppOpen));
+        Log.Info("SecondAdmobAppOpen" + LogText.Bool(secondDirectAppOpen));
         Log.Info("MainMenu2ndMaxAppOpen" + LogText.Bool(RemoteConfig.MainMenu2ndMaxAppOpen));
         if (RemoteConfig.IsEnableAppOpen)
         {
-            if (!firstAdmobAppOpen && !secondAdmobAppOpen)
+            if (!firstDirectAppOpen && !secondDirectAppOpen)
             {
                 Log.Info("Init Lovin App Open");
                 InitializeAppOppen();
@@ -190,7 +190,7 @@ public partial class Ads_Manager : Component
     }
 
     /// <summary>The direct network has reported its adapters.</summary>
-    private void OnAdmobInitialized(DirectInitializationStatus status)
+    private void OnDirectNetworkInitialized(DirectInitializationStatus status)
     {
         Log.Info("QV >> Admob:Initialized");
         foreach (var (className, adapter) in status.AdapterStatusMap)

@@ -12,6 +12,7 @@ public sealed class MediationNetwork : IMediationNetwork
     private readonly GameLog log;
     private volatile bool hasUserConsent;
     private volatile string sdkKey = "";
+    private volatile bool initialized;
 
     public MediationNetwork(MediationNetworkOptions options, GameLog log)
     {
@@ -25,7 +26,7 @@ public sealed class MediationNetwork : IMediationNetwork
 
     public bool HasSdkKey => sdkKey.Length > 0;
 
-    public bool IsInitialized { get; private set; }
+    public bool IsInitialized => initialized;
 
     public void SetHasUserConsent(bool consent) => hasUserConsent = consent;
 
@@ -44,7 +45,7 @@ public sealed class MediationNetwork : IMediationNetwork
         {
             if (options.InitializationDelay > TimeSpan.Zero)
                 await Task.Delay(options.InitializationDelay, options.Time).ConfigureAwait(false);
-            IsInitialized = true;
+            initialized = true;
             try
             {
                 Initialized?.Invoke(configuration);

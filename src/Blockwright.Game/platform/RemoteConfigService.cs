@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Blockwright.Engine.App;
@@ -123,7 +124,7 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or HttpRequestException or TaskCanceledException)
         {
-            string reason = e is TaskCanceledException ? $"no answer within {options.RequestTimeout.TotalSeconds:0.#} s" : e.Message;
+            string reason = e is TaskCanceledException ? string.Create(CultureInfo.InvariantCulture, $"no answer within {options.RequestTimeout.TotalSeconds:0.#} s") : e.Message;
             log.Warning($"The remote configuration source '{source.DisplayName}' couldn't be reached ({reason}); falling back to the cached configuration.");
             return null;
         }
@@ -142,7 +143,7 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         http ??= new HttpClient { Timeout = options.RequestTimeout };
         using var response = await http.GetAsync(address, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
         if (!response.IsSuccessStatusCode)
-            throw new HttpRequestException($"the server answered {(int)response.StatusCode} {response.ReasonPhrase}");
+            throw new HttpRequestException(string.Create(CultureInfo.InvariantCulture, $"the server answered {(int)response.StatusCode} {response.ReasonPhrase}"));
         await using var body = await response.Content.ReadAsStreamAsync().ConfigureAwait(false);
         var buffer = new MemoryStream();
         var chunk = new byte[16 * 1024];
@@ -156,7 +157,9 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
     }
 
     // A document over the size limit counts as malformed, whoever sent it.
-    private InvalidDataException TooLarge() => new($"larger than {options.MaxDocumentBytes} bytes");
+    private InvalidDataException TooLarge() => new(SizeLimitText);
+
+    private string SizeLimitText => string.Create(CultureInfo.InvariantCulture, $"larger than {options.MaxDocumentBytes} bytes");
 
     private bool TryParse(string text, out RemoteConfigValues values, out string error)
     {
@@ -182,7 +185,7 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         {
             if (new FileInfo(path).Length > options.MaxDocumentBytes)
             {
-                log.Error($"The cached remote configuration '{path}' is malformed (larger than {options.MaxDocumentBytes} bytes); using the defaults.");
+                log.Error($"The cached remote configuration '{path}' is malformed ({SizeLimitText}); using the defaults.");
                 return (RemoteConfigValues.Empty(log), ConfigOrigin.Default);
             }
             text = File.ReadAllText(path, Encoding.UTF8);

@@ -38,7 +38,7 @@ public sealed class AdRevenueTests
         using var fixture = AdServiceFixture.AdsOnly(configure: a => a.analyticsService = analytics);
         fixture.Runtime.Log.ClearCaptured();
 
-        fixture.Ads.LogAdmobPaidEvent(Ads_Manager.InterstitialPaidEventText, new DirectAdValue("USD", 12500));
+        fixture.Ads.LogDirectPaidEvent(Ads_Manager.InterstitialPaidEventText, new DirectAdValue("USD", 12500));
 
         Assert.Equal(["Interstitial ad received a paid event. (currency: USD, value: 12500"], fixture.Game.Lines);
         Assert.Empty(analytics.Events);
