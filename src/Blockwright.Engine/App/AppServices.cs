@@ -59,11 +59,19 @@ public sealed class AppServices
         return true;
     }
 
+    /// <summary>Asks the host to end the game after this frame; the runtime's shutdown then runs.</summary>
     public void Quit()
     {
         if (QuitRequested) return;
         QuitRequested = true;
         log.Info("Quit requested.");
-        Quitting?.Invoke();
+    }
+
+    /// <summary>Raised once as the game shuts down, whether by <see cref="Quit"/> or the window closing.</summary>
+    internal void RaiseQuitting()
+    {
+        var handlers = Quitting;
+        Quitting = null;
+        handlers?.Invoke();
     }
 }

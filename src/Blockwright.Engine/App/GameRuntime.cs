@@ -258,6 +258,7 @@ public sealed class GameRuntime : IDisposable
             try { component.RunQuitting(); }
             catch (Exception e) { Log.Error($"{component}: quitting step failed: {e}"); }
         }
+        App.RaiseQuitting();
         Preferences.Flush();
         Log.Flush();
     }

@@ -19,6 +19,8 @@ internal sealed class ComponentLifecycle
     private readonly List<Component> pendingDestroyComponents = new();
     private readonly List<Component> batchAttached = new();
     private int batchDepth;
+    private int callbackDepth;
+    private bool applyingDestroys;
     private bool anyDestroyed;
 
     public ComponentLifecycle(GameRuntime runtime) => this.runtime = runtime;
@@ -191,7 +193,7 @@ internal sealed class ComponentLifecycle
         if (obj.IsDestroyed || obj.DestroyPending) return;
         obj.DestroyPending = true;
         pendingDestroyObjects.Add(obj);
-        if (!runtime.InFrame && !InBatch) ApplyDestroys();
+        if (CanDestroyNow) ApplyDestroys();
     }
 
     public void RequestDestroy(Component component)
@@ -199,11 +201,29 @@ internal sealed class ComponentLifecycle
         if (component.IsDestroyed || component.DestroyPending) return;
         component.DestroyPending = true;
         pendingDestroyComponents.Add(component);
-        if (!runtime.InFrame && !InBatch) ApplyDestroys();
+        if (CanDestroyNow) ApplyDestroys();
     }
+
+    // Between frames a destroy happens at once, but never in the middle of a lifecycle step: a
+    // component that destroys itself while being created finishes its creation step first.
+    private bool CanDestroyNow => !runtime.InFrame && !InBatch && callbackDepth == 0 && !applyingDestroys;
 
     /// <summary>The fixed point at the end of a frame where destroyed objects and components go away.</summary>
     public void ApplyDestroys()
+    {
+        if (applyingDestroys) return;
+        applyingDestroys = true;
+        try
+        {
+            ApplyPendingDestroys();
+        }
+        finally
+        {
+            applyingDestroys = false;
+        }
+    }
+
+    private void ApplyPendingDestroys()
     {
         while (pendingDestroyObjects.Count > 0 || pendingDestroyComponents.Count > 0)
         {
@@ -261,7 +281,12 @@ internal sealed class ComponentLifecycle
 
     private void Guard(Component c, string step, Action<Component> call)
     {
+        callbackDepth++;
         try { call(c); }
         catch (Exception e) { runtime.Log.Error($"{c}: {step} step failed: {e}"); }
+        finally { callbackDepth--; }
+        if (callbackDepth == 0 && HasPendingDestroys && CanDestroyNow) ApplyDestroys();
     }
+
+    private bool HasPendingDestroys => pendingDestroyObjects.Count > 0 || pendingDestroyComponents.Count > 0;
 }

@@ -11,6 +11,7 @@ public static class GameSetup
     public static void RegisterScenes(GameRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        AdvertisingServices.PlaceInFirstScene(runtime);
         runtime.Scenes.Register(MotionGalleryScene.Name, MotionGalleryScene.Build);
     }
 }

@@ -71,4 +71,28 @@ public class LifecycleTests
         Assert.Contains("frame", good.Steps);
         Assert.Contains(runtime.Log.Captured, e => e.Level == App.LogLevel.Error && e.Message.Contains("boom"));
     }
+
+    [Fact]
+    public void A_component_destroying_its_object_while_being_created_finishes_that_step_first()
+    {
+        var (runtime, _) = TestRuntime.Create();
+        var obj = runtime.CreateObject("duplicate");
+        var duplicate = obj.AddComponent<SelfDestroyer>();
+        Assert.Equal(new[] { "created:begin", "created:end", "destroyed" }, duplicate.Steps);
+        Assert.True(obj.IsDestroyed);
+    }
+
+    private sealed class SelfDestroyer : Blockwright.Engine.Objects.Component
+    {
+        public List<string> Steps { get; } = new();
+
+        protected override void OnCreated()
+        {
+            Steps.Add("created:begin");
+            Object.Destroy();
+            Steps.Add("created:end");
+        }
+
+        protected override void OnDestroyed() => Steps.Add("destroyed");
+    }
 }

@@ -1,0 +1,4 @@
+namespace Blockwright.Game.Ads;
+
+/// <summary>What a caller wants done when the player has earned an ad's reward.</summary>
+public delegate void RewardUserDelegate();

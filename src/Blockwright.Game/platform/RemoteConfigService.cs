@@ -1,0 +1,221 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using Blockwright.Engine.App;
+using Blockwright.Game.Common;
+
+namespace Blockwright.Game.Platform;
+
+/// <summary>
+/// The remote configuration service: fetches a JSON document of keys and values from a file or a web
+/// address after a short latency, keeps the last good one in a cache file, and falls back from the
+/// source to the cache to an empty configuration. Work runs off the main thread; deliveries are posted
+/// back to it.
+/// </summary>
+public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
+{
+    private readonly RemoteConfigServiceOptions options;
+    private readonly GameLog log;
+    private readonly Action<Action> postToMainThread;
+    private readonly RemoteConfigSource source;
+    private HttpClient? http;
+    private volatile RemoteConfigValues current;
+
+    /// <param name="postToMainThread">Runs a delivery on the main thread (the runtime's main-thread queue).</param>
+    public RemoteConfigService(RemoteConfigServiceOptions options, GameLog log, Action<Action> postToMainThread)
+    {
+        this.options = options ?? throw new ArgumentNullException(nameof(options));
+        this.log = log ?? throw new ArgumentNullException(nameof(log));
+        this.postToMainThread = postToMainThread ?? throw new ArgumentNullException(nameof(postToMainThread));
+        source = RemoteConfigSource.Resolve(options.Source, options.BaseFolder);
+        current = RemoteConfigValues.Empty(log);
+    }
+
+    public event Action<ConfigResponse>? FetchCompleted;
+
+    public RemoteConfigValues AppConfig => current;
+
+    /// <summary>How log lines name the source.</summary>
+    public string SourceName => source.DisplayName;
+
+    public Task InitializeAsync() => Task.Run(() =>
+    {
+        if (source.Problem is { } problem) throw new InvalidOperationException(problem);
+        if (options.CacheFilePath is { } cache)
+        {
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(cache)) ?? ".");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new InvalidOperationException($"the cache folder for '{cache}' couldn't be created: {e.Message}", e);
+            }
+        }
+    });
+
+    public void FetchConfigs<TUserAttributes, TAppAttributes>(TUserAttributes userAttributes, TAppAttributes appAttributes)
+        where TUserAttributes : struct
+        where TAppAttributes : struct
+    {
+        // Our documents don't vary by user or app attributes; the records only shape the request.
+        bool online = options.IsOnline();
+        _ = Task.Run(() => FetchAsync(online));
+    }
+
+    /// <summary>The fetch itself, awaited by tests; the result is delivered on the main thread either way.</summary>
+    internal async Task FetchAsync(bool online)
+    {
+        RemoteConfigValues values;
+        ConfigOrigin origin;
+        try
+        {
+            if (options.Latency > TimeSpan.Zero) await Task.Delay(options.Latency, options.Time).ConfigureAwait(false);
+            (values, origin) = await LoadAsync(online).ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            log.Error($"The remote configuration fetch failed: {e.Message}");
+            (values, origin) = (RemoteConfigValues.Empty(log), ConfigOrigin.Default);
+        }
+        postToMainThread(() =>
+        {
+            current = values;
+            FetchCompleted?.Invoke(new ConfigResponse(origin));
+        });
+    }
+
+    private async Task<(RemoteConfigValues, ConfigOrigin)> LoadAsync(bool online)
+    {
+        if (!online)
+        {
+            log.Info("The network is not reachable; the remote configuration comes from the cache.");
+        }
+        else if (source.Problem is { } problem)
+        {
+            log.Warning($"No remote configuration can be fetched: {problem}.");
+        }
+        else
+        {
+            string? text = await ReadSourceAsync().ConfigureAwait(false);
+            if (text is not null)
+            {
+                if (TryParse(text, out var values, out string error))
+                {
+                    SaveCache(text);
+                    return (values, ConfigOrigin.Remote);
+                }
+                log.Error($"The remote configuration from '{source.DisplayName}' is malformed ({error}); falling back to the cached configuration.");
+            }
+        }
+        return LoadCache();
+    }
+
+    private async Task<string?> ReadSourceAsync()
+    {
+        try
+        {
+            return source.FilePath is { } path ? await ReadFileAsync(path).ConfigureAwait(false) : await ReadWebAsync(source.Address!).ConfigureAwait(false);
+        }
+        catch (InvalidDataException e)
+        {
+            log.Error($"The remote configuration from '{source.DisplayName}' is malformed ({e.Message}); falling back to the cached configuration.");
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or HttpRequestException or TaskCanceledException)
+        {
+            string reason = e is TaskCanceledException ? string.Create(CultureInfo.InvariantCulture, $"no answer within {options.RequestTimeout.TotalSeconds:0.#} s") : e.Message;
+            log.Warning($"The remote configuration source '{source.DisplayName}' couldn't be reached ({reason}); falling back to the cached configuration.");
+            return null;
+        }
+    }
+
+    private async Task<string> ReadFileAsync(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists) throw new FileNotFoundException("the file doesn't exist", path);
+        if (info.Length > options.MaxDocumentBytes) throw TooLarge();
+        return await File.ReadAllTextAsync(path, Encoding.UTF8).ConfigureAwait(false);
+    }
+
+    private async Task<string> ReadWebAsync(Uri address)
+    {
+        http ??= new HttpClient { Timeout = options.RequestTimeout };
+        using var response = await http.GetAsync(address, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+        if (!response.IsSuccessStatusCode)
+            throw new HttpRequestException(string.Create(CultureInfo.InvariantCulture, $"the server answered {(int)response.StatusCode} {response.ReasonPhrase}"));
+        await using var body = await response.Content.ReadAsStreamAsync().ConfigureAwait(false);
+        var buffer = new MemoryStream();
+        var chunk = new byte[16 * 1024];
+        int read;
+        while ((read = await body.ReadAsync(chunk).ConfigureAwait(false)) > 0)
+        {
+            buffer.Write(chunk, 0, read);
+            if (buffer.Length > options.MaxDocumentBytes) throw TooLarge();
+        }
+        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    // A document over the size limit counts as malformed, whoever sent it.
+    private InvalidDataException TooLarge() => new(SizeLimitText);
+
+    private string SizeLimitText => string.Create(CultureInfo.InvariantCulture, $"larger than {options.MaxDocumentBytes} bytes");
+
+    private bool TryParse(string text, out RemoteConfigValues values, out string error)
+    {
+        try
+        {
+            values = RemoteConfigValues.Parse(text, log);
+            error = "";
+            return true;
+        }
+        catch (JsonException e)
+        {
+            values = RemoteConfigValues.Empty(log);
+            error = e.Message;
+            return false;
+        }
+    }
+
+    private (RemoteConfigValues, ConfigOrigin) LoadCache()
+    {
+        if (options.CacheFilePath is not { } path || !File.Exists(path)) return (RemoteConfigValues.Empty(log), ConfigOrigin.Default);
+        string text;
+        try
+        {
+            if (new FileInfo(path).Length > options.MaxDocumentBytes)
+            {
+                log.Error($"The cached remote configuration '{path}' is malformed ({SizeLimitText}); using the defaults.");
+                return (RemoteConfigValues.Empty(log), ConfigOrigin.Default);
+            }
+            text = File.ReadAllText(path, Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The cached remote configuration '{path}' couldn't be read ({e.Message}); using the defaults.");
+            return (RemoteConfigValues.Empty(log), ConfigOrigin.Default);
+        }
+        if (TryParse(text, out var values, out string error)) return (values, ConfigOrigin.Cached);
+        log.Error($"The cached remote configuration '{path}' is malformed ({error}); using the defaults.");
+        return (RemoteConfigValues.Empty(log), ConfigOrigin.Default);
+    }
+
+    private void SaveCache(string text)
+    {
+        if (options.CacheFilePath is not { } path) return;
+        try
+        {
+            AtomicFile.WriteAllText(path, text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The remote configuration couldn't be cached in '{path}': {e.Message}");
+        }
+    }
+
+    public void Dispose()
+    {
+        http?.Dispose();
+        http = null;
+    }
+}

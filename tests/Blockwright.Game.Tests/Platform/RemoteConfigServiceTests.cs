@@ -1,0 +1,110 @@
+using Blockwright.Engine.App;
+using Blockwright.Game.Platform;
+using Blockwright.Game.Tests.Support;
+
+namespace Blockwright.Game.Tests.Platform;
+
+public sealed class RemoteConfigServiceTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly GameLog log = new() { CaptureEnabled = true };
+    private readonly List<ConfigOrigin> deliveries = new();
+
+    public void Dispose() => folder.Dispose();
+
+    private string CachePath => folder.File("cache/remote-config-cache.json");
+
+    private RemoteConfigService Service(string source, bool online = true)
+    {
+        // Deliveries run inline: these tests look at the service, not at the main-thread queue.
+        var service = new RemoteConfigService(new RemoteConfigServiceOptions
+        {
+            Source = source,
+            BaseFolder = folder.Path,
+            CacheFilePath = CachePath,
+            Latency = TimeSpan.Zero,
+            IsOnline = () => online,
+        }, log, action => action());
+        service.FetchCompleted += response => deliveries.Add(response.RequestOrigin);
+        return service;
+    }
+
+    private List<string> Errors => log.Captured.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+
+    [Fact]
+    public async Task FallsBackFromAMalformedSourceToTheCacheAndThenToDefaults()
+    {
+        folder.Write("remote.json", """{ "IsAdShow": true, "AdsBrakeTime": 45 }""");
+        var service = Service("remote.json");
+
+        await service.FetchAsync(online: true);
+        Assert.Equal(ConfigOrigin.Remote, deliveries[^1]);
+        Assert.Equal(45, service.AppConfig.GetInt("AdsBrakeTime", 0));
+        Assert.True(File.Exists(CachePath));
+
+        folder.Write("remote.json", """{ "IsAdShow": tru""");
+        await service.FetchAsync(online: true);
+        Assert.Equal(ConfigOrigin.Cached, deliveries[^1]);
+        Assert.Equal(45, service.AppConfig.GetInt("AdsBrakeTime", 0));
+        Assert.Contains(Errors, e => e.Contains(folder.File("remote.json")) && e.Contains("malformed"));
+
+        File.WriteAllText(CachePath, "[1, 2, 3]");
+        await service.FetchAsync(online: true);
+        Assert.Equal(ConfigOrigin.Default, deliveries[^1]);
+        Assert.Equal(0, service.AppConfig.Count);
+        Assert.Contains(Errors, e => e.Contains(CachePath) && e.Contains("malformed"));
+    }
+
+    [Theory]
+    [InlineData("missing.json", true)]
+    [InlineData("remote.json", false)]
+    [InlineData("http://127.0.0.1:1/remote.json?token=hunter2", true)]
+    public async Task AnUnreachableSourceDeliversTheCacheOrElseDefaults(string source, bool online)
+    {
+        folder.Write("remote.json", """{ "AppOpenTimes": 12 }""");
+        var service = Service(source, online);
+
+        await service.FetchAsync(online);
+        Assert.Equal(ConfigOrigin.Default, deliveries[^1]);
+
+        Directory.CreateDirectory(Path.GetDirectoryName(CachePath)!);
+        File.WriteAllText(CachePath, """{ "AppOpenTimes": 25 }""");
+        await service.FetchAsync(online);
+        Assert.Equal(ConfigOrigin.Cached, deliveries[^1]);
+        Assert.Equal(25, service.AppConfig.GetInt("AppOpenTimes", 0));
+        Assert.Empty(Errors);
+        Assert.DoesNotContain(log.Captured, e => e.Message.Contains("hunter2"));
+    }
+
+    [Fact]
+    public async Task AServicesCoreWithAnUnusableSourceFailsWithAMessageButStillDelivers()
+    {
+        var service = Service("ftp://config.example/remote.json");
+
+        var failure = await Assert.ThrowsAsync<InvalidOperationException>(service.InitializeAsync);
+        Assert.Contains("neither a file nor an http or https address", failure.Message);
+
+        await service.FetchAsync(online: true);
+        Assert.Equal(ConfigOrigin.Default, deliveries[^1]);
+    }
+
+    [Fact]
+    public async Task FetchRequestsDeliverThroughTheMainThreadQueue()
+    {
+        folder.Write("remote.json", """{ "IsAdShow": false }""");
+        var queued = new List<Action>();
+        var service = new RemoteConfigService(new RemoteConfigServiceOptions
+        {
+            Source = "remote.json", BaseFolder = folder.Path, Latency = TimeSpan.Zero,
+        }, log, queued.Add);
+        service.FetchCompleted += r => deliveries.Add(r.RequestOrigin);
+
+        await service.FetchAsync(online: true);
+        Assert.Empty(deliveries);
+        Assert.Equal(0, service.AppConfig.Count);
+
+        queued.Single()();
+        Assert.Equal([ConfigOrigin.Remote], deliveries);
+        Assert.False(service.AppConfig.GetBool("IsAdShow", true));
+    }
+}
