@@ -1,3 +1,4 @@
+using System.Numerics;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Voxels.Meshing;
@@ -5,22 +6,29 @@ namespace Blockwright.Voxels.Meshing;
 /// <summary>
 /// Builds a chunk's faces from a copy of it padded with one layer of its 26 neighbours' voxels,
 /// so faces on chunk borders are culled against the real neighbour and corners get their
-/// ambient occlusion. One mesher per thread: it reuses its buffers.
+/// ambient occlusion. Each padded column of 18 cells also gets a bit mask of its opaque cells;
+/// opaque voxels (most of them) are culled a column at a time with shifts and masks, and only
+/// see-through voxels are looked at one by one. One mesher per thread: it reuses its buffers.
 /// </summary>
 internal sealed class ChunkMesher
 {
     private const int P = 18;
     private const int PP = P * P;
+    private const uint Inner = 0x1FFFEu;
 
+    // Column offsets (in the 18 × 18 grid of padded columns) and height offsets of the
+    // neighbour and of the three ambient occlusion samples of each corner, per face direction.
     private static readonly int[] NeighbourStep = new int[6];
-    private static readonly int[,] AoSide1 = new int[6, 4];
-    private static readonly int[,] AoSide2 = new int[6, 4];
-    private static readonly int[,] AoCorner = new int[6, 4];
+    private static readonly int[] AoColumn = new int[6 * 4 * 3];
+    private static readonly int[] AoRise = new int[6 * 4 * 3];
 
     private readonly ushort[] padded = new ushort[P * P * P];
+    private readonly uint[] opaqueColumns = new uint[PP];
     private readonly byte[] flags;
     private uint[] opaque = new uint[2048];
     private uint[] transparent = new uint[256];
+    private int opaqueCount;
+    private int transparentCount;
 
     static ChunkMesher()
     {
@@ -29,14 +37,14 @@ internal sealed class ChunkMesher
             var n = FaceGeometry.Normal[d];
             var u = FaceGeometry.U[d];
             var v = FaceGeometry.V[d];
-            NeighbourStep[d] = Step(n);
+            NeighbourStep[d] = n.Y + (n.X + n.Z * P) * P;
             for (int k = 0; k < 4; k++)
             {
                 var su = Scale(u, FaceGeometry.CornerU[k]);
                 var sv = Scale(v, FaceGeometry.CornerV[k]);
-                AoSide1[d, k] = Step(n + su);
-                AoSide2[d, k] = Step(n + sv);
-                AoCorner[d, k] = Step(n + su + sv);
+                SetAo(d, k, 0, n + su);
+                SetAo(d, k, 1, n + sv);
+                SetAo(d, k, 2, n + su + sv);
             }
         }
     }
@@ -54,14 +62,15 @@ internal sealed class ChunkMesher
     {
         if (IsTriviallyEmpty(around, flags)) return ChunkMesh.Empty;
         FillPadded(around);
+        BuildMasks();
         return Emit();
     }
 
-    // A uniform air chunk has no faces; a uniform opaque chunk has none when all six neighbours
-    // are the same (the usual deep stone and open sky).
     public static bool IsTriviallyEmpty(ReadOnlySpan<ChunkSnapshot> around, VoxelTypeTable table) =>
         IsTriviallyEmpty(around, table.Flags);
 
+    // A uniform air chunk has no faces; a uniform opaque chunk has none when all six neighbours
+    // are the same (the usual deep stone and open sky).
     private static bool IsTriviallyEmpty(ReadOnlySpan<ChunkSnapshot> around, byte[] flags)
     {
         var self = around[13];
@@ -77,62 +86,64 @@ internal sealed class ChunkMesher
         return true;
     }
 
+    // The padded copy keeps the storage order (y fastest): p = py + px·18 + pz·324.
     private void FillPadded(ReadOnlySpan<ChunkSnapshot> around)
     {
         var dst = padded.AsSpan();
-        for (int py = 0; py < P; py++)
+        for (int pz = 0; pz < P; pz++)
         {
-            int sy = py - 1, oy = sy < 0 ? 0 : sy > 15 ? 2 : 1, ly = sy & 15;
-            for (int pz = 0; pz < P; pz++)
+            int sz = pz - 1, oz = sz < 0 ? 0 : sz > 15 ? 2 : 1, lz = sz & 15;
+            for (int px = 0; px < P; px++)
             {
-                int sz = pz - 1, oz = sz < 0 ? 0 : sz > 15 ? 2 : 1, lz = sz & 15;
-                int row = pz * P + py * PP;
-                int src = (lz << 4) | (ly << 8);
-                int baseN = oz * 3 + oy * 9;
-                var west = around[baseN];
-                var mid = around[baseN + 1];
-                var east = around[baseN + 2];
-                dst[row] = west[src + 15];
-                if (mid.Cells is null) dst.Slice(row + 1, 16).Fill(mid.Uniform);
-                else mid.Cells.AsSpan(src, 16).CopyTo(dst.Slice(row + 1, 16));
-                dst[row + 17] = east[src];
+                int sx = px - 1, ox = sx < 0 ? 0 : sx > 15 ? 2 : 1, lx = sx & 15;
+                int column = px * P + pz * PP;
+                int src = (lx << 4) | (lz << 8);
+                int baseN = ox + oz * 3;
+                var below = around[baseN];
+                var mid = around[baseN + 9];
+                var above = around[baseN + 18];
+                dst[column] = below[src + 15];
+                if (mid.Cells is null) dst.Slice(column + 1, 16).Fill(mid.Uniform);
+                else mid.Cells.AsSpan(src, 16).CopyTo(dst.Slice(column + 1, 16));
+                dst[column + 17] = above[src];
             }
+        }
+    }
+
+    private void BuildMasks()
+    {
+        var pad = padded;
+        var fl = flags;
+        for (int c = 0, p = 0; c < PP; c++)
+        {
+            uint mask = 0;
+            for (int y = 0; y < P; y++, p++) mask |= (uint)((fl[pad[p]] >> 1) & 1) << y;
+            opaqueColumns[c] = mask;
         }
     }
 
     private ChunkMesh Emit()
     {
-        int opaqueCount = 0, transparentCount = 0;
-        var pad = padded;
-        var fl = flags;
-        for (int y = 0; y < 16; y++)
+        opaqueCount = 0;
+        transparentCount = 0;
+        var cols = opaqueColumns;
+        for (int z = 0; z < 16; z++)
         {
-            for (int z = 0; z < 16; z++)
+            for (int x = 0; x < 16; x++)
             {
-                int p = 1 + (z + 1) * P + (y + 1) * PP;
-                for (int x = 0; x < 16; x++, p++)
+                int c = (x + 1) + (z + 1) * P;
+                uint o = cols[c];
+                uint self = o & Inner;
+                if (self != 0)
                 {
-                    ushort t = pad[p];
-                    if (t == 0) continue;
-                    byte f = fl[t];
-                    bool isOpaque = (f & VoxelTypeTable.FlagOpaque) != 0;
-                    for (int d = 0; d < 6; d++)
-                    {
-                        ushort n = pad[p + NeighbourStep[d]];
-                        if (n != 0 && ((fl[n] & VoxelTypeTable.FlagOpaque) != 0 || n == t)) continue;
-                        uint face = ChunkMesh.Pack(x, y, z, (FaceDirection)d, Occlusion(p, d), t);
-                        if (isOpaque)
-                        {
-                            if (opaqueCount == opaque.Length) Array.Resize(ref opaque, opaque.Length * 2);
-                            opaque[opaqueCount++] = face;
-                        }
-                        else
-                        {
-                            if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
-                            transparent[transparentCount++] = face;
-                        }
-                    }
+                    EmitOpaque(self & ~cols[c + 1], c, x, z, FaceDirection.East);
+                    EmitOpaque(self & ~cols[c - 1], c, x, z, FaceDirection.West);
+                    EmitOpaque(self & ~(o >> 1), c, x, z, FaceDirection.Up);
+                    EmitOpaque(self & ~(o << 1), c, x, z, FaceDirection.Down);
+                    EmitOpaque(self & ~cols[c + P], c, x, z, FaceDirection.North);
+                    EmitOpaque(self & ~cols[c - P], c, x, z, FaceDirection.South);
                 }
+                if ((~o & Inner) != 0) EmitSeeThrough(~o & Inner, c, x, z);
             }
         }
         if (opaqueCount + transparentCount == 0) return ChunkMesh.Empty;
@@ -142,23 +153,63 @@ internal sealed class ChunkMesher
         return new ChunkMesh(faces, opaqueCount);
     }
 
-    private int Occlusion(int p, int d)
+    private void EmitOpaque(uint visible, int column, int x, int z, FaceDirection d)
     {
-        int ao = 0;
-        for (int k = 0; k < 4; k++)
+        while (visible != 0)
         {
-            int s1 = IsOpaque(p + AoSide1[d, k]);
-            int s2 = IsOpaque(p + AoSide2[d, k]);
-            int c = IsOpaque(p + AoCorner[d, k]);
+            int bit = BitOperations.TrailingZeroCount(visible);
+            visible &= visible - 1;
+            int p = bit + column * P;
+            uint face = ChunkMesh.Pack(x, bit - 1, z, d, Occlusion(column, bit, (int)d), padded[p]);
+            if (opaqueCount == opaque.Length) Array.Resize(ref opaque, opaque.Length * 2);
+            opaque[opaqueCount++] = face;
+        }
+    }
+
+    // Cells that are not opaque: empty ones are skipped, water, glass and leaves get a face
+    // towards every neighbour that is neither opaque nor of their own type.
+    private void EmitSeeThrough(uint cells, int column, int x, int z)
+    {
+        var pad = padded;
+        var fl = flags;
+        while (cells != 0)
+        {
+            int bit = BitOperations.TrailingZeroCount(cells);
+            cells &= cells - 1;
+            int p = bit + column * P;
+            ushort t = pad[p];
+            if (t == 0) continue;
+            for (int d = 0; d < 6; d++)
+            {
+                ushort n = pad[p + NeighbourStep[d]];
+                if (n != 0 && ((fl[n] & VoxelTypeTable.FlagOpaque) != 0 || n == t)) continue;
+                if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
+                transparent[transparentCount++] = ChunkMesh.Pack(x, bit - 1, z, (FaceDirection)d, Occlusion(column, bit, d), t);
+            }
+        }
+    }
+
+    private int Occlusion(int column, int bit, int d)
+    {
+        var cols = opaqueColumns;
+        int ao = 0, s = d * 12;
+        for (int k = 0; k < 4; k++, s += 3)
+        {
+            int s1 = (int)(cols[column + AoColumn[s]] >> (bit + AoRise[s])) & 1;
+            int s2 = (int)(cols[column + AoColumn[s + 1]] >> (bit + AoRise[s + 1])) & 1;
+            int c = (int)(cols[column + AoColumn[s + 2]] >> (bit + AoRise[s + 2])) & 1;
             int open = s1 + s2 == 2 ? 0 : 3 - s1 - s2 - c;
             ao |= open << (k * 2);
         }
         return ao;
     }
 
-    private int IsOpaque(int p) => (flags[padded[p]] >> 1) & 1;
-
-    private static int Step(VoxelCoord c) => c.X + c.Z * P + c.Y * PP;
+    private static void SetAo(int d, int k, int sample, VoxelCoord offset)
+    {
+        int i = d * 12 + k * 3 + sample;
+        AoColumn[i] = offset.X + offset.Z * P;
+        AoRise[i] = offset.Y;
+    }
 
     private static VoxelCoord Scale(VoxelCoord c, int s) => new(c.X * s, c.Y * s, c.Z * s);
 }

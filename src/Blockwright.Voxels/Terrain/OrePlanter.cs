@@ -33,7 +33,7 @@ internal sealed class OrePlanter
             int x = (int)(Next(ref state) & 15), y = (int)(Next(ref state) & 15), z = (int)(Next(ref state) & 15);
             for (int s = 0; s < length; s++)
             {
-                int i = VoxelIndex.Of(x, y, z);
+                int i = StorageIndex.Of(x, y, z);
                 if (cells[i] == stone) cells[i] = ore;
                 switch (Next(ref state) % 6)
                 {

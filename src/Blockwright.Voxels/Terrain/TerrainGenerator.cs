@@ -127,31 +127,33 @@ public sealed class TerrainGenerator
         }
         if (y0 < col.Min) ores.Plant(cells, coord);
         if (y0 == WorldExtent.MinY)
-            Array.Fill(cells, bedrock, 0, VoxelIndex.StrideY);
+            for (int column = 0; column < VoxelIndex.Count; column += VoxelIndex.Size) cells[column] = bedrock;
 
         ushort first = cells[0];
         if (cells.AsSpan().IndexOfAnyExcept(first) < 0) return Finish(coord, null, first, aboveSurface);
         return Finish(coord, cells.ToArray(), 0, aboveSurface);
     }
 
+    // Cells are stored y-fastest, so each column is filled as a few runs: stone, filler, top, water.
     private void FillTerrain(ushort[] cells, int y0, ColumnHeights col)
     {
+        var span = cells.AsSpan();
         for (int k = 0; k < 256; k++)
         {
-            int h = col.Heights[k];
-            ushort top = col.Top[k], filler = col.Filler[k];
-            int fillTo = Math.Min(15, Math.Max(h, WorldExtent.SeaLevel - 1) - y0);
-            for (int ly = 0, i = k; ly <= fillTo; ly++, i += VoxelIndex.StrideY)
-            {
-                int y = y0 + ly;
-                ushort t;
-                if (y < h - DirtDepth) t = stone;
-                else if (y < h) t = filler;
-                else if (y == h) t = top;
-                else t = water;
-                cells[i] = t;
-            }
+            int h = col.Heights[k] - y0;
+            var column = span.Slice(((k & 15) << 4) | ((k >> 4) << 8), VoxelIndex.Size);
+            Run(column, int.MinValue, h - DirtDepth, stone);
+            Run(column, h - DirtDepth, h, col.Filler[k]);
+            Run(column, h, h + 1, col.Top[k]);
+            Run(column, h + 1, WorldExtent.SeaLevel - y0, water);
         }
+    }
+
+    private static void Run(Span<ushort> column, int from, int to, ushort id)
+    {
+        from = Math.Max(from, 0);
+        to = Math.Min(to, VoxelIndex.Size);
+        if (to > from) column[from..to].Fill(id);
     }
 
     private Chunk Finish(ChunkCoord coord, ushort[]? cells, ushort uniform, bool aboveSurface) =>

@@ -81,7 +81,7 @@ internal sealed class TreePlanter
     private static void Set(ushort[] cells, int x, int y, int z, ushort id, bool overwrite)
     {
         if ((uint)x >= 16 || (uint)y >= 16 || (uint)z >= 16) return;
-        int i = VoxelIndex.Of(x, y, z);
+        int i = StorageIndex.Of(x, y, z);
         if (overwrite || cells[i] == 0) cells[i] = id;
     }
 

@@ -60,7 +60,12 @@ public sealed class Chunk
 
     internal ushort UniformType => uniformType;
 
-    public ushort GetTypeId(int index) => cells is null ? uniformType : cells[index];
+    /// <summary>The type id of the voxel at a voxel index (x + z·16 + y·256).</summary>
+    public ushort GetTypeId(int index) => cells is null ? uniformType : cells[StorageIndex.FromVoxelIndex(index)];
+
+    /// <summary>The type id at local coordinates, 0..15 each.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    internal ushort GetLocal(int x, int y, int z) => cells is null ? uniformType : cells[StorageIndex.Of(x, y, z)];
 
     public VoxelType? GetVoxelType(int index) => Table[GetTypeId(index)];
 
@@ -80,6 +85,7 @@ public sealed class Chunk
     internal void SetTypeId(int index, ushort id)
     {
         damaged?.Remove(index);
+        int at = StorageIndex.FromVoxelIndex(index);
         if (cells is null)
         {
             if (id == uniformType) return;
@@ -87,7 +93,7 @@ public sealed class Chunk
             if (uniformType != 0) Array.Fill(cells, uniformType);
             cellsShared = false;
         }
-        else if (cells[index] == id)
+        else if (cells[at] == id)
         {
             return;
         }
@@ -97,7 +103,7 @@ public sealed class Chunk
             cells = (ushort[])cells.Clone();
             cellsShared = false;
         }
-        cells[index] = id;
+        cells[at] = id;
         Version++;
     }
 

@@ -1,9 +1,9 @@
 namespace Blockwright.Voxels.World;
 
-/// <summary>A chunk's voxel ids frozen for a reader: the cell array, or one id for a uniform chunk.</summary>
+/// <summary>A chunk's voxel ids frozen for a reader: the cell array (in storage order), or one id for a uniform chunk.</summary>
 internal readonly record struct ChunkSnapshot(ushort[]? Cells, ushort Uniform)
 {
     public static readonly ChunkSnapshot Air = new(null, 0);
 
-    public ushort this[int index] => Cells is null ? Uniform : Cells[index];
+    public ushort this[int storageIndex] => Cells is null ? Uniform : Cells[storageIndex];
 }

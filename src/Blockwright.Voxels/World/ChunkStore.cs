@@ -3,8 +3,9 @@ using System.Runtime.CompilerServices;
 namespace Blockwright.Voxels.World;
 
 /// <summary>
-/// The loaded columns. Reads walk through neighbouring voxels, so a lookup first tries the chunk it
-/// found last, then a direct-mapped table of columns, and only then the dictionary. Main thread only.
+/// The loaded columns. Reads walk through neighbouring voxels, so a lookup first tries the column it
+/// found last (a column scan stays in it for 16 columns), then a direct-mapped table of columns,
+/// and only then the dictionary. Main thread only.
 /// </summary>
 internal sealed class ChunkStore
 {
@@ -14,8 +15,8 @@ internal sealed class ChunkStore
 
     private readonly Dictionary<long, ChunkColumn> columns = new();
     private readonly ChunkColumn?[] ring = new ChunkColumn?[RingSize * RingSize];
-    private Chunk? last;
-    private int lastX, lastY, lastZ;
+    private Chunk[]? last;
+    private int lastX, lastZ;
 
     public int ColumnCount => columns.Count;
 
@@ -26,22 +27,24 @@ internal sealed class ChunkStore
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Chunk? Get(int cx, int cy, int cz)
     {
-        if (cx == lastX && cy == lastY && cz == lastZ && last is not null) return last;
+        var chunks = last;
+        if (cx == lastX && cz == lastZ && chunks is not null)
+        {
+            int i = cy - WorldExtent.MinLayer;
+            return (uint)i < (uint)chunks.Length ? chunks[i] : null;
+        }
         return GetSlow(cx, cy, cz);
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
     private Chunk? GetSlow(int cx, int cy, int cz)
     {
         var column = Column(cx, cz);
-        var chunk = column?.Layer(cy);
-        if (chunk is not null)
-        {
-            last = chunk;
-            lastX = cx;
-            lastY = cy;
-            lastZ = cz;
-        }
-        return chunk;
+        if (column is null) return null;
+        last = column.Chunks;
+        lastX = cx;
+        lastZ = cz;
+        return column.Layer(cy);
     }
 
     public ChunkColumn? Column(int cx, int cz)
@@ -67,6 +70,6 @@ internal sealed class ChunkStore
         columns.Remove(column.Key);
         ref var slot = ref ring[(column.X & RingMask) | ((column.Z & RingMask) << RingBits)];
         if (ReferenceEquals(slot, column)) slot = null;
-        if (last is not null && last.Coord.X == column.X && last.Coord.Z == column.Z) last = null;
+        if (ReferenceEquals(last, column.Chunks)) last = null;
     }
 }

@@ -15,6 +15,12 @@ public readonly record struct VoxelCoord(int X, int Y, int Z)
     public WorldVector Center => new(X + 0.5, Y + 0.5, Z + 0.5);
 
     /// <summary>The cell containing a world position (floor on every axis, so −0.2 is in cell −1).</summary>
-    public static VoxelCoord Containing(in WorldVector p) =>
-        new((int)Math.Floor(p.X), (int)Math.Floor(p.Y), (int)Math.Floor(p.Z));
+    public static VoxelCoord Containing(in WorldVector p) => new(Floor(p.X), Floor(p.Y), Floor(p.Z));
+
+    /// <summary>
+    /// The cell coordinate along one axis. World positions stay far inside the int range, so the
+    /// conversion skips the saturation checks (it sits in the hot path of every voxel read).
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public static int Floor(double v) => double.ConvertToIntegerNative<int>(Math.Floor(v));
 }

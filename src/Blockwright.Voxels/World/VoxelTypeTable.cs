@@ -59,7 +59,11 @@ public sealed class VoxelTypeTable
     internal byte[] Opacity { get; }
 
     /// <summary>The type with this id, or null for 0 and unknown ids.</summary>
-    public VoxelType? this[int id] => (uint)id < (uint)types.Length ? types[id] : null;
+    public VoxelType? this[int id]
+    {
+        [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+        get => (uint)id < (uint)types.Length ? types[id] : null;
+    }
 
     public VoxelType? Find(string? name) => name is not null && byName.TryGetValue(name, out var t) ? t : null;
 

@@ -155,8 +155,18 @@ public sealed class VoxelWorld : IDisposable
         VoxelIndex.IsValid(index) ? Describe(chunk, index) : Voxel.Empty;
 
     /// <summary>The type at a world position; null for empty, unloaded (unless created) or, with <paramref name="renderedOnly"/>, not yet drawn.</summary>
-    public VoxelType? GetVoxelType(in WorldVector position, bool createChunk = false, bool renderedOnly = false) =>
-        GetVoxelType(VoxelCoord.Containing(position), createChunk, renderedOnly);
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    public VoxelType? GetVoxelType(in WorldVector position, bool createChunk = false, bool renderedOnly = false)
+    {
+        // The hot path of column scans: a cached column, one array read, one table read.
+        int x = VoxelCoord.Floor(position.X), y = VoxelCoord.Floor(position.Y), z = VoxelCoord.Floor(position.Z);
+        var chunk = store.Get(x >> VoxelIndex.Shift, y >> VoxelIndex.Shift, z >> VoxelIndex.Shift);
+        if (chunk is null || renderedOnly) return ReadTypeSlow(new VoxelCoord(x, y, z), createChunk, renderedOnly);
+        return Types[chunk.GetLocal(x & VoxelIndex.Mask, y & VoxelIndex.Mask, z & VoxelIndex.Mask)];
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private VoxelType? ReadTypeSlow(VoxelCoord cell, bool createChunk, bool renderedOnly) => GetVoxelType(cell, createChunk, renderedOnly);
 
     public VoxelType? GetVoxelType(VoxelCoord cell, bool createChunk = false, bool renderedOnly = false)
     {
@@ -396,16 +406,20 @@ public sealed class VoxelWorld : IDisposable
 
     // ---- internals used by streaming, models and rays ----
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal ushort ReadId(int x, int y, int z, bool create)
     {
         var chunk = store.Get(x >> VoxelIndex.Shift, y >> VoxelIndex.Shift, z >> VoxelIndex.Shift);
-        if (chunk is null)
-        {
-            if (!create || !WorldExtent.ContainsY(y)) return 0;
-            chunk = GetOrCreateChunk(new ChunkCoord(x >> VoxelIndex.Shift, y >> VoxelIndex.Shift, z >> VoxelIndex.Shift));
-            if (chunk is null) return 0;
-        }
-        return chunk.GetTypeId(VoxelIndex.Of(x & VoxelIndex.Mask, y & VoxelIndex.Mask, z & VoxelIndex.Mask));
+        if (chunk is not null) return chunk.GetLocal(x & VoxelIndex.Mask, y & VoxelIndex.Mask, z & VoxelIndex.Mask);
+        return create ? ReadIdCreating(x, y, z) : (ushort)0;
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private ushort ReadIdCreating(int x, int y, int z)
+    {
+        if (!WorldExtent.ContainsY(y)) return 0;
+        var chunk = GetOrCreateChunk(new ChunkCoord(x >> VoxelIndex.Shift, y >> VoxelIndex.Shift, z >> VoxelIndex.Shift));
+        return chunk?.GetLocal(x & VoxelIndex.Mask, y & VoxelIndex.Mask, z & VoxelIndex.Mask) ?? 0;
     }
 
     internal void InstallColumn(ChunkColumn column)
