@@ -23,6 +23,7 @@ public sealed class VoxelsStreamFrameFigure : IQuickFigure
         double time = 1, longest = 0, total = 0;
         var pace = Stopwatch.StartNew();
         int frames = 30 * 60;
+        int gcBefore = GC.CollectionCount(0), overOneMs = 0;
         for (int frame = 0; frame < frames; frame++)
         {
             position += new WorldVector(8.0 / 60, 0, 0);
@@ -31,10 +32,11 @@ public sealed class VoxelsStreamFrameFigure : IQuickFigure
             world.Update(position, time);
             double ms = VoxelsBench.Microseconds(Stopwatch.GetTimestamp() - start) / 1000;
             longest = Math.Max(longest, ms);
+            if (ms > 1) overOneMs++;
             total += ms;
             while (pace.Elapsed.TotalMilliseconds < (frame + 1) * RealFrameMs) Thread.SpinWait(50);
         }
-        Console.Error.WriteLine($"  (mean {total / frames:0.000} ms, {world.LoadedChunkCount} chunks loaded at the end, {world.PendingWork} jobs pending)");
+        Console.Error.WriteLine($"  ({overOneMs} frames over 1 ms, {GC.CollectionCount(0) - gcBefore} gen0 collections, mean {total / frames:0.000} ms, {world.LoadedChunkCount} chunks loaded at the end, {world.PendingWork} jobs pending)");
         return longest;
     }
 }

@@ -63,5 +63,5 @@ public class TerrainTests
         Assert.True(trees >= 5, "only " + trees + " trees near the spawn");
     }
 
-    private static ushort[] Ids(Chunk c) => Enumerable.Range(0, VoxelIndex.Count).Select(i => c.GetTypeId(i)).ToArray();
+    private static byte[] Ids(Chunk c) => Enumerable.Range(0, VoxelIndex.Count).Select(i => c.GetTypeId(i)).ToArray();
 }

@@ -22,7 +22,7 @@ internal sealed class ChunkMesher
     private static readonly int[] AoColumn = new int[6 * 4 * 3];
     private static readonly int[] AoRise = new int[6 * 4 * 3];
 
-    private readonly ushort[] padded = new ushort[P * P * P];
+    private readonly byte[] padded = new byte[P * P * P];
     private readonly uint[] opaqueColumns = new uint[PP];
     private readonly byte[] flags;
     private uint[] opaque = new uint[2048];
@@ -177,11 +177,11 @@ internal sealed class ChunkMesher
             int bit = BitOperations.TrailingZeroCount(cells);
             cells &= cells - 1;
             int p = bit + column * P;
-            ushort t = pad[p];
+            byte t = pad[p];
             if (t == 0) continue;
             for (int d = 0; d < 6; d++)
             {
-                ushort n = pad[p + NeighbourStep[d]];
+                byte n = pad[p + NeighbourStep[d]];
                 if (n != 0 && ((fl[n] & VoxelTypeTable.FlagOpaque) != 0 || n == t)) continue;
                 if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
                 transparent[transparentCount++] = ChunkMesh.Pack(x, bit - 1, z, (FaceDirection)d, Occlusion(column, bit, d), t);

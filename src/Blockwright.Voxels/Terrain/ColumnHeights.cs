@@ -4,8 +4,8 @@ namespace Blockwright.Voxels.Terrain;
 internal sealed class ColumnHeights
 {
     public readonly int[] Heights = new int[256];
-    public readonly ushort[] Top = new ushort[256];
-    public readonly ushort[] Filler = new ushort[256];
+    public readonly byte[] Top = new byte[256];
+    public readonly byte[] Filler = new byte[256];
     public int ChunkX;
     public int ChunkZ;
     public int Min;

@@ -6,9 +6,9 @@ namespace Blockwright.Voxels.Terrain;
 internal sealed class OrePlanter
 {
     private readonly int seed;
-    private readonly ushort stone, coal, iron, gold;
+    private readonly byte stone, coal, iron, gold;
 
-    public OrePlanter(int seed, VoxelTypeTable table, ushort stone)
+    public OrePlanter(int seed, VoxelTypeTable table, byte stone)
     {
         this.seed = seed + 7331;
         this.stone = stone;
@@ -17,7 +17,7 @@ internal sealed class OrePlanter
         gold = table.Get(VoxelTypeNames.GoldOre).Id;
     }
 
-    public void Plant(ushort[] cells, ChunkCoord coord)
+    public void Plant(byte[] cells, ChunkCoord coord)
     {
         uint state = Hash.Of(seed, coord.X, coord.Y, coord.Z) | 1;
         int y0 = coord.Y << 4;
@@ -26,7 +26,7 @@ internal sealed class OrePlanter
         if (y0 < -32) Veins(cells, ref state, gold, 2, 3);
     }
 
-    private void Veins(ushort[] cells, ref uint state, ushort ore, int count, int length)
+    private void Veins(byte[] cells, ref uint state, byte ore, int count, int length)
     {
         for (int v = 0; v < count; v++)
         {

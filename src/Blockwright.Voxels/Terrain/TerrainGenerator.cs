@@ -14,13 +14,13 @@ public sealed class TerrainGenerator
     private const int TreeReach = 12;
     private const int CoarseStep = 4;
 
-    [ThreadStatic] private static ushort[]? scratch;
+    [ThreadStatic] private static byte[]? scratch;
 
     private readonly int seed;
     private readonly TreePlanter trees;
     private readonly OrePlanter ores;
-    private readonly ushort air = 0;
-    private readonly ushort grass, dirt, stone, sand, gravel, water, bedrock;
+    private readonly byte air = 0;
+    private readonly byte grass, dirt, stone, sand, gravel, water, bedrock;
 
     public TerrainGenerator(int seed, VoxelTypeTable table)
     {
@@ -98,7 +98,7 @@ public sealed class TerrainGenerator
         return col;
     }
 
-    private (ushort Top, ushort Filler) SurfaceBlocks(int h, int x, int z)
+    private (byte Top, byte Filler) SurfaceBlocks(int h, int x, int z)
     {
         if (h >= 3) return (grass, dirt);
         if (h >= -3) return (sand, sand);
@@ -113,7 +113,7 @@ public sealed class TerrainGenerator
         if (y0 > col.Max + TreeReach && y0 >= WorldExtent.SeaLevel)
             return Finish(coord, null, air, aboveSurface);
 
-        var cells = scratch ??= new ushort[VoxelIndex.Count];
+        var cells = scratch ??= new byte[VoxelIndex.Count];
         bool deep = y0 + 15 < col.Min - DirtDepth && y0 > WorldExtent.MinY;
         if (deep)
         {
@@ -129,13 +129,13 @@ public sealed class TerrainGenerator
         if (y0 == WorldExtent.MinY)
             for (int column = 0; column < VoxelIndex.Count; column += VoxelIndex.Size) cells[column] = bedrock;
 
-        ushort first = cells[0];
+        byte first = cells[0];
         if (cells.AsSpan().IndexOfAnyExcept(first) < 0) return Finish(coord, null, first, aboveSurface);
         return Finish(coord, cells.ToArray(), 0, aboveSurface);
     }
 
     // Cells are stored y-fastest, so each column is filled as a few runs: stone, filler, top, water.
-    private void FillTerrain(ushort[] cells, int y0, ColumnHeights col)
+    private void FillTerrain(byte[] cells, int y0, ColumnHeights col)
     {
         var span = cells.AsSpan();
         for (int k = 0; k < 256; k++)
@@ -149,14 +149,14 @@ public sealed class TerrainGenerator
         }
     }
 
-    private static void Run(Span<ushort> column, int from, int to, ushort id)
+    private static void Run(Span<byte> column, int from, int to, byte id)
     {
         from = Math.Max(from, 0);
         to = Math.Min(to, VoxelIndex.Size);
         if (to > from) column[from..to].Fill(id);
     }
 
-    private Chunk Finish(ChunkCoord coord, ushort[]? cells, ushort uniform, bool aboveSurface) =>
+    private Chunk Finish(ChunkCoord coord, byte[]? cells, byte uniform, bool aboveSurface) =>
         new(coord, Table, cells, uniform) { IsAboveSurface = aboveSurface, IsPopulated = true };
 
     private float Coarse(int gx, int gz)

@@ -14,8 +14,8 @@ internal sealed class TreePlanter
     private readonly int seed;
     private readonly int cell;
     private readonly TerrainGenerator terrain;
-    private readonly ushort[] trunks;
-    private readonly ushort[] foliage;
+    private readonly byte[] trunks;
+    private readonly byte[] foliage;
 
     public TreePlanter(int seed, VoxelTypeTable table, int cell, TerrainGenerator terrain)
     {
@@ -33,7 +33,7 @@ internal sealed class TreePlanter
         ];
     }
 
-    public void Plant(ushort[] cells, ChunkCoord coord, ColumnHeights col)
+    public void Plant(byte[] cells, ChunkCoord coord, ColumnHeights col)
     {
         int x0 = coord.X << 4, y0 = coord.Y << 4, z0 = coord.Z << 4;
         int cx0 = FloorDiv(x0 - CanopyRadius, cell), cx1 = FloorDiv(x0 + 15 + CanopyRadius, cell);
@@ -58,7 +58,7 @@ internal sealed class TreePlanter
         }
     }
 
-    private static void Grow(ushort[] cells, int x0, int y0, int z0, int tx, int ground, int tz, int trunkHeight, ushort trunk, ushort leaves, uint h)
+    private static void Grow(byte[] cells, int x0, int y0, int z0, int tx, int ground, int tz, int trunkHeight, byte trunk, byte leaves, uint h)
     {
         int top = ground + trunkHeight;
         if (top + 1 < y0 || ground + 1 > y0 + 15) return;
@@ -78,7 +78,7 @@ internal sealed class TreePlanter
         }
     }
 
-    private static void Set(ushort[] cells, int x, int y, int z, ushort id, bool overwrite)
+    private static void Set(byte[] cells, int x, int y, int z, byte id, bool overwrite)
     {
         if ((uint)x >= 16 || (uint)y >= 16 || (uint)z >= 16) return;
         int i = StorageIndex.Of(x, y, z);

@@ -2,22 +2,22 @@ namespace Blockwright.Voxels.World;
 
 /// <summary>
 /// A 16 × 16 × 16 block of voxels. A chunk of one type throughout (all air, all stone) keeps only
-/// that type's id; others keep one ushort type id per voxel. Damage is rare, so remaining hit
+/// that type's id; others keep one byte of type id per voxel. Damage is rare, so remaining hit
 /// points live in a small map of damaged voxels only.
 /// </summary>
 public sealed class Chunk
 {
-    private ushort[]? cells;
-    private ushort uniformType;
+    private byte[]? cells;
+    private byte uniformType;
     private bool cellsShared;
     private Dictionary<int, int>? damaged;
 
-    internal Chunk(ChunkCoord coord, VoxelTypeTable table, ushort[]? cells, ushort uniformType)
+    internal Chunk(ChunkCoord coord, VoxelTypeTable table, byte[]? cells, byte uniformType)
     {
         Coord = coord;
         Table = table;
         this.cells = cells;
-        this.uniformType = cells is null ? uniformType : (ushort)0;
+        this.uniformType = cells is null ? uniformType : (byte)0;
     }
 
     public ChunkCoord Coord { get; }
@@ -58,14 +58,14 @@ public sealed class Chunk
     /// <summary>Number of the latest mesh build asked for; results of older requests are dropped.</summary>
     internal int MeshRequest;
 
-    internal ushort UniformType => uniformType;
+    internal byte UniformType => uniformType;
 
     /// <summary>The type id of the voxel at a voxel index (x + z·16 + y·256).</summary>
-    public ushort GetTypeId(int index) => cells is null ? uniformType : cells[StorageIndex.FromVoxelIndex(index)];
+    public byte GetTypeId(int index) => cells is null ? uniformType : cells[StorageIndex.FromVoxelIndex(index)];
 
     /// <summary>The type id at local coordinates, 0..15 each.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    internal ushort GetLocal(int x, int y, int z) => cells is null ? uniformType : cells[StorageIndex.Of(x, y, z)];
+    internal byte GetLocal(int x, int y, int z) => cells is null ? uniformType : cells[StorageIndex.Of(x, y, z)];
 
     public VoxelType? GetVoxelType(int index) => Table[GetTypeId(index)];
 
@@ -82,14 +82,14 @@ public sealed class Chunk
         damaged[index] = remaining;
     }
 
-    internal void SetTypeId(int index, ushort id)
+    internal void SetTypeId(int index, byte id)
     {
         damaged?.Remove(index);
         int at = StorageIndex.FromVoxelIndex(index);
         if (cells is null)
         {
             if (id == uniformType) return;
-            cells = new ushort[VoxelIndex.Count];
+            cells = new byte[VoxelIndex.Count];
             if (uniformType != 0) Array.Fill(cells, uniformType);
             cellsShared = false;
         }
@@ -100,7 +100,7 @@ public sealed class Chunk
         else if (cellsShared)
         {
             // A worker may still be meshing from the old array: write into a copy.
-            cells = (ushort[])cells.Clone();
+            cells = (byte[])cells.Clone();
             cellsShared = false;
         }
         cells[at] = id;
@@ -127,7 +127,7 @@ public sealed class Chunk
         {
             const int objectBytes = 96;
             long bytes = objectBytes;
-            if (cells is not null) bytes += 24 + cells.Length * sizeof(ushort);
+            if (cells is not null) bytes += 24 + cells.Length;
             if (damaged is not null) bytes += 80 + damaged.Count * 24;
             return bytes + Mesh.ManagedBytes;
         }

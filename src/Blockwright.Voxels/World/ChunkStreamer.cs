@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Runtime.CompilerServices;
 using Blockwright.Engine.App;
 using Blockwright.Voxels.Meshing;
 using Blockwright.Voxels.Terrain;
@@ -28,6 +29,8 @@ internal sealed class ChunkStreamer : IDisposable
     private readonly List<(int X, int Z, int D)> candidates = new();
     private readonly List<ChunkColumn> farColumns = new();
     private readonly ChunkSnapshot[] around = new ChunkSnapshot[27];
+    private readonly List<(Action Job, long Priority)> batch = new();
+    private readonly HashSet<long> toCheck = new();
     private int centerX, centerZ, centerLayer;
     private bool hasCenter;
     private bool meshScanNeeded;
@@ -43,6 +46,7 @@ internal sealed class ChunkStreamer : IDisposable
         ViewDistance = Math.Max(1, viewDistance);
         pool = new WorkerPool(workers);
         meshers = new ThreadLocal<ChunkMesher>(() => new ChunkMesher(terrain.Table));
+        MainThreadCode.Prepare(typeof(ChunkStreamer), typeof(ChunkStore), typeof(WorkerPool), typeof(VoxelWorld), typeof(EditLog));
     }
 
     public int ViewDistance { get; private set; }
@@ -56,6 +60,7 @@ internal sealed class ChunkStreamer : IDisposable
     }
 
     /// <summary>One frame of streaming; <paramref name="unbounded"/> lifts the per-frame install budget (initial waiting phase).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Update(in WorldVector player, bool unbounded, int maxInstalls, double budgetMs)
     {
         long start = Stopwatch.GetTimestamp();
@@ -75,9 +80,10 @@ internal sealed class ChunkStreamer : IDisposable
         if (inline) pool.RunQueued(int.MaxValue);
         while (generated.TryDequeue(out var ticket)) InstallColumn(ticket);
         if (meshScanNeeded) ScheduleMeshes();
+        else if (toCheck.Count > 0) ScheduleMeshesNear();
+        pool.EnqueueAll(batch);
         if (inline) pool.RunQueued(int.MaxValue);
         while (meshed.TryDequeue(out var result)) toInstall.Enqueue(result, Distance2(result.Chunk.Coord));
-
         int installed = 0;
         double budgetTicks = budgetMs * Stopwatch.Frequency / 1000.0;
         while (toInstall.TryDequeue(out var result, out _))
@@ -89,6 +95,7 @@ internal sealed class ChunkStreamer : IDisposable
     }
 
     /// <summary>True when every column within the view distance is loaded and all its chunks have meshes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool IsAreaReady(out float progress)
     {
         int vd = ViewDistance, need = 0, have = 0;
@@ -112,9 +119,12 @@ internal sealed class ChunkStreamer : IDisposable
     public void Adopt(ChunkColumn column)
     {
         if (pending.Remove(column.Key, out var ticket)) ticket.Cancelled = true;
-        meshScanNeeded = true;
+        for (int dz = -1; dz <= 1; dz++)
+            for (int dx = -1; dx <= 1; dx++)
+                toCheck.Add(ChunkCoord.ColumnKeyOf(column.X + dx, column.Z + dz));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Retarget()
     {
         int vd = ViewDistance;
@@ -151,7 +161,7 @@ internal sealed class ChunkStreamer : IDisposable
         {
             var ticket = new GenerationTicket(x, z);
             pending.Add(ChunkCoord.ColumnKeyOf(x, z), ticket);
-            pool.Enqueue(() => Generate(ticket), d);
+            batch.Add((() => Generate(ticket), d));
         }
         meshScanNeeded = true;
     }
@@ -170,6 +180,7 @@ internal sealed class ChunkStreamer : IDisposable
         generated.Enqueue(ticket);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void InstallColumn(GenerationTicket ticket)
     {
         long key = ChunkCoord.ColumnKeyOf(ticket.X, ticket.Z);
@@ -178,26 +189,42 @@ internal sealed class ChunkStreamer : IDisposable
         // A failed column is asked for again at the next retarget.
         if (ticket.Chunks is null || store.Contains(ticket.X, ticket.Z)) return;
         world.InstallColumn(new ChunkColumn(ticket.X, ticket.Z, ticket.Chunks));
-        meshScanNeeded = true;
+        // Only this column and its neighbours can have become ready for meshing.
+        for (int dz = -1; dz <= 1; dz++)
+            for (int dx = -1; dx <= 1; dx++)
+                toCheck.Add(ChunkCoord.ColumnKeyOf(ticket.X + dx, ticket.Z + dz));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ScheduleMeshes()
     {
         meshScanNeeded = false;
+        toCheck.Clear();
         int vd = ViewDistance;
         for (int dz = -vd; dz <= vd; dz++)
-        {
             for (int dx = -vd; dx <= vd; dx++)
-            {
-                if (dx * dx + dz * dz > vd * vd) continue;
-                var column = store.Column(centerX + dx, centerZ + dz);
-                if (column is null || column.MeshScheduled || !NeighboursLoaded(column)) continue;
-                column.MeshScheduled = true;
-                foreach (var chunk in column.Chunks) ScheduleMesh(chunk);
-            }
-        }
+                TrySchedule(centerX + dx, centerZ + dz);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void ScheduleMeshesNear()
+    {
+        foreach (long key in toCheck) TrySchedule((int)(key >> 32), (int)key);
+        toCheck.Clear();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void TrySchedule(int x, int z)
+    {
+        int vd = ViewDistance;
+        if (ColumnDistance2(x, z) > vd * vd) return;
+        var column = store.Column(x, z);
+        if (column is null || column.MeshScheduled || !NeighboursLoaded(column)) return;
+        column.MeshScheduled = true;
+        foreach (var chunk in column.Chunks) ScheduleMesh(chunk);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ScheduleMesh(Chunk chunk)
     {
         world.GatherAround(chunk, around, share: true);
@@ -208,7 +235,7 @@ internal sealed class ChunkStreamer : IDisposable
             return;
         }
         var snapshot = (ChunkSnapshot[])around.Clone();
-        pool.Enqueue(() => BuildMesh(chunk, request, snapshot), Distance2(chunk.Coord));
+        batch.Add((() => BuildMesh(chunk, request, snapshot), Distance2(chunk.Coord)));
     }
 
     private void BuildMesh(Chunk chunk, int request, ChunkSnapshot[] snapshot)
@@ -224,6 +251,7 @@ internal sealed class ChunkStreamer : IDisposable
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool InstallMesh(MeshResult result)
     {
         var chunk = result.Chunk;
@@ -232,6 +260,7 @@ internal sealed class ChunkStreamer : IDisposable
         return true;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool NeighboursLoaded(ChunkColumn column)
     {
         for (int dz = -1; dz <= 1; dz++)

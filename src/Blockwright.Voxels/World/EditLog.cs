@@ -6,15 +6,15 @@ namespace Blockwright.Voxels.World;
 /// </summary>
 internal sealed class EditLog
 {
-    private readonly Dictionary<ChunkCoord, Dictionary<int, ushort>> edits = new();
+    private readonly Dictionary<ChunkCoord, Dictionary<int, byte>> edits = new();
 
     public int ChunkCount => edits.Count;
 
-    public void Record(ChunkCoord chunk, int index, ushort typeId)
+    public void Record(ChunkCoord chunk, int index, byte typeId)
     {
         if (!edits.TryGetValue(chunk, out var map))
         {
-            map = new Dictionary<int, ushort>();
+            map = new Dictionary<int, byte>();
             edits.Add(chunk, map);
         }
         map[index] = typeId;

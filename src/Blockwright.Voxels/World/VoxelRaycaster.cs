@@ -32,7 +32,7 @@ internal static class VoxelRaycaster
         int nx = 0, ny = 0, nz = 0;
         while (true)
         {
-            ushort id = world.ReadId(x, y, z, createChunks);
+            byte id = world.ReadId(x, y, z, createChunks);
             if (id != 0 && opacity[id] >= minOpacity && (colliders[id] & kinds) != 0)
             {
                 var point = new WorldVector(ox + dx * t, oy + dy * t, oz + dz * t);

@@ -29,7 +29,7 @@ public sealed class VoxelType
     }
 
     /// <summary>Position in the table; 0 is never used (it stands for an empty voxel).</summary>
-    public ushort Id { get; internal set; }
+    public byte Id { get; internal set; }
 
     public string Name { get; }
 

@@ -6,8 +6,8 @@ namespace Blockwright.Voxels.World;
 /// </summary>
 public sealed class VoxelTypeTable
 {
-    /// <summary>Ids are packed into 9 bits of a mesh face.</summary>
-    public const int MaxTypes = 512;
+    /// <summary>A chunk keeps one byte of type id per voxel.</summary>
+    public const int MaxTypes = 256;
 
     internal const byte FlagContent = 1;
     internal const byte FlagOpaque = 2;
@@ -24,7 +24,7 @@ public sealed class VoxelTypeTable
         foreach (var row in rows)
         {
             if (list.Count >= MaxTypes || byName.ContainsKey(row.Name)) continue;
-            row.Id = (ushort)list.Count;
+            row.Id = (byte)list.Count;
             row.TopTexture = LookId(row.Top);
             row.SideTexture = LookId(row.Side);
             row.BottomTexture = LookId(row.Bottom);

@@ -259,7 +259,7 @@ public sealed class VoxelWorld : IDisposable
         var chunk = GetOrCreateChunk(cell.Chunk)!;
         int index = cell.IndexInChunk;
         var before = chunk.GetVoxelType(index);
-        ushort id = type?.Id ?? 0;
+        byte id = type?.Id ?? 0;
         if (chunk.GetTypeId(index) == id) return true;
         chunk.SetTypeId(index, id);
         chunk.IsModified = true;
@@ -336,6 +336,7 @@ public sealed class VoxelWorld : IDisposable
     }
 
     /// <summary>Rebuilds every chunk whose voxels changed since its mesh was made.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void RefreshDirtyChunks()
     {
         if (dirty.Count == 0) return;
@@ -407,21 +408,22 @@ public sealed class VoxelWorld : IDisposable
     // ---- internals used by streaming, models and rays ----
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
-    internal ushort ReadId(int x, int y, int z, bool create)
+    internal byte ReadId(int x, int y, int z, bool create)
     {
         var chunk = store.Get(x >> VoxelIndex.Shift, y >> VoxelIndex.Shift, z >> VoxelIndex.Shift);
         if (chunk is not null) return chunk.GetLocal(x & VoxelIndex.Mask, y & VoxelIndex.Mask, z & VoxelIndex.Mask);
-        return create ? ReadIdCreating(x, y, z) : (ushort)0;
+        return create ? ReadIdCreating(x, y, z) : (byte)0;
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
-    private ushort ReadIdCreating(int x, int y, int z)
+    private byte ReadIdCreating(int x, int y, int z)
     {
         if (!WorldExtent.ContainsY(y)) return 0;
         var chunk = GetOrCreateChunk(new ChunkCoord(x >> VoxelIndex.Shift, y >> VoxelIndex.Shift, z >> VoxelIndex.Shift));
         return chunk?.GetLocal(x & VoxelIndex.Mask, y & VoxelIndex.Mask, z & VoxelIndex.Mask) ?? 0;
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal void InstallColumn(ChunkColumn column)
     {
         store.Add(column);
@@ -432,6 +434,7 @@ public sealed class VoxelWorld : IDisposable
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal void UnloadColumn(ChunkColumn column)
     {
         store.Remove(column);
@@ -448,6 +451,7 @@ public sealed class VoxelWorld : IDisposable
         }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal void InstallMesh(Chunk chunk, ChunkMesh mesh)
     {
         chunk.Mesh = mesh;
@@ -457,6 +461,7 @@ public sealed class VoxelWorld : IDisposable
     }
 
     /// <summary>Fills the 27 snapshots around a chunk (index (dx+1) + (dz+1)·3 + (dy+1)·9).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     internal void GatherAround(Chunk chunk, ChunkSnapshot[] into, bool share)
     {
         var c = chunk.Coord;
@@ -472,6 +477,7 @@ public sealed class VoxelWorld : IDisposable
                 }
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void RebuildMesh(Chunk chunk)
     {
         GatherAround(chunk, around, share: false);
@@ -479,6 +485,7 @@ public sealed class VoxelWorld : IDisposable
         InstallMesh(chunk, mesher.Build(around));
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void MarkDirty(Chunk chunk, int index)
     {
         chunk.IsDirty = true;
@@ -541,6 +548,7 @@ public sealed class VoxelWorld : IDisposable
         return (byte)Math.Max(0, light);
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     private void AdvancePlacements()
     {
         for (int i = 0; i < placements.Count; i++)

@@ -41,6 +41,23 @@ internal sealed class WorkerPool : IDisposable
         }
     }
 
+    /// <summary>
+    /// Queues several jobs under one lock. Queued one by one, each wake-up of a worker fights the
+    /// main thread for the lock, and the main thread can lose its time slice over it.
+    /// </summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
+    public void EnqueueAll(List<(Action Job, long Priority)> jobs)
+    {
+        if (jobs.Count == 0) return;
+        lock (gate)
+        {
+            foreach (var (job, priority) in jobs) queue.Enqueue(job, (priority << 20) + (sequence++ & 0xFFFFF));
+            if (jobs.Count >= threads.Length) Monitor.PulseAll(gate);
+            else for (int i = 0; i < jobs.Count; i++) Monitor.Pulse(gate);
+        }
+        jobs.Clear();
+    }
+
     /// <summary>Runs queued jobs on the calling thread (the no-thread mode), at most <paramref name="max"/>.</summary>
     public int RunQueued(int max)
     {
