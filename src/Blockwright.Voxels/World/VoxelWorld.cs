@@ -240,9 +240,16 @@ public sealed class VoxelWorld : IDisposable
 
     // ---- edits ----
 
-    /// <summary>Places a voxel type (null clears the cell) at a world position; false outside the world's height.</summary>
+    /// <summary>
+    /// Places a voxel type (null clears the cell) at a world position; false outside the world's
+    /// height. A position exactly on the face between a filled cell and an open one (a hit voxel's
+    /// centre plus half its face normal) places into the open cell, whichever way the face looks.
+    /// </summary>
     public bool PlaceVoxel(in WorldVector position, VoxelType? type, bool playSound = true, bool refresh = true) =>
-        SetVoxel(VoxelCoord.Containing(position), type, playSound, refresh);
+        SetVoxel(type is null ? VoxelCoord.Containing(position) : PlacementCell(position), type, playSound, refresh);
+
+    /// <summary>Turns an engine-space ray (camera position and forward) into a world ray through the pivot.</summary>
+    public WorldRay ToWorldRay(Vector3 engineOrigin, Vector3 direction) => new(Pivot.ToWorld(engineOrigin), direction);
 
     public bool SetVoxel(VoxelCoord cell, VoxelType? type, bool playSound = true, bool refresh = true)
     {
@@ -523,6 +530,18 @@ public sealed class VoxelWorld : IDisposable
         if (drop is not null) collector?.Add(drop, 1);
         return new VoxelHitResult(HitOutcome.Broken, type, 0, drop);
     }
+
+    private VoxelCoord PlacementCell(in WorldVector p)
+    {
+        var cell = VoxelCoord.Containing(p);
+        if (!IsFilled(cell)) return cell;
+        if (p.X == cell.X && !IsFilled(cell with { X = cell.X - 1 })) return cell with { X = cell.X - 1 };
+        if (p.Y == cell.Y && !IsFilled(cell with { Y = cell.Y - 1 })) return cell with { Y = cell.Y - 1 };
+        if (p.Z == cell.Z && !IsFilled(cell with { Z = cell.Z - 1 })) return cell with { Z = cell.Z - 1 };
+        return cell;
+    }
+
+    private bool IsFilled(VoxelCoord cell) => GetVoxelType(cell) is { IsLiquid: false };
 
     private Chunk? ChunkAt(VoxelCoord cell, bool create)
     {
