@@ -10,12 +10,8 @@ internal static class VoxelsBench
 
     public static VoxelWorld ReadyWorld(int viewDistance = 8, int? workers = null)
     {
-        var settings = new VoxelWorldSettings
-        {
-            Seed = Seed,
-            ViewDistance = viewDistance,
-            WorkerThreads = workers ?? Math.Max(1, Environment.ProcessorCount - 1),
-        };
+        var settings = new VoxelWorldSettings { Seed = Seed, ViewDistance = viewDistance };
+        if (workers is int n) settings = new VoxelWorldSettings { Seed = Seed, ViewDistance = viewDistance, WorkerThreads = n };
         var world = new VoxelWorld(settings);
         var spawn = world.FindSpawnPoint();
         double t = 0;

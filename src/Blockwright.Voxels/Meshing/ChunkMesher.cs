@@ -147,7 +147,7 @@ internal sealed class ChunkMesher
             }
         }
         if (opaqueCount + transparentCount == 0) return ChunkMesh.Empty;
-        var faces = new uint[opaqueCount + transparentCount];
+        var faces = LongLivedArrays.Uints(opaqueCount + transparentCount);
         Array.Copy(opaque, faces, opaqueCount);
         Array.Copy(transparent, 0, faces, opaqueCount, transparentCount);
         return new ChunkMesh(faces, opaqueCount);

@@ -131,7 +131,7 @@ public sealed class TerrainGenerator
 
         byte first = cells[0];
         if (cells.AsSpan().IndexOfAnyExcept(first) < 0) return Finish(coord, null, first, aboveSurface);
-        return Finish(coord, cells.ToArray(), 0, aboveSurface);
+        return Finish(coord, LongLivedArrays.Copy(cells), 0, aboveSurface);
     }
 
     // Cells are stored y-fastest, so each column is filled as a few runs: stone, filler, top, water.

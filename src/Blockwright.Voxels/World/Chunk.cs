@@ -89,8 +89,7 @@ public sealed class Chunk
         if (cells is null)
         {
             if (id == uniformType) return;
-            cells = new byte[VoxelIndex.Count];
-            if (uniformType != 0) Array.Fill(cells, uniformType);
+            cells = LongLivedArrays.Filled(VoxelIndex.Count, uniformType);
             cellsShared = false;
         }
         else if (cells[at] == id)
@@ -100,7 +99,7 @@ public sealed class Chunk
         else if (cellsShared)
         {
             // A worker may still be meshing from the old array: write into a copy.
-            cells = (byte[])cells.Clone();
+            cells = LongLivedArrays.Copy(cells);
             cellsShared = false;
         }
         cells[at] = id;

@@ -9,8 +9,12 @@ public sealed class VoxelWorldSettings
     /// <summary>Horizontal radius, in chunks, of the columns that are meshed around the player.</summary>
     public int ViewDistance { get; init; } = 8;
 
-    /// <summary>Threads that generate and mesh chunks; 0 runs that work inside <see cref="VoxelWorld.Update(in WorldVector, double)"/>.</summary>
-    public int WorkerThreads { get; init; } = Math.Max(1, Environment.ProcessorCount - 1);
+    /// <summary>
+    /// Threads that generate and mesh chunks; 0 runs that work inside <see cref="VoxelWorld.Update(in WorldVector, double)"/>.
+    /// Half the cores by default: the main thread, the renderer and the runtime's own threads must
+    /// never wait for a core, or a frame stalls for a whole scheduler time slice.
+    /// </summary>
+    public int WorkerThreads { get; init; } = Math.Clamp(Environment.ProcessorCount / 2, 1, 8);
 
     /// <summary>Meshes handed to the renderer per frame once the world is ready.</summary>
     public int MaxMeshInstallsPerFrame { get; init; } = 24;
