@@ -42,6 +42,24 @@ public class TerrainTests
     }
 
     [Fact]
+    public void SurfaceHeightAgreesWithTheGeneratedColumns()
+    {
+        // Trees near a chunk border are planted from the neighbour's height, so both must agree.
+        var types = DefaultVoxelTypes.Create();
+        var terrain = new TerrainGenerator(5, types);
+        var random = new Random(3);
+        for (int i = 0; i < 300; i++)
+        {
+            int x = random.Next(-5000, 5000), z = random.Next(-5000, 5000);
+            int h = terrain.SurfaceHeight(x, z);
+            var column = terrain.GenerateColumn(x >> 4, z >> 4);
+            VoxelType? At(int y) => column[(y >> 4) - WorldExtent.MinLayer].GetVoxelType(VoxelIndex.Of(x & 15, y & 15, z & 15));
+            Assert.True(At(h) is { IsSolid: true }, $"no ground at {x}, {h}, {z}");
+            Assert.False(At(h + 1) is { IsSolid: true } t && !t.Name.StartsWith("VoxelTree", StringComparison.Ordinal), $"ground above {x}, {h}, {z}");
+        }
+    }
+
+    [Fact]
     public void SeveralTreesStandWithinAMinutesWalkOfTheSpawn()
     {
         using var world = TestWorlds.Inline();

@@ -100,8 +100,8 @@ public sealed class TerrainGenerator
 
     private (byte Top, byte Filler) SurfaceBlocks(int h, int x, int z)
     {
-        if (h >= 3) return (grass, dirt);
-        if (h >= -3) return (sand, sand);
+        if (h >= 2) return (grass, dirt);
+        if (h >= -2) return (sand, sand);
         bool pebbly = (Hash.Of(seed + 5, x >> 3, z >> 3) & 3) == 0;
         return pebbly ? (gravel, gravel) : (sand, sand);
     }
@@ -164,8 +164,8 @@ public sealed class TerrainGenerator
         float wx = gx * CoarseStep, wz = gz * CoarseStep;
         float continent = GradientNoise.Fractal(seed, wx / 320f, wz / 320f, 2);
         float hills = GradientNoise.Fractal(seed + 7919, wx / 90f, wz / 90f, 3);
-        float hilliness = Math.Clamp((continent + 0.25f) * 1.6f, 0.15f, 1f);
-        return 5f + continent * 18f + hills * 13f * hilliness;
+        float hilliness = Math.Clamp((continent + 0.3f) * 1.8f, 0.25f, 1f);
+        return 4f + continent * 26f + hills * 30f * hilliness;
     }
 
     private float Detail(int x, int z) => GradientNoise.Sample(seed + 104729, x / 17f, z / 17f) * 1.4f;

@@ -50,7 +50,7 @@ internal sealed class TreePlanter
                 if (tz + CanopyRadius < z0 || tz - CanopyRadius > z0 + 15) continue;
                 int lx = tx - x0, lz = tz - z0;
                 int ground = (uint)lx < 16 && (uint)lz < 16 ? col.Heights[lx + lz * 16] : terrain.SurfaceHeight(tx, tz);
-                if (ground < 3) continue;
+                if (ground < 2) continue;
                 int kind = (int)((h >> 20) % 3);
                 int trunkHeight = 4 + (int)((h >> 24) % 3);
                 Grow(cells, x0, y0, z0, tx, ground, tz, trunkHeight, trunks[kind], foliage[kind], h);
