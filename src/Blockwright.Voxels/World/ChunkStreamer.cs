@@ -1,0 +1,281 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using Blockwright.Engine.App;
+using Blockwright.Voxels.Meshing;
+using Blockwright.Voxels.Terrain;
+
+namespace Blockwright.Voxels.World;
+
+/// <summary>
+/// Keeps the columns around the player loaded: asks the workers for missing columns nearest first,
+/// asks for meshes once a column's eight neighbours are there (so its borders are culled right),
+/// installs finished work on the main thread within a per-frame budget, and drops far columns.
+/// Columns are generated one ring beyond the view distance and dropped two rings beyond that.
+/// </summary>
+internal sealed class ChunkStreamer : IDisposable
+{
+    private readonly VoxelWorld world;
+    private readonly ChunkStore store;
+    private readonly TerrainGenerator terrain;
+    private readonly EditLog edits;
+    private readonly GameLog? log;
+    private readonly WorkerPool pool;
+    private readonly ThreadLocal<ChunkMesher> meshers;
+    private readonly Dictionary<long, GenerationTicket> pending = new();
+    private readonly ConcurrentQueue<GenerationTicket> generated = new();
+    private readonly ConcurrentQueue<MeshResult> meshed = new();
+    private readonly PriorityQueue<MeshResult, int> toInstall = new();
+    private readonly List<(int X, int Z, int D)> candidates = new();
+    private readonly List<ChunkColumn> farColumns = new();
+    private readonly ChunkSnapshot[] around = new ChunkSnapshot[27];
+    private readonly List<(Action Job, long Priority)> batch = new();
+    private readonly HashSet<long> toCheck = new();
+    private int centerX, centerZ, centerLayer;
+    private bool hasCenter;
+    private bool meshScanNeeded;
+    private bool retargetNeeded = true;
+
+    public ChunkStreamer(VoxelWorld world, ChunkStore store, TerrainGenerator terrain, EditLog edits, int workers, int viewDistance, GameLog? log)
+    {
+        this.world = world;
+        this.store = store;
+        this.terrain = terrain;
+        this.edits = edits;
+        this.log = log;
+        ViewDistance = Math.Max(1, viewDistance);
+        pool = new WorkerPool(workers);
+        meshers = new ThreadLocal<ChunkMesher>(() => new ChunkMesher(terrain.Table));
+        MainThreadCode.Prepare(typeof(ChunkStreamer), typeof(ChunkStore), typeof(WorkerPool), typeof(VoxelWorld), typeof(EditLog));
+    }
+
+    public int ViewDistance { get; private set; }
+
+    public int PendingWork => pool.Busy + pending.Count + toInstall.Count;
+
+    public void SetViewDistance(int chunks)
+    {
+        ViewDistance = Math.Max(1, chunks);
+        retargetNeeded = true;
+    }
+
+    /// <summary>One frame of streaming; <paramref name="unbounded"/> lifts the per-frame install budget (initial waiting phase).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public void Update(in WorldVector player, bool unbounded, int maxInstalls, double budgetMs)
+    {
+        long start = Stopwatch.GetTimestamp();
+        int px = (int)Math.Floor(player.X) >> VoxelIndex.Shift;
+        int pz = (int)Math.Floor(player.Z) >> VoxelIndex.Shift;
+        centerLayer = (int)Math.Floor(player.Y) >> VoxelIndex.Shift;
+        if (!hasCenter || px != centerX || pz != centerZ || retargetNeeded)
+        {
+            centerX = px;
+            centerZ = pz;
+            hasCenter = true;
+            retargetNeeded = false;
+            Retarget();
+        }
+
+        bool inline = pool.ThreadCount == 0;
+        if (inline) pool.RunQueued(int.MaxValue);
+        while (generated.TryDequeue(out var ticket)) InstallColumn(ticket);
+        if (meshScanNeeded) ScheduleMeshes();
+        else if (toCheck.Count > 0) ScheduleMeshesNear();
+        pool.EnqueueAll(batch);
+        if (inline) pool.RunQueued(int.MaxValue);
+        while (meshed.TryDequeue(out var result)) toInstall.Enqueue(result, Distance2(result.Chunk.Coord));
+        int installed = 0;
+        double budgetTicks = budgetMs * Stopwatch.Frequency / 1000.0;
+        while (toInstall.TryDequeue(out var result, out _))
+        {
+            if (InstallMesh(result)) installed++;
+            if (unbounded) continue;
+            if (installed >= maxInstalls || Stopwatch.GetTimestamp() - start > budgetTicks) break;
+        }
+    }
+
+    /// <summary>True when every column within the view distance is loaded and all its chunks have meshes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public bool IsAreaReady(out float progress)
+    {
+        int vd = ViewDistance, need = 0, have = 0;
+        for (int dz = -vd; dz <= vd; dz++)
+        {
+            for (int dx = -vd; dx <= vd; dx++)
+            {
+                if (dx * dx + dz * dz > vd * vd) continue;
+                need += WorldExtent.Layers;
+                var column = store.Column(centerX + dx, centerZ + dz);
+                if (column is null) continue;
+                foreach (var c in column.Chunks)
+                    if (c.RenderState == ChunkRenderState.Rendered) have++;
+            }
+        }
+        progress = need == 0 ? 1 : (float)have / need;
+        return hasCenter && have == need;
+    }
+
+    /// <summary>Marks a column as present so that streaming builds its mesh in turn (a column made on demand).</summary>
+    public void Adopt(ChunkColumn column)
+    {
+        if (pending.Remove(column.Key, out var ticket)) ticket.Cancelled = true;
+        for (int dz = -1; dz <= 1; dz++)
+            for (int dx = -1; dx <= 1; dx++)
+                toCheck.Add(ChunkCoord.ColumnKeyOf(column.X + dx, column.Z + dz));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void Retarget()
+    {
+        int vd = ViewDistance;
+        double keep = vd + 1.5, drop = vd + 3;
+        // Columns that drifted out of reach: cancel their pending work, drop the loaded ones.
+        foreach (var (key, ticket) in pending.ToArray())
+        {
+            if (ColumnDistance2(ticket.X, ticket.Z) > keep * keep)
+            {
+                ticket.Cancelled = true;
+                pending.Remove(key);
+            }
+        }
+        farColumns.Clear();
+        foreach (var column in store.Columns)
+            if (ColumnDistance2(column.X, column.Z) > drop * drop) farColumns.Add(column);
+        foreach (var column in farColumns) world.UnloadColumn(column);
+
+        candidates.Clear();
+        int r = vd + 2;
+        for (int dz = -r; dz <= r; dz++)
+        {
+            for (int dx = -r; dx <= r; dx++)
+            {
+                int d = dx * dx + dz * dz;
+                if (d > keep * keep) continue;
+                int x = centerX + dx, z = centerZ + dz;
+                if (store.Contains(x, z) || pending.ContainsKey(ChunkCoord.ColumnKeyOf(x, z))) continue;
+                candidates.Add((x, z, d));
+            }
+        }
+        candidates.Sort((a, b) => a.D.CompareTo(b.D));
+        foreach (var (x, z, d) in candidates)
+        {
+            var ticket = new GenerationTicket(x, z);
+            pending.Add(ChunkCoord.ColumnKeyOf(x, z), ticket);
+            batch.Add((() => Generate(ticket), d));
+        }
+        meshScanNeeded = true;
+    }
+
+    private void Generate(GenerationTicket ticket)
+    {
+        if (ticket.Cancelled) return;
+        try
+        {
+            ticket.Chunks = terrain.GenerateColumn(ticket.X, ticket.Z);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log?.Error("Chunk column (" + ticket.X + ", " + ticket.Z + ") failed to generate: " + e.Message);
+        }
+        generated.Enqueue(ticket);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void InstallColumn(GenerationTicket ticket)
+    {
+        long key = ChunkCoord.ColumnKeyOf(ticket.X, ticket.Z);
+        if (ticket.Cancelled || !pending.TryGetValue(key, out var current) || !ReferenceEquals(current, ticket)) return;
+        pending.Remove(key);
+        // A failed column is asked for again at the next retarget.
+        if (ticket.Chunks is null || store.Contains(ticket.X, ticket.Z)) return;
+        world.InstallColumn(new ChunkColumn(ticket.X, ticket.Z, ticket.Chunks));
+        // Only this column and its neighbours can have become ready for meshing.
+        for (int dz = -1; dz <= 1; dz++)
+            for (int dx = -1; dx <= 1; dx++)
+                toCheck.Add(ChunkCoord.ColumnKeyOf(ticket.X + dx, ticket.Z + dz));
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void ScheduleMeshes()
+    {
+        meshScanNeeded = false;
+        toCheck.Clear();
+        int vd = ViewDistance;
+        for (int dz = -vd; dz <= vd; dz++)
+            for (int dx = -vd; dx <= vd; dx++)
+                TrySchedule(centerX + dx, centerZ + dz);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void ScheduleMeshesNear()
+    {
+        foreach (long key in toCheck) TrySchedule((int)(key >> 32), (int)key);
+        toCheck.Clear();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void TrySchedule(int x, int z)
+    {
+        int vd = ViewDistance;
+        if (ColumnDistance2(x, z) > vd * vd) return;
+        var column = store.Column(x, z);
+        if (column is null || column.MeshScheduled || !NeighboursLoaded(column)) return;
+        column.MeshScheduled = true;
+        foreach (var chunk in column.Chunks) ScheduleMesh(chunk);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private void ScheduleMesh(Chunk chunk)
+    {
+        world.GatherAround(chunk, around, share: true);
+        int request = ++chunk.MeshRequest;
+        if (ChunkMesher.IsTriviallyEmpty(around, terrain.Table))
+        {
+            world.InstallMesh(chunk, ChunkMesh.Empty);
+            return;
+        }
+        var snapshot = (ChunkSnapshot[])around.Clone();
+        batch.Add((() => BuildMesh(chunk, request, snapshot), Distance2(chunk.Coord)));
+    }
+
+    private void BuildMesh(Chunk chunk, int request, ChunkSnapshot[] snapshot)
+    {
+        if (!chunk.IsLoaded) return;
+        try
+        {
+            meshed.Enqueue(new MeshResult(chunk, request, meshers.Value!.Build(snapshot)));
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            log?.Error("Chunk " + chunk.Coord + " failed to mesh: " + e.Message);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool InstallMesh(MeshResult result)
+    {
+        var chunk = result.Chunk;
+        if (!chunk.IsLoaded || result.Request != chunk.MeshRequest) return false;
+        world.InstallMesh(chunk, result.Mesh);
+        return true;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private bool NeighboursLoaded(ChunkColumn column)
+    {
+        for (int dz = -1; dz <= 1; dz++)
+            for (int dx = -1; dx <= 1; dx++)
+                if ((dx | dz) != 0 && !store.Contains(column.X + dx, column.Z + dz)) return false;
+        return true;
+    }
+
+    private int ColumnDistance2(int x, int z) => (x - centerX) * (x - centerX) + (z - centerZ) * (z - centerZ);
+
+    private int Distance2(ChunkCoord c) => ColumnDistance2(c.X, c.Z) + (c.Y - centerLayer) * (c.Y - centerLayer);
+
+    public void Dispose()
+    {
+        pool.Dispose();
+        meshers.Dispose();
+    }
+}
