@@ -1,5 +1,6 @@
 using Blockwright.Voxels.Items;
 using Blockwright.Voxels.World;
+using Blockwright.Engine.Rendering;
 
 namespace Blockwright.Voxels.Tests;
 

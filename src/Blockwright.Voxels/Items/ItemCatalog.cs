@@ -1,5 +1,6 @@
 using Blockwright.Voxels.Models;
 using Blockwright.Voxels.World;
+using Blockwright.Engine.Rendering;
 
 namespace Blockwright.Voxels.Items;
 

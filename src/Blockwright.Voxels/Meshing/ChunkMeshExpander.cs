@@ -1,4 +1,5 @@
 using Blockwright.Voxels.World;
+using Blockwright.Engine.Rendering;
 
 namespace Blockwright.Voxels.Meshing;
 

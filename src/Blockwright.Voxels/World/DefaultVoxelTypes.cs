@@ -1,4 +1,5 @@
 using static Blockwright.Voxels.World.VoxelTypeNames;
+using Blockwright.Engine.Rendering;
 
 namespace Blockwright.Voxels.World;
 

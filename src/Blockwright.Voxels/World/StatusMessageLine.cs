@@ -1,4 +1,5 @@
 using Blockwright.Engine.App;
+using Blockwright.Engine.Rendering;
 
 namespace Blockwright.Voxels.World;
 
