@@ -15,7 +15,7 @@ public class HeadlessRunTests
     public void The_demo_runs_headless_for_n_frames_and_exits_0_without_loading_the_window_library()
     {
         using var folder = new TempFolder();
-        int code = DesktopApp.Run(new[] { "--headless", "--frames", "90", "--data-dir", folder.Path, "--seed", "7", "--screenshot", folder.File("x.png") });
+        int code = DesktopApp.Run(new[] { "--headless", "--frames", "90", "--scene", DemoScene.Name, "--data-dir", folder.Path, "--seed", "7", "--screenshot", folder.File("x.png") });
         Assert.Equal(0, code);
         string log = File.ReadAllText(folder.File("blockwright.log"));
         Assert.Contains($"Scene '{DemoScene.Name}' loaded.", log);
@@ -32,9 +32,9 @@ public class HeadlessRunTests
         using var runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
         runtime.Log.CaptureEnabled = true;
         GameStartup.StartScenes(runtime, "Nowhere");
-        Assert.Equal(DemoScene.Name, runtime.Scenes.Current.Name);
+        Assert.Equal(runtime.Scenes.Definitions[0].Name, runtime.Scenes.Current.Name);
         Assert.Contains(runtime.Log.Captured, e => e.Level == LogLevel.Error
-            && e.Message.Contains("'Nowhere'") && e.Message.Contains($"registered: {DemoScene.Name}"));
+            && e.Message.Contains("'Nowhere'") && e.Message.Contains(DemoScene.Name));
     }
 
     [Fact]

@@ -22,11 +22,10 @@ public static class GameStartup
         return runtime;
     }
 
-    /// <summary>Registers the game's scenes (the demo scene while there are none) and loads the one to start in.</summary>
+    /// <summary>Registers the game's scenes and loads the one to start in.</summary>
     public static void StartScenes(GameRuntime runtime, string? sceneName)
     {
         GameSetup.RegisterScenes(runtime);
-        if (runtime.Scenes.Definitions.Count == 0) runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
         var first = runtime.Scenes.Definitions[0].Name;
         if (sceneName is not null && !runtime.Scenes.Exists(sceneName))
         {

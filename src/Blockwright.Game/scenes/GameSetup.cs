@@ -13,5 +13,7 @@ public static class GameSetup
         ArgumentNullException.ThrowIfNull(runtime);
         AdvertisingServices.PlaceInFirstScene(runtime);
         runtime.Scenes.Register(MotionGalleryScene.Name, MotionGalleryScene.Build);
+        // The engine's own showcase stays reachable with --scene Demo.
+        runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
     }
 }
