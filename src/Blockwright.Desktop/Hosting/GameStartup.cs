@@ -1,4 +1,5 @@
 using Blockwright.Engine.App;
+using Blockwright.Engine.Time;
 using Blockwright.Game.Scenes;
 
 namespace Blockwright.Desktop.Hosting;
@@ -15,6 +16,10 @@ public static class GameStartup
             LogToConsole = true,
             ScreenWidth = screen.Width,
             ScreenHeight = screen.Height,
+            // Fixed headless steps run faster than real time; the wall clock keeps their pace.
+            WallClock = options.Headless
+                ? new SteppedTimeProvider(TimeProvider.System.GetUtcNow(), TimeZoneInfo.Local)
+                : TimeProvider.System,
         };
         if (options.Seed is int seed) runtimeOptions = runtimeOptions with { Seed = seed };
         var runtime = new GameRuntime(runtimeOptions);
