@@ -33,7 +33,7 @@ public sealed class ChunkMeshExpander
         int start = transparentPart ? mesh.OpaqueFaceCount : 0;
         int count = Math.Min(MaxFacesPerBuffer, transparentPart ? mesh.TransparentFaceCount : mesh.OpaqueFaceCount);
         into.EnsureFaces(count);
-        float tile = atlas.TileSize;
+        float tile = atlas.TileSpan;
         var pos = into.Positions;
         var nor = into.Normals;
         var uv = into.TexCoords;
@@ -45,7 +45,7 @@ public sealed class ChunkMeshExpander
             int d = (int)ChunkMesh.Direction(face);
             var type = table[ChunkMesh.TypeId(face)];
             var dir = (FaceDirection)d;
-            var (u0, v0) = atlas.TileOrigin(type?.Texture(dir) ?? 0);
+            var (u0, v0) = atlas.TileStart(type?.Texture(dir) ?? 0);
             var tint = TintWithLookColour && type is not null ? type.Look(dir).Colour : Rgba32.White;
             var n = FaceGeometry.Normal[d];
             var u = FaceGeometry.U[d];

@@ -25,6 +25,12 @@ public sealed class VoxelWorldSettings
     /// <summary>Reach of a ray cast asked for with a maximum distance of 0.</summary>
     public float DefaultReach { get; init; } = 8f;
 
+    /// <summary>The player's hit actions per second while the hit control is held.</summary>
+    public float HitsPerSecond { get; init; } = 4f;
+
+    /// <summary>Hit points one hit takes from a voxel.</summary>
+    public int HitDamage { get; init; } = 1;
+
     /// <summary>Physics layer of the voxel terrain (0..31); a ray cast whose mask leaves it out hits nothing.</summary>
     public int TerrainLayer { get; init; }
 

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Blockwright.Engine.Input;
+using Blockwright.Engine.Ui;
+using Blockwright.Voxels.Player;
+using Blockwright.Voxels.World;
+
+namespace Blockwright.Voxels.Tests.Player;
+
+[Collection(VoxelEngineStatics.Name)]
+public class PlayerActionTests
+{
+    [Fact]
+    public void A_held_hit_control_strikes_at_the_worlds_pace_and_a_miss_still_ends_the_action()
+    {
+        using var arena = new PlayerArena();
+        arena.Player.Pitch = 89;
+        var performed = new List<VoxelHitResult>();
+        arena.Player.HitPerformed += performed.Add;
+
+        arena.Player.HitControlHeld = true;
+        arena.Host.StepFrames(60);
+        arena.Player.HitControlHeld = false;
+        arena.Host.StepFrames(60);
+
+        // Four a second: at 0, 0.25, 0.5 and 0.75 seconds, each a miss at the empty sky.
+        Assert.Equal(4, arena.Hooks.Hits.Count);
+        Assert.All(arena.Hooks.Hits, h => Assert.Equal(HitOutcome.None, h.Outcome));
+        Assert.Equal(arena.Hooks.Hits, performed);
+        Assert.Contains(VoxelSounds.SwingName, arena.Runtime.Audio.PlayedClipNames);
+
+        // Taps faster than the pace are held back to it, not dropped.
+        arena.Hooks.Hits.Clear();
+        for (int i = 0; i < 3; i++)
+        {
+            arena.Player.PressHit();
+            arena.Host.Step();
+        }
+        Assert.Single(arena.Hooks.Hits);
+        arena.Host.StepFrames(20);
+        Assert.Equal(2, arena.Hooks.Hits.Count);
+    }
+
+    [Fact]
+    public void Striking_a_block_until_it_breaks_puts_its_item_in_the_inventory()
+    {
+        using var arena = new PlayerArena();
+        var dirt = arena.World.Types.Get(VoxelTypeNames.Dirt);
+        var block = new VoxelCoord(2, PlayerArena.Floor + 1, 0);
+        arena.World.SetVoxel(block, dirt, playSound: false);
+        arena.FaceEast(pitch: -20);
+        arena.Host.Step();
+        Assert.Equal(block, arena.Player.Target.Voxel);
+
+        arena.Runtime.Input.SetButton(PointerButton.Left, true);
+        arena.Host.StepFrames(20);
+        Assert.Equal(2f / 3f, arena.Player.TargetDamage, 4);
+        arena.Host.StepFrames(20);
+        arena.Runtime.Input.SetButton(PointerButton.Left, false);
+
+        Assert.Null(arena.World.GetVoxelType(block));
+        Assert.Equal([HitOutcome.Damaged, HitOutcome.Damaged, HitOutcome.Broken], arena.Hooks.Hits.Take(3).Select(h => h.Outcome));
+        Assert.Equal(1f, arena.Player.Inventory.QuantityOf(arena.World.Items.Find("Dirt")!));
+        Assert.Contains(VoxelSounds.DigName, arena.Runtime.Audio.PlayedClipNames);
+        Assert.Contains(VoxelSounds.BreakName, arena.Runtime.Audio.PlayedClipNames);
+    }
+
+    [Fact]
+    public void A_press_that_lands_on_the_interface_neither_strikes_nor_builds()
+    {
+        using var arena = new PlayerArena();
+        arena.Player.Pitch = 89;
+        var canvas = arena.Runtime.CreateObject("GameHud");
+        canvas.AddComponent<UiCanvas>(c => c.SortOrder = 5);
+        canvas.AddComponent<UiRect>();
+        var panel = arena.Runtime.CreateObject("Panel", canvas);
+        panel.AddComponent<UiRect>(r => r.SizeDelta = new Vector2(400, 400));
+        panel.AddComponent<UiImage>();
+        int clicks = 0;
+        panel.AddComponent<UiButton>().OnClick.AddListener(() => clicks++);
+        arena.Player.Inventory.Add(arena.World.Items.Find("Dirt")!, 5);
+        arena.Player.Inventory.Select(0);
+        arena.Runtime.Input.SetPointer(new Vector2(640, 360));
+        arena.Host.Step();
+
+        foreach (var button in new[] { PointerButton.Left, PointerButton.Right })
+        {
+            arena.Runtime.Input.SetButton(button, true);
+            arena.Host.StepFrames(30);
+            arena.Runtime.Input.SetButton(button, false);
+            arena.Host.Step();
+        }
+        Assert.Empty(arena.Hooks.Hits);
+        Assert.Equal(5f, arena.Player.Inventory.Entries[0].Quantity);
+        Assert.Equal(1, clicks);
+
+        // The same press beside the panel reaches the world.
+        arena.Runtime.Input.SetPointer(new Vector2(100, 100));
+        arena.Host.Step();
+        arena.Runtime.Input.SetButton(PointerButton.Left, true);
+        arena.Host.Step();
+        Assert.Single(arena.Hooks.Hits);
+    }
+
+    [Fact]
+    public void Building_places_the_held_block_and_starts_a_model_as_the_players_own_build()
+    {
+        using var arena = new PlayerArena();
+        var dirtItem = arena.World.Items.Find("Dirt")!;
+        var houseItem = arena.World.Items.Find(arena.World.Models.House.Name)!;
+        arena.Player.Inventory.Add(dirtItem, 2);
+        arena.Player.Inventory.Add(houseItem, 1);
+        arena.Runtime.Input.SetKey(Key.Digit1, true);
+        arena.FaceEast(pitch: -45);
+        arena.Host.Step();
+        arena.Runtime.Input.SetKey(Key.Digit1, false);
+
+        arena.Runtime.Input.SetButton(PointerButton.Right, true);
+        arena.Host.Step();
+        arena.Runtime.Input.SetButton(PointerButton.Right, false);
+        arena.Host.Step();
+
+        var placed = new VoxelCoord(2, PlayerArena.Floor + 1, 0);
+        Assert.Same(dirtItem.VoxelType, arena.World.GetVoxelType(placed));
+        Assert.Equal(1f, arena.Player.Inventory.QuantityOf(dirtItem));
+        Assert.Contains(VoxelSounds.PlaceName, arena.Runtime.Audio.PlayedClipNames);
+
+        arena.Runtime.Input.AddScroll(-1);
+        arena.Host.Step();
+        Assert.Same(houseItem, arena.Player.Inventory.SelectedEntry?.Item);
+        arena.Player.PressBuild();
+        arena.Host.StepFrames(15);
+
+        var placement = Assert.Single(arena.Hooks.Placements);
+        Assert.Equal(PlacementSource.PlayerBuild, placement.Source);
+        Assert.Same(arena.World.Models.House, placement.Model);
+        Assert.Equal(arena.World.Models.House.BuildDuration, placement.BuildDuration);
+        Assert.Equal(0f, arena.Player.Inventory.QuantityOf(houseItem));
+    }
+
+    [Fact]
+    public void The_player_will_not_place_a_block_where_it_stands()
+    {
+        using var arena = new PlayerArena();
+        arena.Player.Inventory.Add(arena.World.Items.Find("Dirt")!, 3);
+        arena.Player.Inventory.Select(0);
+        arena.Player.Pitch = -89;
+        arena.Host.Step();
+
+        arena.Player.PressBuild();
+        arena.Host.Step();
+
+        Assert.Null(arena.World.GetVoxelType(new VoxelCoord(0, PlayerArena.Floor + 1, 0)));
+        Assert.Equal(3f, arena.Player.Inventory.Entries[0].Quantity);
+    }
+}
