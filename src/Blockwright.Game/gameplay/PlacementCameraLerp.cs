@@ -5,6 +5,7 @@ using Blockwright.Engine.Objects;
 using Blockwright.Engine.Rendering;
 using Blockwright.Engine.Sequences;
 using Blockwright.Engine.Ui;
+using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Gameplay;
@@ -46,14 +47,7 @@ public sealed class PlacementCameraLerp : Component
         if (buildCamera is null) Log.Warning("BuildCamera not assigned ? falling back to playerCamera.");
     }
 
-    private Camera? FindPlayerCamera()
-    {
-        foreach (var camera in Runtime.FindComponents<Camera>(includeInactive: true))
-        {
-            if (camera.IsMain) return camera;
-        }
-        return null;
-    }
+    private Camera? FindPlayerCamera() => Runtime.FindComponent<VoxelPlayer>(includeInactive: true)?.Camera;
 
     /// <summary>Starts the build sequence for a build of <paramref name="duration"/> seconds, unless one runs.</summary>
     public void OnVoxelCreatedHandler(float duration)

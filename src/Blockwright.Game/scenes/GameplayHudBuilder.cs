@@ -41,7 +41,7 @@ internal static class GameplayHudBuilder
         var houseButton = UiFactory.Button(runtime, canvas, "House Button", UiLayout.Top(new(380, 84), new(0, -200)), "Build the house", Berry, 34);
 
         // Trees hint, right side: shown from the tree mission on.
-        var treesPanel = UiFactory.Image(runtime, canvas, "Trees Panel", UiLayout.Right(new(400, 150), new(-28, 170)), PanelColor, 18).Object;
+        var treesPanel = UiFactory.Image(runtime, canvas, "Trees Panel", UiLayout.Left(new(400, 150), new(28, 140)), PanelColor, 18).Object;
         UiFactory.Text(runtime, treesPanel, "Title", UiLayout.Top(new(360, 46), new(0, -14)), "Trees", 36, TextAlignment.Center, Leaf);
         UiFactory.Text(runtime, treesPanel, "Body", UiLayout.Bottom(new(360, 80), new(0, 14)),
             "Find a tree and break\nits bark and logs.  T: nearest trees", 26, TextAlignment.Center, Muted);
@@ -59,9 +59,9 @@ internal static class GameplayHudBuilder
         var buildBar = UiFactory.Bar(runtime, buildPanel, "Progress Bar", UiLayout.Bottom(new(580, 28), new(0, 20)), Track, Berry, 14);
 
         // The hit control and the tutorial's arrow pointing at it.
-        var hit = UiFactory.Button(runtime, canvas, "Pickaxe Button", UiLayout.BottomRight(new(190, 190), new(-60, 250)), "HIT", Gold, 48);
-        hit.Object.GetComponent<UiImage>()!.CornerRadius = 95;
-        var arrowHolder = UiFactory.Element(runtime, canvas, "Tutorial Arrow", UiLayout.BottomRight(new(110, 110), new(-100, 460)));
+        var hit = UiFactory.Button(runtime, canvas, "Pickaxe Button", UiLayout.BottomRight(new(200, 200), new(-70, 170)), "HIT", Gold, 52);
+        hit.Object.GetComponent<UiImage>()!.CornerRadius = 100;
+        var arrowHolder = UiFactory.Element(runtime, canvas, "Tutorial Arrow", UiLayout.BottomRight(new(110, 110), new(-115, 392)));
         var arrowImage = UiFactory.Image(runtime, arrowHolder, "Arrow", UiLayout.Center(new(110, 110)), Rgba.White,
             sprite: GeneratedArt.Arrow("tutorial_arrow", Gold));
         arrowImage.RaycastTarget = false;
@@ -75,24 +75,20 @@ internal static class GameplayHudBuilder
         var back = PadButton(runtime, movePad, "Back", new(0, -110), "S");
         var left = PadButton(runtime, movePad, "Left", new(-110, 0), "A");
         var right = PadButton(runtime, movePad, "Right", new(110, 0), "D");
-        var lookArea = UiFactory.Image(runtime, other, "Look Area", UiLayout.BottomRight(new(300, 180), new(-300, 40)),
+        var lookArea = UiFactory.Image(runtime, other, "Look Area", UiLayout.BottomRight(new(300, 180), new(-300, 170)),
             new Rgba(1, 1, 1, 0.06f), 24).Object;
         UiFactory.Text(runtime, lookArea, "Hint", UiLayout.Center(new(280, 60)), "drag to look", 26, TextAlignment.Center, Muted);
-        var touch = UiFactory.Element(runtime, other, "Touch Buttons", UiLayout.BottomRight(new(420, 120), new(-40, 40)));
+        var touch = UiFactory.Element(runtime, other, "Touch Buttons", UiLayout.BottomRight(new(420, 110), new(-40, 30)));
         var jump = UiFactory.Button(runtime, touch, "Jump Button", UiLayout.Right(new(120, 100), new(-300, 0)), "Jump", ControlColor, 30);
         var build = Toggle(runtime, touch, "Build Toggle", UiLayout.Right(new(150, 100), new(-140, 0)), "Build");
         var bag = UiFactory.Button(runtime, touch, "Inventory Button", UiLayout.Right(new(120, 100), new(0, 0)), "Bag", ControlColor, 30);
-        // Look area and touch buttons sit beside the pickaxe; keep them out of its way on wide screens.
-        lookArea.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(-300, 300);
-        touch.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(-40, 40);
 
-        // Quick-use item buttons, right side above the pickaxe.
-        var itemButtons = UiFactory.Element(runtime, canvas, "Item Buttons", UiLayout.Right(new(150, 320), new(-40, -40)));
+        // Quick-use item buttons, above the pickaxe and its arrow.
+        var itemButtons = UiFactory.Element(runtime, canvas, "Item Buttons", UiLayout.BottomRight(new(320, 150), new(-40, 530)));
 
         // Menu and debug, top right.
         var menu = UiFactory.Button(runtime, canvas, "Menu Button", UiLayout.TopRight(new(170, 80), new(-28, -28)), "Menu", ControlColor, 32);
         var debug = Toggle(runtime, canvas, "Debug Toggle", UiLayout.TopRight(new(170, 70), new(-28, -122)), "Debug");
-        debug.IsOn = false;
 
         var loading = UiFactory.Image(runtime, canvas, "Loading Screen", new UiLayout(new(0.5f, 0.5f), new(0.5f, 0.5f), new(4000, 4000), Vector2.Zero),
             new Rgba(0.05f, 0.06f, 0.09f, 0.96f)).Object;
@@ -100,7 +96,7 @@ internal static class GameplayHudBuilder
         loading.SetActive(false);
 
         // First steps, shown a while after the world appears.
-        var hint = UiFactory.Image(runtime, canvas, "Controls Hint", UiLayout.Bottom(new(1280, 64), new(0, 150)), PanelColor, 18).Object;
+        var hint = UiFactory.Image(runtime, canvas, "Controls Hint", UiLayout.Bottom(new(1280, 64), new(0, 250)), PanelColor, 18).Object;
         hint.GetComponent<UiImage>()!.RaycastTarget = false;
         UiFactory.Text(runtime, hint, "Text", UiLayout.Center(new(1240, 56)),
             "WASD move  ·  mouse look  ·  left click break  ·  right click place  ·  1-9 pick  ·  E bag", 28, TextAlignment.Center, Muted);

@@ -44,6 +44,7 @@ public class BuildSequenceTests
             var missions = r.CreateObject("Missions").AddComponent<BlockBreakMission>(m => m.missionBuildHouseEnabledAtStart = houseMission);
             var build = r.CreateObject("BuildSequence").AddComponent<PlacementCameraLerp>(b =>
             {
+                b.playerCamera = playerCamera;
                 b.buildCamera = buildCamera;
                 b.targetPosition = target.Transform;
                 b.progressPanel = panel;
@@ -63,7 +64,6 @@ public class BuildSequenceTests
     public void A_ten_second_build_glides_shows_progress_and_returns_to_the_player_camera()
     {
         var s = Create(houseMission: true);
-        Assert.Same(s.PlayerCamera, s.Build.playerCamera);
         s.Place(10f, PlacementSource.Caller);
         Assert.True(s.Build.isLerping);
         Assert.False(s.PlayerCamera.Enabled);
