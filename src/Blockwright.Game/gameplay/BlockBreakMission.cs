@@ -2,6 +2,7 @@ using System.Collections;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Ui;
 using Blockwright.Voxels.World;
+using Blockwright.Game.Common;
 
 namespace Blockwright.Game.Gameplay;
 
@@ -61,13 +62,8 @@ public sealed class BlockBreakMission : Component
 
     protected override void OnCreated()
     {
-        if (Instance is not null && Instance != this && !Instance.IsDestroyed)
-        {
-            isDuplicate = true;
-            Object.Destroy();
-            return;
-        }
-        Instance = this;
+        isDuplicate = !SingleInstance.Claim(ref Instance, this);
+        if (isDuplicate) return;
         env = VoxelEngine.Instance;
         if (env is not null) env.World.VoxelDamaged += OnVoxelDamaged;
         houseButton?.Object.SetActive(false);

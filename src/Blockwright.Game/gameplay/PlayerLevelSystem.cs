@@ -1,6 +1,7 @@
 using Blockwright.Engine.Audio;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Ui;
+using Blockwright.Game.Common;
 
 namespace Blockwright.Game.Gameplay;
 
@@ -28,13 +29,8 @@ public sealed class PlayerLevelSystem : Component
 
     protected override void OnCreated()
     {
-        if (Instance is not null && Instance != this && !Instance.IsDestroyed)
-        {
-            isDuplicate = true;
-            Object.Destroy();
-            return;
-        }
-        Instance = this;
+        isDuplicate = !SingleInstance.Claim(ref Instance, this);
+        if (isDuplicate) return;
         LoadData();
         RefreshDisplay();
         if (levelUpSource is null && createSourceIfMissing && levelUpClip is not null)

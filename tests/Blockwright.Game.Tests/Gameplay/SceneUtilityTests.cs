@@ -56,4 +56,20 @@ public class SceneUtilityTests
         Assert.True(Vector3.Distance(new Vector3(30, 3, 1), camera.Transform.Position) < 0.01f);
         Assert.True(Vector3.Dot(camera.Transform.Forward, Vector3.Normalize(car.Transform.Position - camera.Transform.Position)) > 0.999f);
     }
+
+    [Fact]
+    public void A_second_mission_chain_or_level_system_removes_its_own_object()
+    {
+        var f = new GameplayFixture();
+        var first = f.Runtime.CreateObject("Missions").AddComponent<BlockBreakMission>();
+        var second = f.Runtime.CreateObject("More Missions");
+        second.AddComponent<BlockBreakMission>();
+        var levels = f.Runtime.CreateObject("Levels").AddComponent<PlayerLevelSystem>();
+        var moreLevels = f.Runtime.CreateObject("More Levels");
+        moreLevels.AddComponent<PlayerLevelSystem>();
+        f.Host.Step();
+        Assert.Same(first, BlockBreakMission.Instance);
+        Assert.Same(levels, PlayerLevelSystem.Instance);
+        Assert.True(second.IsDestroyed && moreLevels.IsDestroyed);
+    }
 }
