@@ -1,1 +1,3 @@
-Console.WriteLine("Blockwright");
+using Blockwright.Desktop;
+
+return DesktopApp.Run(args);

@@ -1,4 +1,3 @@
-// src/Blockwright.Desktop/Rendering/IWorldRenderer.cs
 using Blockwright.Engine.App;
 using Blockwright.Engine.Rendering;
 

@@ -157,26 +157,27 @@ public sealed class GameRuntime : IDisposable
         return result;
     }
 
-    public SceneObject? FindObject(string name)
+    /// <summary>The first object of that name in the loaded scenes, depth first; active ones only unless asked.</summary>
+    public SceneObject? FindObject(string name, bool includeInactive = false)
     {
         foreach (var scene in LoadedScenes())
         {
             foreach (var root in scene.Roots)
             {
-                var found = FindIn(root, name);
+                var found = FindIn(root, name, includeInactive);
                 if (found is not null) return found;
             }
         }
         return null;
     }
 
-    private static SceneObject? FindIn(SceneObject obj, string name)
+    private static SceneObject? FindIn(SceneObject obj, string name, bool includeInactive)
     {
-        if (obj.IsDestroyed || !obj.ActiveInHierarchy) return null;
+        if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy)) return null;
         if (obj.Name == name) return obj;
         foreach (var child in obj.Children)
         {
-            var found = FindIn(child, name);
+            var found = FindIn(child, name, includeInactive);
             if (found is not null) return found;
         }
         return null;

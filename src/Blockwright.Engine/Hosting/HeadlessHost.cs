@@ -1,4 +1,5 @@
 using Blockwright.Engine.App;
+using Blockwright.Engine.Time;
 
 namespace Blockwright.Engine.Hosting;
 
@@ -18,18 +19,23 @@ public sealed class HeadlessHost
 
     public double FrameSeconds { get; set; }
 
-    public void Step() => Runtime.Step(FrameSeconds);
+    /// <summary>One frame; a stepped wall clock moves on with it.</summary>
+    public void Step()
+    {
+        Runtime.Step(FrameSeconds);
+        (Runtime.WallClock as SteppedTimeProvider)?.Advance(TimeSpan.FromSeconds(FrameSeconds));
+    }
 
     public void StepFrames(int frames)
     {
-        for (int i = 0; i < frames && !Runtime.App.QuitRequested; i++) Runtime.Step(FrameSeconds);
+        for (int i = 0; i < frames && !Runtime.App.QuitRequested; i++) Step();
     }
 
     /// <summary>Steps whole frames until at least this many real seconds have passed.</summary>
     public void RunFor(double seconds)
     {
         double until = Runtime.Clock.RealTime + seconds - 1e-9;
-        while (Runtime.Clock.RealTime < until && !Runtime.App.QuitRequested) Runtime.Step(FrameSeconds);
+        while (Runtime.Clock.RealTime < until && !Runtime.App.QuitRequested) Step();
     }
 
     /// <summary>Steps until the condition holds or the real-time limit passes; true when it held.</summary>
@@ -39,7 +45,7 @@ public sealed class HeadlessHost
         while (!condition())
         {
             if (Runtime.Clock.RealTime >= until || Runtime.App.QuitRequested) return false;
-            Runtime.Step(FrameSeconds);
+            Step();
         }
         return true;
     }

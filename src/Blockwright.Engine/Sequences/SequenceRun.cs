@@ -16,4 +16,7 @@ internal sealed class SequenceRun
     public TimeBase ResumeClock;
     public ISequenceWait? WaitOn;
     public SequenceHandle WaitForRun;
+
+    /// <summary>The run that started this one as a nested routine and waits for it.</summary>
+    public SequenceRun? Parent;
 }

@@ -158,17 +158,32 @@ public sealed class SequenceRunner
                 run.WaitForRun = handle;
                 break;
             case IEnumerator nested:
-                run.WaitForRun = Start(run.Owner, nested);
+                StartNested(run, nested);
                 break;
             default:
                 break; // anything else counts as "next frame"
         }
     }
 
+    private void StartNested(SequenceRun parent, IEnumerator routine)
+    {
+        var child = new SequenceRun { Owner = parent.Owner, Routine = routine, Generation = ++nextGeneration, Alive = true, Parent = parent };
+        runs.Add(child);
+        parent.WaitForRun = new SequenceHandle(child, child.Generation);
+        Step(child);
+    }
+
     private void Finish(SequenceRun run)
     {
         run.Alive = false;
         anyStopped = true;
+        // A routine waiting on a nested one goes on in the same frame the nested one ends.
+        if (run.Parent is { Alive: true } parent && parent.WaitForRun.Run == run)
+        {
+            parent.WaitForRun = default;
+            if (clock.InFrame) Step(parent);
+            else parent.ResumeFrame = clock.NextFrame;
+        }
     }
 
     private static string Describe(SequenceRun run) => run.Owner?.ToString() ?? "engine";

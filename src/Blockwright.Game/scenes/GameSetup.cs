@@ -12,6 +12,9 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(runtime);
         AdvertisingServices.PlaceInFirstScene(runtime);
+        runtime.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
         runtime.Scenes.Register(MotionGalleryScene.Name, MotionGalleryScene.Build);
+        // The engine's own showcase stays reachable with --scene Demo.
+        runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);
     }
 }

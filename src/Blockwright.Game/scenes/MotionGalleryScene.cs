@@ -6,6 +6,8 @@ using Blockwright.Engine.Rendering;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.UiEffects;
 
+using Blockwright.Game.Common;
+
 namespace Blockwright.Game.Scenes;
 
 /// <summary>
@@ -40,7 +42,7 @@ public static class MotionGalleryScene
         // EnhancedFloatingEffect: a card that drifts, tilts and breathes.
         var floatingCard = Card(runtime, canvas, 0, 0, nameof(EnhancedFloatingEffect));
         var floater = Element(runtime, "FloatingBadge", floatingCard, new Vector2(0, 40), new Vector2(170, 170));
-        floater.AddComponent<UiImage>(i => { i.Sprite = MotionGalleryArt.Star("star_gold", Paper); i.Color = Accent; });
+        floater.AddComponent<UiImage>(i => { i.Sprite = GeneratedArt.Star("star_gold", Paper); i.Color = Accent; });
         floater.AddComponent<EnhancedFloatingEffect>();
 
         // JellyButtonLoop: a play button that wobbles.
@@ -61,7 +63,7 @@ public static class MotionGalleryScene
         {
             p.buttons = pulseButtons;
             p.audioSource = pulseSound;
-            p.pulseClip = MotionGalleryArt.Blip("ui_pulse", 880f);
+            p.pulseClip = GeneratedArt.Blip("ui_pulse", 880f);
         });
 
         // UISequentialShakeLoopTween: three badges shaking one after another.
@@ -70,7 +72,7 @@ public static class MotionGalleryScene
         for (int i = 0; i < 3; i++)
         {
             var badge = Element(runtime, "Badge" + i, shakeCard, new Vector2(-120 + 120 * i, 40), new Vector2(90, 90));
-            badge.AddComponent<UiImage>(img => img.Sprite = MotionGalleryArt.Diamond("badge" + i, i == 1 ? Berry : Accent));
+            badge.AddComponent<UiImage>(img => img.Sprite = GeneratedArt.Diamond("badge" + i, i == 1 ? Berry : Accent));
             badges[i] = badge.GetComponent<UiRect>();
         }
         shakeCard.AddComponent<UISequentialShakeLoopTween>(s => s.uiObjects = badges);
@@ -78,7 +80,7 @@ public static class MotionGalleryScene
         // LoopingAnimation: a coin that hops, shakes, swells and flashes.
         var loopingCard = Card(runtime, canvas, 0, 1, nameof(LoopingAnimation));
         var coin = Element(runtime, "Coin", loopingCard, new Vector2(0, 30), new Vector2(120, 120));
-        coin.AddComponent<UiImage>(i => i.Sprite = MotionGalleryArt.Disc("coin", Paper));
+        coin.AddComponent<UiImage>(i => i.Sprite = GeneratedArt.Disc("coin", Paper));
         coin.AddComponent<LoopingAnimation>();
 
         // SequentialImageScale: a row popping in, a prize pulsing, a pointer swaying over it.
@@ -87,18 +89,18 @@ public static class MotionGalleryScene
         for (int i = 0; i < 3; i++)
         {
             var image = Element(runtime, "RowImage" + i, sequentialCard, new Vector2(-120 + 120 * i, -20), new Vector2(84, 84));
-            image.AddComponent<UiImage>(img => img.Sprite = MotionGalleryArt.Disc("row" + i, i switch { 0 => Berry, 1 => Leaf, _ => Sky }));
+            image.AddComponent<UiImage>(img => img.Sprite = GeneratedArt.Disc("row" + i, i switch { 0 => Berry, 1 => Leaf, _ => Sky }));
             rowImages[i] = image.GetComponent<UiRect>();
         }
         var prize = Element(runtime, "Prize", sequentialCard, new Vector2(0, 95), new Vector2(90, 90));
-        prize.AddComponent<UiImage>(i => i.Sprite = MotionGalleryArt.Ring("prize", Accent));
+        prize.AddComponent<UiImage>(i => i.Sprite = GeneratedArt.Ring("prize", Accent));
         var pointer = Element(runtime, "Pointer", sequentialCard, new Vector2(-30, 165), new Vector2(44, 44));
-        pointer.AddComponent<UiImage>(i => i.Sprite = MotionGalleryArt.Arrow("pointer", Paper));
+        pointer.AddComponent<UiImage>(i => i.Sprite = GeneratedArt.Arrow("pointer", Paper));
         pointer.SetActive(false);
         sequentialCard.AddComponent<SequentialImageScale>(s =>
         {
             s.images = rowImages;
-            s.scaleUpSound = MotionGalleryArt.Pop("ui_pop");
+            s.scaleUpSound = GeneratedArt.Pop("ui_pop");
             s.endObject = prize.Transform;
             s.indicatorObject = pointer;
             s.targetObject = prize.Transform;
@@ -113,9 +115,9 @@ public static class MotionGalleryScene
         slides.AddComponent<UiImage>();
         slides.AddComponent<SpriteSwitcher>(s => s.sprites = new List<Sprite>
         {
-            MotionGalleryArt.Star("slide_star", Accent),
-            MotionGalleryArt.Diamond("slide_diamond", Leaf),
-            MotionGalleryArt.Ring("slide_ring", Sky),
+            GeneratedArt.Star("slide_star", Accent),
+            GeneratedArt.Diamond("slide_diamond", Leaf),
+            GeneratedArt.Ring("slide_ring", Sky),
         });
 
         // PopupPanelLoop: a reward popup whose items and close cross pop in and out.
@@ -126,11 +128,11 @@ public static class MotionGalleryScene
         for (int i = 0; i < 3; i++)
         {
             var item = Element(runtime, "RewardItem" + i, panel, new Vector2(-105 + 105 * i, -10), new Vector2(84, 84));
-            items[i] = item.AddComponent<UiImage>(img => img.Sprite = MotionGalleryArt.Star("reward" + i, i switch { 0 => Accent, 1 => Berry, _ => Leaf }));
+            items[i] = item.AddComponent<UiImage>(img => img.Sprite = GeneratedArt.Star("reward" + i, i switch { 0 => Accent, 1 => Berry, _ => Leaf }));
         }
         var close = Element(runtime, "Close", panel, new Vector2(160, 92), new Vector2(56, 56));
-        var crossImage = close.AddComponent<UiImage>(i => i.Sprite = MotionGalleryArt.Cross("close", Berry));
-        var popSound = popupCard.AddComponent<AudioSource>(a => { a.Clip = MotionGalleryArt.Pop("ui_popup"); a.Volume = 0.4f; });
+        var crossImage = close.AddComponent<UiImage>(i => i.Sprite = GeneratedArt.Cross("close", Berry));
+        var popSound = popupCard.AddComponent<AudioSource>(a => { a.Clip = GeneratedArt.Pop("ui_popup"); a.Volume = 0.4f; });
         popupCard.AddComponent<PopupPanelLoop>(p =>
         {
             p.panel = panel;

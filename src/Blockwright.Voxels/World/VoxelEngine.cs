@@ -37,7 +37,8 @@ public sealed class VoxelEngine : Component
 
     protected override void OnCreated()
     {
-        if (Instance is { IsDestroyed: false } other && other != this)
+        // One world per runtime; an instance left behind by another runtime (a finished test) is stale.
+        if (Instance is { IsDestroyed: false } other && other != this && other.Runtime == Runtime)
         {
             Log.Warning($"A second voxel world on '{Name}' was ignored; '{other.Name}' is the live one.");
             Enabled = false;

@@ -69,7 +69,7 @@ public class LifecycleTests
         host.Step();
 
         Assert.Contains("frame", good.Steps);
-        Assert.Contains(runtime.Log.Captured, e => e.Level == App.LogLevel.Error && e.Message.Contains("boom"));
+        Assert.Contains(runtime.Log.Captured, e => e.Level == Blockwright.Engine.App.LogLevel.Error && e.Message.Contains("boom"));
     }
 
     [Fact]

@@ -63,6 +63,6 @@ public class SceneTests
         Assert.True(load.Failed);
         Assert.Equal("Only", runtime.Scenes.Current.Name);
         Assert.NotNull(runtime.FindComponent<Recorder>());
-        Assert.Contains(runtime.Log.Captured, e => e.Level == App.LogLevel.Error && e.Message.Contains("Missing"));
+        Assert.Contains(runtime.Log.Captured, e => e.Level == Blockwright.Engine.App.LogLevel.Error && e.Message.Contains("Missing"));
     }
 }

@@ -47,6 +47,6 @@ public class DelayedCallTests
         var recorder = runtime.CreateObject("r").AddComponent<Recorder>();
         var handle = recorder.CallLater("NoSuchOperation", 1f);
         Assert.False(handle.IsValid);
-        Assert.Contains(runtime.Log.Captured, e => e.Level == App.LogLevel.Error && e.Message.Contains("NoSuchOperation"));
+        Assert.Contains(runtime.Log.Captured, e => e.Level == Blockwright.Engine.App.LogLevel.Error && e.Message.Contains("NoSuchOperation"));
     }
 }

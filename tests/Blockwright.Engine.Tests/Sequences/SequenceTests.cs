@@ -100,4 +100,25 @@ public class SequenceTests
         recorder.StopAllSequences();
         Assert.False(live.IsRunning);
     }
+
+    [Fact]
+    public void A_routine_goes_on_in_the_frame_its_nested_routine_ends()
+    {
+        var (runtime, host) = TestRuntime.Create();
+        var recorder = runtime.CreateObject("r").AddComponent<Recorder>();
+        var frames = new List<long>();
+        IEnumerator Inner()
+        {
+            yield return null;
+            frames.Add(runtime.Clock.FrameCount);
+        }
+        IEnumerator Outer()
+        {
+            yield return Inner();
+            frames.Add(runtime.Clock.FrameCount);
+        }
+        recorder.StartSequence(Outer());
+        host.StepFrames(3);
+        Assert.Equal(new long[] { 0, 0 }, frames);
+    }
 }

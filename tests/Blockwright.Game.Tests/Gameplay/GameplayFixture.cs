@@ -4,6 +4,7 @@ using Blockwright.Engine.Hosting;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Gameplay;
+using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Gameplay;
 
@@ -14,6 +15,9 @@ internal sealed class GameplayFixture
     {
         SimpleMissionPopup.Instance = null;
         PlayerLevelSystem.Instance = null;
+        BlockBreakMission.Instance = null;
+        PlacementCameraLerp.instance = null;
+        levelmanag.Instance = null;
         Runtime = new GameRuntime(new RuntimeOptions { Seed = 7 });
         Runtime.Log.CaptureEnabled = true;
         seed?.Invoke(Runtime);
@@ -40,6 +44,28 @@ internal sealed class GameplayFixture
             popup = obj.AddComponent<SimpleMissionPopup>(p => p.popupContainer = container);
         });
         return popup;
+    }
+
+    /// <summary>A small world whose chunk work runs inside the frame, ready before this returns.</summary>
+    public VoxelEngine AddWorld(IWorldHooks? hooks = null)
+    {
+        VoxelEngine engine = null!;
+        Runtime.Build(() => engine = Runtime.CreateObject("World").AddComponent<VoxelEngine>(e =>
+        {
+            e.Settings = new VoxelWorldSettings { Seed = 11, ViewDistance = 1, WorkerThreads = 0 };
+            e.Hooks = hooks;
+        }));
+        Assert.True(Host.RunUntil(() => engine.World.IsReady, maxSeconds: 20));
+        return engine;
+    }
+
+    /// <summary>Puts a voxel of the named type high in the air and damages it once (one damage report).</summary>
+    public void Report(VoxelEngine engine, string typeName, int x = 0)
+    {
+        var world = engine.World;
+        var cell = new VoxelCoord(x, 40, 0);
+        world.SetVoxel(cell, world.Types.Get(typeName), playSound: false);
+        world.DamageVoxel(cell, 1);
     }
 
     public SceneObject Container(SimpleMissionPopup popup) => popup.popupContainer!;

@@ -2,10 +2,10 @@ using System.Numerics;
 using Blockwright.Engine.Audio;
 using Blockwright.Engine.Rendering;
 
-namespace Blockwright.Game.Scenes;
+namespace Blockwright.Game.Common;
 
-/// <summary>The gallery's pictures and sounds, drawn and synthesised in code.</summary>
-internal static class MotionGalleryArt
+/// <summary>Pictures and sounds drawn and synthesised in code (the game ships no asset files).</summary>
+internal static class GeneratedArt
 {
     private const int Size = 96;
 

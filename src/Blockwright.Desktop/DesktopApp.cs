@@ -1,0 +1,42 @@
+using System.CommandLine;
+using Blockwright.Desktop.Hosting;
+using Blockwright.Desktop.Rendering;
+using Blockwright.Desktop.Scripting;
+using Blockwright.Engine.App;
+
+namespace Blockwright.Desktop;
+
+/// <summary>The executable's entry: parses the command line, builds the game and runs it in a window or headless.</summary>
+public static class DesktopApp
+{
+    public static int Run(string[] args)
+    {
+        var commandLine = new DesktopCommandLine();
+        commandLine.Root.SetAction(result => Start(commandLine.Read(result), TimeProvider.System));
+        return commandLine.Parse(args).Invoke();
+    }
+
+    /// <summary>Runs the game with parsed options; returns the process exit code.</summary>
+    public static int Start(DesktopOptions options, TimeProvider timeProvider)
+    {
+        string dataFolder = DataFolder.Resolve(options.DataDirectory);
+        if (options.Headless) return RunHeadless(options, dataFolder);
+        return WindowHost.Run(options, dataFolder, timeProvider, DefaultWorldRenderers());
+    }
+
+    /// <summary>
+    /// What draws the 3D world, in order, inside the camera pass. The voxel world's chunk renderer goes
+    /// here once it exists; each renderer loads its GPU resources lazily and frees them on Dispose.
+    /// </summary>
+    public static List<IWorldRenderer> DefaultWorldRenderers() => new() { new BoxShapeRenderer() };
+
+    private static int RunHeadless(DesktopOptions options, string dataFolder)
+    {
+        using var runtime = GameStartup.CreateRuntime(options, dataFolder, WindowSize.Default);
+        var script = options.InputScriptPath is { } path ? new InputScriptPlayer(InputScript.Load(path, runtime.Log)) : null;
+        GameStartup.StartScenes(runtime, options.SceneName);
+        int code = new HeadlessRunner(runtime, options, script).Run();
+        runtime.Shutdown();
+        return code;
+    }
+}

@@ -1,0 +1,121 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Blockwright.Desktop;
+
+/// <summary>The game's command line: its options, their help texts and their checks.</summary>
+public sealed class DesktopCommandLine
+{
+    private readonly Option<bool> headless = new("--headless")
+    {
+        Description = "Run without a window or sound, in fixed steps of 1/60 s.",
+    };
+
+    private readonly Option<int?> frames = new("--frames")
+    {
+        Description = "Exit after N frames.",
+        HelpName = "N",
+    };
+
+    private readonly Option<string?> screenshot = new("--screenshot")
+    {
+        Description = "Save the last frame as a PNG image.",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<string?> dataDir = new("--data-dir")
+    {
+        Description = "Keep preferences, the log and screenshots in DIR instead of the user data folder.",
+        HelpName = "DIR",
+    };
+
+    private readonly Option<int?> seed = new("--seed")
+    {
+        Description = "Seed for the game's random numbers.",
+        HelpName = "N",
+    };
+
+    private readonly Option<bool> offline = new("--offline")
+    {
+        Description = "Report the internet as not reachable.",
+    };
+
+    private readonly Option<string?> scene = new("--scene")
+    {
+        Description = "Start in the scene NAME instead of the first one.",
+        HelpName = "NAME",
+    };
+
+    private readonly Option<string?> inputScript = new("--input-script")
+    {
+        Description = "Replay timed input events from FILE (one per line: seconds, then key_down KEY, key_up KEY, "
+            + "mouse_move X Y, mouse_down left|right, mouse_up left|right, click X Y, screenshot FILE or quit).",
+        HelpName = "FILE",
+    };
+
+    public DesktopCommandLine()
+    {
+        frames.CustomParser = result => WholeNumber(result, "--frames", minimum: 1);
+        seed.CustomParser = result => WholeNumber(result, "--seed", minimum: int.MinValue);
+        foreach (var path in new[] { screenshot, dataDir, inputScript })
+        {
+            path.Validators.Add(result =>
+            {
+                if (result.GetValueOrDefault<string?>() is { } value && string.IsNullOrWhiteSpace(value))
+                    result.AddError($"{result.Option.Name} needs a path.");
+            });
+        }
+        Root = new RootCommand("Blockwright, a single-player voxel sandbox game.")
+        {
+            headless, frames, screenshot, dataDir, seed, offline, scene, inputScript,
+        };
+    }
+
+    public RootCommand Root { get; }
+
+    private static int? WholeNumber(ArgumentResult result, string option, int minimum)
+    {
+        if (result.Tokens.Count == 0)
+        {
+            result.AddError($"{option} needs a number.");
+            return null;
+        }
+        string text = result.Tokens[0].Value;
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+        {
+            result.AddError($"{option} needs a whole number, not '{text}'.");
+            return null;
+        }
+        if (value < minimum)
+        {
+            result.AddError($"{option} needs a number of at least {minimum.ToString(CultureInfo.InvariantCulture)}.");
+            return null;
+        }
+        return value;
+    }
+
+    public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
+
+    /// <summary>Reads the options of a parse that had no errors.</summary>
+    public DesktopOptions Read(ParseResult result) => new()
+    {
+        Headless = result.GetValue(headless),
+        Frames = result.GetValue(frames),
+        ScreenshotPath = result.GetValue(screenshot),
+        DataDirectory = result.GetValue(dataDir),
+        Seed = result.GetValue(seed),
+        Offline = result.GetValue(offline),
+        SceneName = result.GetValue(scene),
+        InputScriptPath = result.GetValue(inputScript),
+    };
+
+    /// <summary>Parses without running anything: the options, or the parser's error messages.</summary>
+    public bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out IReadOnlyList<string> errors)
+    {
+        var result = Parse(args);
+        errors = result.Errors.Select(e => e.Message).ToArray();
+        options = errors.Count == 0 ? Read(result) : new DesktopOptions();
+        return errors.Count == 0;
+    }
+}

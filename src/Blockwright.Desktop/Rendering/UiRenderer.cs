@@ -1,0 +1,188 @@
+using System.Numerics;
+using Blockwright.Engine.App;
+using Blockwright.Engine.Rendering;
+using Blockwright.Engine.Ui;
+using Raylib_cs;
+
+namespace Blockwright.Desktop.Rendering;
+
+/// <summary>
+/// Draws the UI in the engine's draw order. Every image is built as convex polygons in its rectangle's
+/// own units and mapped to the window through the rectangle's layout matrix, so rotation, scale, fills
+/// and rounded corners all come out of one path. Text is drawn per line at the rectangle's screen scale
+/// and rotation with a font rasterised at that size.
+/// </summary>
+internal sealed class UiRenderer : IDisposable
+{
+    private readonly TextureCache textures = new();
+    private readonly FontCache fonts;
+    private readonly UiShapeBuilder shapes = new();
+    private readonly Dictionary<UiImage, UiSlider> sliderFills = new(ReferenceEqualityComparer.Instance);
+    private readonly List<string> lines = new();
+    private Texture2D white;
+    private Vector2 whiteUv;
+
+    public UiRenderer(GameLog log) => fonts = new FontCache(log);
+
+    public void Draw(UiSystem ui)
+    {
+        textures.BeginFrame();
+        fonts.BeginFrame();
+        white = Raylib.GetShapesTexture();
+        var rect = Raylib.GetShapesTextureRectangle();
+        whiteUv = new Vector2((rect.X + rect.Width * 0.5f) / white.Width, (rect.Y + rect.Height * 0.5f) / white.Height);
+
+        // A slider's fill image shows the slider's value, whatever fill it was given.
+        sliderFills.Clear();
+        foreach (var r in ui.DrawOrder)
+        {
+            if (r.Object.GetComponent<UiSlider>() is { Fill: { } fill } slider) sliderFills[fill] = slider;
+        }
+
+        foreach (var r in ui.DrawOrder)
+        {
+            if (r.IsDestroyed || !r.Object.ActiveInHierarchy || r.GroupAlpha <= 0f) continue;
+            foreach (var component in r.Object.Components)
+            {
+                if (component is not UiGraphic { IsActiveAndEnabled: true } graphic) continue;
+                switch (graphic)
+                {
+                    case UiImage image: DrawImage(r, image); break;
+                    case UiRawImage raw: DrawRawImage(r, raw); break;
+                    case UiText text: DrawText(r, text); break;
+                }
+            }
+        }
+    }
+
+    private static Rgba TintOf(UiRect rect) =>
+        rect.Object.GetComponent<UiSelectable>() is { IsActiveAndEnabled: true } selectable ? selectable.CurrentTint : Rgba.White;
+
+    private void DrawImage(UiRect rect, UiImage image)
+    {
+        var min = rect.LocalMin;
+        var max = min + rect.Size;
+        if (image.Sprite is { } sprite && image.PreserveAspect) (min, max) = FitAspect(min, max, sprite.Texture.Width / (float)sprite.Texture.Height);
+        var fill = image.FillMethod;
+        float amount = image.FillAmount;
+        if (sliderFills.TryGetValue(image, out var slider))
+        {
+            fill = ImageFillMethod.Horizontal;
+            amount = slider.NormalizedValue;
+        }
+        float unitsToPixels = rect.Size.Y > 0 ? rect.ScreenSize.Y / rect.Size.Y : 1f;
+        float radius = Math.Max(0f, image.CornerRadius);
+        int segments = Math.Clamp((int)MathF.Ceiling(radius * unitsToPixels / 2.5f), 2, 24);
+        if (shapes.Build(min, max, radius, segments, fill, amount) == 0) return;
+        var color = RaylibColors.ToColor(image.Color * TintOf(rect), rect.GroupAlpha);
+        if (color.A == 0) return;
+        var texture = image.Sprite is { } s ? textures.Get(s.Texture) : white;
+        bool textured = image.Sprite is not null;
+        for (int i = 0; i < shapes.PieceCount; i++)
+            DrawPolygon(shapes.Piece(i), rect.ToScreen, texture, textured, min, max, new Vector4(0, 0, 1, 1), color);
+    }
+
+    private void DrawRawImage(UiRect rect, UiRawImage raw)
+    {
+        var min = rect.LocalMin;
+        var max = min + rect.Size;
+        if (shapes.Build(min, max, 0f, 0, ImageFillMethod.None, 1f) == 0) return;
+        var color = RaylibColors.ToColor(raw.Color * TintOf(rect), rect.GroupAlpha);
+        if (color.A == 0) return;
+        bool textured = raw.Texture is not null;
+        var texture = raw.Texture is { } t ? textures.Get(t) : white;
+        DrawPolygon(shapes.Piece(0), rect.ToScreen, texture, textured, min, max, raw.UvRect, color);
+    }
+
+    /// <summary>
+    /// A convex polygon as a fan. Texture coordinates follow the point's place in [min, max]; the UV
+    /// rectangle picks the part of the texture shown (x and y measured from the top-left, as the
+    /// texture's rows are stored).
+    /// </summary>
+    private void DrawPolygon(IReadOnlyList<Vector2> points, Matrix3x2 toScreen, Texture2D texture, bool textured,
+        Vector2 min, Vector2 max, Vector4 uvRect, Color color)
+    {
+        var span = max - min;
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        for (int i = 1; i + 1 < points.Count; i++)
+        {
+            Vertex(points[0]);
+            Vertex(points[i]);
+            Vertex(points[i + 1]);
+            Vertex(points[i + 1]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        void Vertex(Vector2 local)
+        {
+            if (textured)
+            {
+                float u = (local.X - min.X) / span.X;
+                float v = (max.Y - local.Y) / span.Y;
+                Rlgl.TexCoord2f(uvRect.X + u * uvRect.Z, uvRect.Y + v * uvRect.W);
+            }
+            else
+            {
+                Rlgl.TexCoord2f(whiteUv.X, whiteUv.Y);
+            }
+            var p = Vector2.Transform(local, toScreen);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
+    }
+
+    private static (Vector2 Min, Vector2 Max) FitAspect(Vector2 min, Vector2 max, float aspect)
+    {
+        var size = max - min;
+        if (size.X <= 0 || size.Y <= 0 || aspect <= 0) return (min, max);
+        var fitted = size.X / size.Y > aspect ? new Vector2(size.Y * aspect, size.Y) : new Vector2(size.X, size.X / aspect);
+        var centre = (min + max) * 0.5f;
+        return (centre - fitted * 0.5f, centre + fitted * 0.5f);
+    }
+
+    private void DrawText(UiRect rect, UiText label)
+    {
+        if (string.IsNullOrEmpty(label.Text)) return;
+        var m = rect.ToScreen;
+        var xAxis = new Vector2(m.M11, m.M12);
+        var yAxis = new Vector2(m.M21, m.M22);
+        float scaleX = xAxis.Length();
+        float scaleY = yAxis.Length();
+        float fontPx = label.FontSize * scaleY;
+        if (fontPx < 1f || scaleX <= 0f) return;
+        var color = RaylibColors.ToColor(label.Color, rect.GroupAlpha);
+        if (color.A == 0) return;
+        var (font, spacing) = fonts.Get(fontPx);
+        float Measure(string s) => Raylib.MeasureTextEx(font, s, fontPx, spacing).X;
+
+        var box = new Vector2(rect.Size.X * scaleX, rect.Size.Y * scaleY);
+        TextLayout.BreakLines(label.Text, box.X, Measure, lines);
+        // Rectangle axes on screen: right along local x, down against local y.
+        var right = xAxis / scaleX;
+        var down = -yAxis / scaleY;
+        var topLeft = Vector2.Transform(new Vector2(rect.LocalMin.X, rect.LocalMin.Y + rect.Size.Y), m);
+        float rotation = MathF.Atan2(right.Y, right.X) * 180f / MathF.PI;
+        bool upright = MathF.Abs(rotation) < 0.01f;
+        float top = TextLayout.AlignY(label.Alignment, box.Y, TextLayout.BlockHeight(lines.Count, fontPx));
+        var shadowOffset = (right + down) * MathF.Max(1f, fontPx * 0.06f);
+        var shadow = new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.45f));
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (line.Length == 0) continue;
+            float left = TextLayout.AlignX(label.Alignment, box.X, Measure(line));
+            var position = topLeft + right * left + down * (top + i * fontPx * TextLayout.LineSpacing);
+            if (upright) position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
+            if (label.Shadow) Raylib.DrawTextPro(font, line, position + shadowOffset, Vector2.Zero, rotation, fontPx, spacing, shadow);
+            Raylib.DrawTextPro(font, line, position, Vector2.Zero, rotation, fontPx, spacing, color);
+        }
+    }
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        fonts.Dispose();
+    }
+}

@@ -1,0 +1,155 @@
+using System.Globalization;
+using System.Numerics;
+using Blockwright.Engine.App;
+using Blockwright.Engine.Input;
+
+namespace Blockwright.Desktop.Scripting;
+
+/// <summary>
+/// A play-through written as text, one timed event a line ("1.5 click 640 360"). Lines that can't be
+/// read are logged with their number and skipped, so one typo doesn't throw the whole run away.
+/// </summary>
+public sealed class InputScript
+{
+    private InputScript(IReadOnlyList<InputScriptEvent> events) => Events = events;
+
+    /// <summary>Events in time order; events at the same time keep their order in the file.</summary>
+    public IReadOnlyList<InputScriptEvent> Events { get; }
+
+    public static InputScript Empty { get; } = new(Array.Empty<InputScriptEvent>());
+
+    /// <summary>Reads a script file; a missing or unreadable file is logged and gives an empty script.</summary>
+    public static InputScript Load(string path, GameLog log)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"Input script '{path}' couldn't be read ({e.Message}); running without it.");
+            return Empty;
+        }
+        var script = Parse(text, path, log);
+        log.Info(FormattableString.Invariant($"Input script '{path}': {script.Events.Count} events."));
+        return script;
+    }
+
+    public static InputScript Parse(string text, string sourceName, GameLog log)
+    {
+        var events = new List<InputScriptEvent>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = StripComment(lines[i]).Trim();
+            if (line.Length == 0) continue;
+            var parsed = ParseLine(line, i + 1, out var problem);
+            if (parsed is null) log.Warning(FormattableString.Invariant($"Input script '{sourceName}' line {i + 1} skipped: {problem} ('{line}')."));
+            else events.Add(parsed);
+        }
+        // A stable sort: same-time events fire in the order they were written.
+        return new InputScript(events.OrderBy(e => e.Time).ToArray());
+    }
+
+    private static string StripComment(string line)
+    {
+        for (int i = 0; i < line.Length; i++)
+        {
+            if (line[i] == '#' && (i == 0 || char.IsWhiteSpace(line[i - 1]))) return line[..i];
+        }
+        return line;
+    }
+
+    private static InputScriptEvent? ParseLine(string line, int number, out string problem)
+    {
+        var parts = line.Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
+        if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double time)
+            || !double.IsFinite(time) || time < 0)
+        {
+            problem = $"'{parts[0]}' is not a time in seconds";
+            return null;
+        }
+        if (parts.Length < 2)
+        {
+            problem = "no command after the time";
+            return null;
+        }
+        string command = parts[1].ToLowerInvariant();
+        string rest = parts.Length > 2 ? parts[2].Trim() : "";
+        problem = "";
+        switch (command)
+        {
+            case "key_down":
+            case "key_up":
+                if (!TryParseKey(rest, out var key))
+                {
+                    problem = $"'{rest}' is not a key name";
+                    return null;
+                }
+                return new InputScriptEvent(time, command == "key_down" ? InputScriptCommand.KeyDown : InputScriptCommand.KeyUp, number) { Key = key };
+            case "mouse_down":
+            case "mouse_up":
+                if (!TryParseButton(rest, out var button))
+                {
+                    problem = $"'{rest}' is not a mouse button (left or right)";
+                    return null;
+                }
+                return new InputScriptEvent(time, command == "mouse_down" ? InputScriptCommand.MouseDown : InputScriptCommand.MouseUp, number) { Button = button };
+            case "mouse_move":
+            case "click":
+                if (!TryParsePoint(rest, out var point))
+                {
+                    problem = "expected two numbers X Y";
+                    return null;
+                }
+                return new InputScriptEvent(time, command == "click" ? InputScriptCommand.Click : InputScriptCommand.MouseMove, number) { Position = point };
+            case "screenshot":
+                if (rest.Length == 0)
+                {
+                    problem = "no file name";
+                    return null;
+                }
+                return new InputScriptEvent(time, InputScriptCommand.Screenshot, number) { Path = rest };
+            case "quit":
+                if (rest.Length > 0)
+                {
+                    problem = "quit takes nothing after it";
+                    return null;
+                }
+                return new InputScriptEvent(time, InputScriptCommand.Quit, number);
+            default:
+                problem = $"unknown command '{parts[1]}'";
+                return null;
+        }
+    }
+
+    /// <summary>Key names are the engine's (W, Space, Digit1, LeftShift, F3), in any case.</summary>
+    public static bool TryParseKey(string name, out Key key)
+    {
+        key = Key.None;
+        if (name.Length == 0 || char.IsDigit(name[0]) || name[0] == '-' || name.Contains(' ')) return false;
+        return Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
+    }
+
+    private static bool TryParseButton(string name, out PointerButton button)
+    {
+        switch (name.ToLowerInvariant())
+        {
+            case "left": button = PointerButton.Left; return true;
+            case "right": button = PointerButton.Right; return true;
+            default: button = PointerButton.Left; return false;
+        }
+    }
+
+    private static bool TryParsePoint(string text, out Vector2 point)
+    {
+        point = default;
+        var numbers = text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (numbers.Length != 2) return false;
+        if (!float.TryParse(numbers[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float x) || !float.IsFinite(x)) return false;
+        if (!float.TryParse(numbers[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float y) || !float.IsFinite(y)) return false;
+        point = new Vector2(x, y);
+        return true;
+    }
+}

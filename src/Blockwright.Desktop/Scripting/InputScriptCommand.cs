@@ -1,0 +1,20 @@
+namespace Blockwright.Desktop.Scripting;
+
+/// <summary>What one line of an input script does.</summary>
+public enum InputScriptCommand
+{
+    KeyDown,
+    KeyUp,
+    MouseMove,
+    MouseDown,
+    MouseUp,
+
+    /// <summary>Move, press and release the left button in one frame.</summary>
+    Click,
+
+    /// <summary>Save the frame in which the event fires.</summary>
+    Screenshot,
+
+    /// <summary>Ask the game to quit, as closing the window would.</summary>
+    Quit,
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+using Blockwright.Engine.Input;
+
+namespace Blockwright.Desktop.Scripting;
+
+/// <summary>One timed event of an input script; which fields matter depends on the command.</summary>
+/// <param name="Time">Real seconds since the start of the run.</param>
+/// <param name="Line">Line number in the script file, for log lines.</param>
+public sealed record InputScriptEvent(double Time, InputScriptCommand Command, int Line)
+{
+    public Key Key { get; init; }
+
+    public PointerButton Button { get; init; }
+
+    /// <summary>Window pixels, origin at the top left.</summary>
+    public Vector2 Position { get; init; }
+
+    public string Path { get; init; } = "";
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Blockwright.Engine.App;
+using Blockwright.Engine.Objects;
+using Blockwright.Engine.Rendering;
+using Blockwright.Engine.Ui;
+using Blockwright.Game.Common;
+using Blockwright.Game.Gameplay;
+using Blockwright.Game.UiEffects;
+
+namespace Blockwright.Game.Scenes;
+
+/// <summary>Lays out the gameplay scene's interface on its own canvas, above the world's HUD.</summary>
+internal static class GameplayHudBuilder
+{
+    public static readonly Rgba PanelColor = new(0.07f, 0.09f, 0.13f, 0.78f);
+    public static readonly Rgba Track = new(0.2f, 0.24f, 0.31f, 0.95f);
+    public static readonly Rgba Gold = Rgba.FromHex("#F2B134");
+    public static readonly Rgba Leaf = Rgba.FromHex("#5BC27A");
+    public static readonly Rgba Sky = Rgba.FromHex("#4FA3E3");
+    public static readonly Rgba Berry = Rgba.FromHex("#E0566B");
+    public static readonly Rgba Muted = new(0.8f, 0.84f, 0.9f);
+    public static readonly Rgba ControlColor = new(0.12f, 0.15f, 0.21f, 0.72f);
+
+    public static GameplayHud Build(GameRuntime runtime)
+    {
+        var canvas = UiFactory.Canvas(runtime, "Gameplay HUD", sortOrder: 10);
+
+        // Level, top left.
+        var levelPanel = UiFactory.Image(runtime, canvas, "Level Panel", UiLayout.TopLeft(new(440, 112), new(28, -28)), PanelColor, 18).Object;
+        var levelText = UiFactory.Text(runtime, levelPanel, "Level Text", UiLayout.TopLeft(new(400, 52), new(22, -12)), "Player Level: 1", 38, TextAlignment.Left);
+        var levelBar = UiFactory.Bar(runtime, levelPanel, "Level Bar", UiLayout.BottomLeft(new(396, 22), new(22, 18)), Track, Sky, 11);
+
+        // Missions, top centre: one panel shows at a time.
+        var (panel100, bar100, text100) = MissionPanel(runtime, canvas, "Mission 100", "Break blocks", Gold);
+        var (panel150, bar150, text150) = MissionPanel(runtime, canvas, "Mission 150", "Break tree bark and logs", Leaf);
+        var (panelHouse, barHouse, houseBlocks) = MissionPanel(runtime, canvas, "Mission House", "Build a house", Berry);
+        houseBlocks.Object.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(-150, 16);
+        UiFactory.Text(runtime, panelHouse, "Blocks Label", UiLayout.Bottom(new(150, 40), new(-290, 16)), "Blocks", 28, TextAlignment.Right, Muted);
+        var houseWood = UiFactory.Text(runtime, panelHouse, "Wood Text", UiLayout.Bottom(new(200, 40), new(180, 16)), "20 / 20", 30, TextAlignment.Left);
+        UiFactory.Text(runtime, panelHouse, "Wood Label", UiLayout.Bottom(new(100, 40), new(60, 16)), "Wood", 28, TextAlignment.Right, Muted);
+        var houseButton = UiFactory.Button(runtime, canvas, "House Button", UiLayout.Top(new(380, 84), new(0, -200)), "Build the house", Berry, 34);
+
+        // Trees hint, right side: shown from the tree mission on.
+        var treesPanel = UiFactory.Image(runtime, canvas, "Trees Panel", UiLayout.Left(new(400, 150), new(28, 140)), PanelColor, 18).Object;
+        UiFactory.Text(runtime, treesPanel, "Title", UiLayout.Top(new(360, 46), new(0, -14)), "Trees", 36, TextAlignment.Center, Leaf);
+        UiFactory.Text(runtime, treesPanel, "Body", UiLayout.Bottom(new(360, 80), new(0, 14)),
+            "Find a tree and break\nits bark and logs.  T: nearest trees", 26, TextAlignment.Center, Muted);
+        treesPanel.SetActive(false);
+
+        // The message banner.
+        var popupObject = UiFactory.Element(runtime, canvas, "Mission Popup", UiLayout.Center(new(1100, 170), new(0, 230)));
+        var popupContainer = UiFactory.Image(runtime, popupObject, "Popup Panel", UiLayout.Center(new(1100, 170)), PanelColor, 26).Object;
+        popupContainer.GetComponent<UiImage>()!.RaycastTarget = false;
+        UiFactory.Text(runtime, popupContainer, "Popup Text", UiLayout.Center(new(1040, 150)), "", 46);
+
+        // Build progress, lower centre.
+        var buildPanel = UiFactory.Image(runtime, canvas, "Build Progress", UiLayout.Center(new(640, 130), new(0, -170)), PanelColor, 20).Object;
+        var buildText = UiFactory.Text(runtime, buildPanel, "Progress Text", UiLayout.Top(new(600, 56), new(0, -12)), "Building House... 0%", 36);
+        var buildBar = UiFactory.Bar(runtime, buildPanel, "Progress Bar", UiLayout.Bottom(new(580, 28), new(0, 20)), Track, Berry, 14);
+
+        // The hit control and the tutorial's arrow pointing at it.
+        var hit = UiFactory.Button(runtime, canvas, "Pickaxe Button", UiLayout.BottomRight(new(200, 200), new(-70, 170)), "HIT", Gold, 52);
+        hit.Object.GetComponent<UiImage>()!.CornerRadius = 100;
+        var arrowHolder = UiFactory.Element(runtime, canvas, "Tutorial Arrow", UiLayout.BottomRight(new(110, 110), new(-115, 392)));
+        var arrowImage = UiFactory.Image(runtime, arrowHolder, "Arrow", UiLayout.Center(new(110, 110)), Rgba.White,
+            sprite: GeneratedArt.Arrow("tutorial_arrow", Gold));
+        arrowImage.RaycastTarget = false;
+        arrowImage.Object.AddComponent<EnhancedFloatingEffect>(e => { e.movementRange = 18f; e.rotationRange = 0f; });
+        arrowHolder.SetActive(false);
+
+        // The other controls: hidden during the tutorial, and under the inventory.
+        var other = UiFactory.Filler(runtime, canvas, "Other Controls");
+        var movePad = UiFactory.Element(runtime, other, "Move Pad", UiLayout.BottomLeft(new(330, 330), new(40, 150)));
+        var forward = PadButton(runtime, movePad, "Forward", new(0, 110), "W");
+        var back = PadButton(runtime, movePad, "Back", new(0, -110), "S");
+        var left = PadButton(runtime, movePad, "Left", new(-110, 0), "A");
+        var right = PadButton(runtime, movePad, "Right", new(110, 0), "D");
+        var lookArea = UiFactory.Image(runtime, other, "Look Area", UiLayout.BottomRight(new(300, 180), new(-300, 170)),
+            new Rgba(1, 1, 1, 0.06f), 24).Object;
+        UiFactory.Text(runtime, lookArea, "Hint", UiLayout.Center(new(280, 60)), "drag to look", 26, TextAlignment.Center, Muted);
+        var touch = UiFactory.Element(runtime, other, "Touch Buttons", UiLayout.BottomRight(new(420, 110), new(-40, 30)));
+        var jump = UiFactory.Button(runtime, touch, "Jump Button", UiLayout.Right(new(120, 100), new(-300, 0)), "Jump", ControlColor, 30);
+        var build = Toggle(runtime, touch, "Build Toggle", UiLayout.Right(new(150, 100), new(-140, 0)), "Build");
+        var bag = UiFactory.Button(runtime, touch, "Inventory Button", UiLayout.Right(new(120, 100), new(0, 0)), "Bag", ControlColor, 30);
+
+        // Quick-use item buttons, above the pickaxe and its arrow.
+        var itemButtons = UiFactory.Element(runtime, canvas, "Item Buttons", UiLayout.BottomRight(new(320, 150), new(-40, 530)));
+
+        // Menu and debug, top right.
+        var menu = UiFactory.Button(runtime, canvas, "Menu Button", UiLayout.TopRight(new(170, 80), new(-28, -28)), "Menu", ControlColor, 32);
+        var debug = Toggle(runtime, canvas, "Debug Toggle", UiLayout.TopRight(new(170, 70), new(-28, -122)), "Debug");
+
+        var loading = UiFactory.Image(runtime, canvas, "Loading Screen", new UiLayout(new(0.5f, 0.5f), new(0.5f, 0.5f), new(4000, 4000), Vector2.Zero),
+            new Rgba(0.05f, 0.06f, 0.09f, 0.96f)).Object;
+        UiFactory.Text(runtime, loading, "Text", UiLayout.Center(new(800, 120)), "Loading...", 64);
+        loading.SetActive(false);
+
+        // First steps, shown a while after the world appears.
+        var hint = UiFactory.Image(runtime, canvas, "Controls Hint", UiLayout.Bottom(new(1280, 64), new(0, 250)), PanelColor, 18).Object;
+        hint.GetComponent<UiImage>()!.RaycastTarget = false;
+        UiFactory.Text(runtime, hint, "Text", UiLayout.Center(new(1240, 56)),
+            "WASD move  ·  mouse look  ·  left click break  ·  right click place  ·  1-9 pick  ·  E bag", 28, TextAlignment.Center, Muted);
+        hint.AddComponent<InvokeDisable>(d => d.disableTime = 12f);
+
+        return new GameplayHud
+        {
+            Canvas = canvas, LevelText = levelText, LevelBar = levelBar,
+            Panel100 = panel100, Panel150 = panel150, PanelHouse = panelHouse, TreesPanel = treesPanel,
+            Bar100 = bar100, Bar150 = bar150, BarHouse = barHouse,
+            Text100 = text100, Text150 = text150, HouseBlocksText = houseBlocks, HouseWoodText = houseWood,
+            HouseButton = houseButton, PopupObject = popupObject, PopupContainer = popupContainer,
+            BuildProgressPanel = buildPanel, BuildProgressBar = buildBar, BuildProgressText = buildText,
+            HitButton = hit, TutorialArrow = arrowHolder,
+            OtherControls = other, MovePad = movePad, LookArea = lookArea, TouchButtons = touch,
+            MoveForward = forward, MoveBack = back, MoveLeft = left, MoveRight = right,
+            JumpButton = jump, InventoryButton = bag, BuildToggle = build, DebugToggle = debug,
+            MenuButton = menu, LoadingScreen = loading, ItemButtons = itemButtons, Hint = hint,
+        };
+    }
+
+    private static (SceneObject Panel, UiImage Bar, UiText Text) MissionPanel(GameRuntime runtime, SceneObject canvas, string name, string title, Rgba accent)
+    {
+        var panel = UiFactory.Image(runtime, canvas, name, UiLayout.Top(new(640, 150), new(0, -26)), PanelColor, 22).Object;
+        UiFactory.Text(runtime, panel, "Title", UiLayout.Top(new(600, 50), new(0, -12)), title, 36, TextAlignment.Center, accent);
+        var bar = UiFactory.Bar(runtime, panel, "Bar", UiLayout.Center(new(580, 26), new(0, 0)), Track, accent, 13);
+        var text = UiFactory.Text(runtime, panel, "Progress Text", UiLayout.Bottom(new(300, 40), new(0, 16)), "0 / 0", 30);
+        panel.SetActive(false);
+        return (panel, bar, text);
+    }
+
+    private static UiButton PadButton(GameRuntime runtime, SceneObject pad, string name, Vector2 offset, string label) =>
+        UiFactory.Button(runtime, pad, name, UiLayout.Center(new(104, 104), offset), label, ControlColor, 36);
+
+    private static UiToggle Toggle(GameRuntime runtime, SceneObject parent, string name, UiLayout layout, string label)
+    {
+        var back = UiFactory.Image(runtime, parent, name, layout, ControlColor, 20);
+        var check = UiFactory.Image(runtime, back.Object, "Check", UiLayout.Left(new(34, 34), new(16, 0)), Leaf, 8);
+        check.RaycastTarget = false;
+        UiFactory.Text(runtime, back.Object, "Label", UiLayout.Right(new(layout.Size.X - 60, layout.Size.Y), new(-8, 0)), label, 30, TextAlignment.Left);
+        var toggle = back.Object.AddComponent<UiToggle>(t => t.CheckMark = check);
+        toggle.SetIsOnWithoutNotify(false);
+        return toggle;
+    }
+}

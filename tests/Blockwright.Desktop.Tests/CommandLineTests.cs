@@ -1,0 +1,55 @@
+namespace Blockwright.Desktop.Tests;
+
+public class CommandLineTests
+{
+    public static TheoryData<string[], DesktopOptions> GoodArguments => new()
+    {
+        { Array.Empty<string>(), new DesktopOptions() },
+        { new[] { "--headless", "--frames", "120" }, new DesktopOptions { Headless = true, Frames = 120 } },
+        {
+            new[] { "--screenshot", "shot.png", "--data-dir", "/tmp/data dir", "--seed", "-42", "--offline" },
+            new DesktopOptions { ScreenshotPath = "shot.png", DataDirectory = "/tmp/data dir", Seed = -42, Offline = true }
+        },
+        {
+            new[] { "--scene", "CharacterSelection", "--input-script", "play.txt", "--frames=5" },
+            new DesktopOptions { SceneName = "CharacterSelection", InputScriptPath = "play.txt", Frames = 5 }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodArguments))]
+    public void Reads_every_option(string[] args, DesktopOptions expected)
+    {
+        Assert.True(new DesktopCommandLine().TryParse(args, out var options, out var errors), string.Join("; ", errors));
+        Assert.Equal(expected, options);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames", "many")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--frames")]
+    [InlineData("--screenshot", " ")]
+    [InlineData("--no-such-option")]
+    public void Refuses_bad_arguments_with_a_message(params string[] args)
+    {
+        Assert.False(new DesktopCommandLine().TryParse(args, out _, out var errors));
+        Assert.NotEmpty(errors);
+        Assert.All(errors, e => Assert.False(string.IsNullOrWhiteSpace(e)));
+    }
+
+    [Fact]
+    public void Help_lists_every_option_and_runs_nothing()
+    {
+        var output = new StringWriter();
+        var commandLine = new DesktopCommandLine();
+        bool ran = false;
+        commandLine.Root.SetAction(_ => ran = true);
+        int code = commandLine.Parse(new[] { "--help" }).Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
+        Assert.Equal(0, code);
+        Assert.False(ran);
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--offline", "--scene", "--input-script" })
+            Assert.Contains(option, output.ToString());
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Blockwright.Desktop.Scripting;
+using Blockwright.Engine.App;
+using Blockwright.Engine.Input;
+
+namespace Blockwright.Desktop.Tests;
+
+public class InputScriptTests
+{
+    private static (InputScript Script, GameLog Log) Parse(string text)
+    {
+        var log = new GameLog { CaptureEnabled = true };
+        return (InputScript.Parse(text, "test.script", log), log);
+    }
+
+    [Theory]
+    [InlineData("0 key_down W", InputScriptCommand.KeyDown, 0.0)]
+    [InlineData("1.25 key_up leftshift", InputScriptCommand.KeyUp, 1.25)]
+    [InlineData("  2\tmouse_move 10.5 -3  ", InputScriptCommand.MouseMove, 2.0)]
+    [InlineData("3 mouse_down right", InputScriptCommand.MouseDown, 3.0)]
+    [InlineData("3.5 MOUSE_UP Left", InputScriptCommand.MouseUp, 3.5)]
+    [InlineData("4 click 640 360 # the middle", InputScriptCommand.Click, 4.0)]
+    [InlineData("5 screenshot shots/after click.png", InputScriptCommand.Screenshot, 5.0)]
+    [InlineData("6e0 quit", InputScriptCommand.Quit, 6.0)]
+    public void Reads_each_command(string line, InputScriptCommand command, double time)
+    {
+        var (script, log) = Parse(line);
+        var e = Assert.Single(script.Events);
+        Assert.Equal(command, e.Command);
+        Assert.Equal(time, e.Time);
+        Assert.Equal(1, e.Line);
+        Assert.Empty(log.Captured);
+    }
+
+    [Fact]
+    public void Keeps_the_arguments_of_each_event()
+    {
+        var (script, _) = Parse("1 key_up leftshift\n2 mouse_move 10.5 -3\n3 mouse_down right\n4 screenshot shots/after click.png\n5 key_down digit7");
+        Assert.Equal(Key.LeftShift, script.Events[0].Key);
+        Assert.Equal(new Vector2(10.5f, -3f), script.Events[1].Position);
+        Assert.Equal(PointerButton.Right, script.Events[2].Button);
+        Assert.Equal("shots/after click.png", script.Events[3].Path);
+        Assert.Equal(Key.Digit7, script.Events[4].Key);
+    }
+
+    [Fact]
+    public void Skips_comments_and_blank_lines_and_orders_by_time_keeping_file_order_for_ties()
+    {
+        var (script, log) = Parse("# a play-through\n\n2 key_up W\r\n1 key_down W\n   # indented comment\n1 click 5 5\n");
+        Assert.Equal(new[] { (1.0, InputScriptCommand.KeyDown, 4), (1.0, InputScriptCommand.Click, 6), (2.0, InputScriptCommand.KeyUp, 3) },
+            script.Events.Select(e => (e.Time, e.Command, e.Line)));
+        Assert.Empty(log.Captured);
+    }
+
+    [Theory]
+    [InlineData("abc key_down W", "'abc' is not a time")]
+    [InlineData("-1 key_down W", "'-1' is not a time")]
+    [InlineData("1,5 key_down W", "'1,5' is not a time")]
+    [InlineData("NaN key_down W", "'NaN' is not a time")]
+    [InlineData("1", "no command")]
+    [InlineData("1 jump", "unknown command 'jump'")]
+    [InlineData("1 key_down", "'' is not a key name")]
+    [InlineData("1 key_down Banana", "'Banana' is not a key name")]
+    [InlineData("1 key_down 5", "'5' is not a key name")]
+    [InlineData("1 key_down None", "'None' is not a key name")]
+    [InlineData("1 mouse_down middle", "not a mouse button")]
+    [InlineData("1 mouse_move 10", "expected two numbers")]
+    [InlineData("1 click 10 20 30", "expected two numbers")]
+    [InlineData("1 click x 20", "expected two numbers")]
+    [InlineData("1 screenshot", "no file name")]
+    [InlineData("1 quit now", "quit takes nothing")]
+    public void Logs_a_malformed_line_with_its_number_and_keeps_the_rest(string bad, string reason)
+    {
+        var (script, log) = Parse("# header\n0.5 key_down W\n" + bad + "\n2 key_up W");
+        Assert.Equal(new[] { InputScriptCommand.KeyDown, InputScriptCommand.KeyUp }, script.Events.Select(e => e.Command));
+        var warning = Assert.Single(log.Captured);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains("'test.script' line 3", warning.Message);
+        Assert.Contains(reason, warning.Message);
+    }
+
+    [Fact]
+    public void A_missing_file_is_logged_and_gives_an_empty_script()
+    {
+        var log = new GameLog { CaptureEnabled = true };
+        var script = InputScript.Load(Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N"), "none.script"), log);
+        Assert.Empty(script.Events);
+        Assert.Contains(log.Captured, e => e.Level == LogLevel.Error && e.Message.Contains("couldn't be read"));
+    }
+}

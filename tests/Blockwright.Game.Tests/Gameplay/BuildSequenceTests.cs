@@ -1,0 +1,132 @@
+using System.Numerics;
+using Blockwright.Engine.Objects;
+using Blockwright.Engine.Rendering;
+using Blockwright.Engine.Ui;
+using Blockwright.Game.Gameplay;
+using Blockwright.Voxels.World;
+
+namespace Blockwright.Game.Tests.Gameplay;
+
+[Collection(GameplayStatics.Name)]
+public class BuildSequenceTests
+{
+    private sealed class Stage
+    {
+        public required GameplayFixture F;
+        public required VoxelEngine World;
+        public required PlacementCameraLerp Build;
+        public required BlockBreakMission Missions;
+        public required Camera PlayerCamera, BuildCamera;
+        public required SceneObject Panel, Target;
+        public required UiText Text;
+
+        public void Place(float duration, PlacementSource source) =>
+            World.World.PlaceModel(new WorldVector(0, 30, 0), World.World.Models.Well, duration, 0, 1, false, null, source);
+    }
+
+    private static Stage Create(bool houseMission)
+    {
+        var f = new GameplayFixture();
+        f.AddPopup();
+        var hooksObject = f.Runtime.CreateObject("Player");
+        var hooks = hooksObject.AddComponent<GameplayHooks>();
+        var world = f.AddWorld(hooks);
+        var r = f.Runtime;
+        Stage stage = null!;
+        r.Build(() =>
+        {
+            var playerCamera = r.CreateObject("PlayerCamera", hooksObject).AddComponent<Camera>(c => c.IsMain = true);
+            var buildCamera = r.CreateObject("BuildCamera").AddComponent<Camera>(c => c.Depth = 1);
+            var target = r.CreateObject("Viewpoint");
+            target.Transform.Position = new Vector3(10, 20, 10);
+            var panel = r.CreateObject("BuildProgress");
+            var text = r.CreateObject("Text", panel).AddComponent<UiText>();
+            var missions = r.CreateObject("Missions").AddComponent<BlockBreakMission>(m => m.missionBuildHouseEnabledAtStart = houseMission);
+            var build = r.CreateObject("BuildSequence").AddComponent<PlacementCameraLerp>(b =>
+            {
+                b.playerCamera = playerCamera;
+                b.buildCamera = buildCamera;
+                b.targetPosition = target.Transform;
+                b.progressPanel = panel;
+                b.progressText = text;
+            });
+            stage = new Stage
+            {
+                F = f, World = world, Build = build, Missions = missions, PlayerCamera = playerCamera,
+                BuildCamera = buildCamera, Panel = panel, Target = target, Text = text,
+            };
+        });
+        f.Host.Step();
+        return stage;
+    }
+
+    [Fact]
+    public void A_ten_second_build_glides_shows_progress_and_returns_to_the_player_camera()
+    {
+        var s = Create(houseMission: true);
+        s.Place(10f, PlacementSource.Caller);
+        Assert.True(s.Build.isLerping);
+        Assert.False(s.PlayerCamera.Enabled);
+        s.F.Host.RunFor(0.22);
+        Assert.Equal(new Vector3(10, 20, 10), s.BuildCamera.Transform.Position);
+        Assert.True(s.Panel.ActiveSelf);
+        Assert.StartsWith("Building House... ", s.Text.Text);
+
+        s.Place(10f, PlacementSource.Caller); // ignored while the first build runs
+        s.F.Host.RunFor(5);
+        Assert.InRange(int.Parse(s.Text.Text["Building House... ".Length..^1]), 49, 51);
+        Assert.InRange(s.Missions.currentBlocksForHouse, 49, 51);
+
+        s.F.Host.RunFor(5);
+        Assert.Equal("Building House... 100%", s.Text.Text);
+        Assert.False(s.PlayerCamera.Enabled);
+        s.F.Host.RunFor(0.45);
+        Assert.True(s.PlayerCamera.Enabled);
+        Assert.False(s.BuildCamera.Enabled);
+        Assert.False(s.Panel.ActiveSelf);
+        Assert.False(s.Build.isLerping);
+        Assert.Equal(0, s.Missions.currentBlocksForHouse);
+    }
+
+    [Theory]
+    [InlineData(1.0, "Building House... 12%")] // 12.5 goes to the even neighbour
+    [InlineData(3.0, "Building House... 38%")] // 37.5 likewise
+    public void The_percentage_rounds_halves_to_even(double secondsIntoBuild, string expected)
+    {
+        var s = Create(houseMission: false);
+        s.F.Runtime.Clock.MaxDeltaTime = 10f;
+        s.F.Host.FrameSeconds = 0.25;
+        s.Place(8f, PlacementSource.Caller);
+        s.F.Host.StepFrames(2); // the glide reaches its end, then lands on the viewpoint
+        s.F.Host.RunFor(secondsIntoBuild);
+        Assert.Equal(expected, s.Text.Text);
+        Assert.False(s.Panel.ActiveSelf); // outside the house mission the progress runs hidden
+    }
+
+    [Fact]
+    public void A_zero_second_build_shows_full_progress_at_once_and_finishes_the_house()
+    {
+        var s = Create(houseMission: true);
+        s.Place(0f, PlacementSource.Caller);
+        s.F.Host.RunFor(0.25);
+        Assert.Equal("Building House... 100%", s.Text.Text);
+        Assert.False(s.Missions.isMissionBuildHouseActive);
+        s.F.Host.RunFor(0.45);
+        Assert.True(s.PlayerCamera.Enabled);
+    }
+
+    [Fact]
+    public void The_players_own_build_moves_the_cameras_only_during_the_house_mission()
+    {
+        var s = Create(houseMission: false);
+        s.Place(5f, PlacementSource.PlayerBuild);
+        Assert.False(s.Build.isLerping);
+        Assert.True(s.PlayerCamera.Enabled);
+
+        s.Missions.StartMissionBuildHouse();
+        s.Place(0f, PlacementSource.PlayerBuild); // placed at once: no sequence
+        Assert.False(s.Build.isLerping);
+        s.Place(5f, PlacementSource.PlayerBuild);
+        Assert.True(s.Build.isLerping);
+    }
+}

@@ -1,0 +1,141 @@
+using Blockwright.Engine.Ui;
+using Blockwright.Game.Gameplay;
+using Blockwright.Voxels.Player;
+using Blockwright.Voxels.World;
+
+namespace Blockwright.Game.Tests.Gameplay;
+
+[Collection(GameplayStatics.Name)]
+public class MissionItemButtonTests
+{
+    private sealed class Stage
+    {
+        public required GameplayFixture F;
+        public required VoxelScene Voxels;
+        public required MissionItemButton Button;
+        public required UiText Count;
+
+        public VoxelWorld World => Voxels.Engine.World;
+
+        public string Status => World.Status.Text;
+
+        public float Held(string item) => Voxels.Player.Inventory.QuantityOf(World.Items.Find(item)!);
+
+        /// <summary>Stands the player on the ground at the origin, looking straight down or up.</summary>
+        public void Look(bool down)
+        {
+            int ground = World.Terrain.SurfaceHeight(0, 0);
+            Voxels.Player.Teleport(new WorldVector(0.5, ground + 1, 0.5));
+            Voxels.Player.Pitch = down ? -89f : 89f;
+            F.Host.Step();
+        }
+    }
+
+    private static Stage Create(string item, float quantity, Action<MissionItemButton>? configure = null)
+    {
+        var f = new GameplayFixture();
+        var r = f.Runtime;
+        VoxelScene voxels = null!;
+        MissionItemButton button = null!;
+        UiText count = null!;
+        r.Build(() =>
+        {
+            voxels = VoxelSceneKit.Build(r, new VoxelSceneOptions
+            {
+                Settings = new VoxelWorldSettings { Seed = 11, ViewDistance = 1, WorkerThreads = 0 },
+                StartingItems = [("Dirt", 5), (item, quantity)],
+            });
+            var obj = r.CreateObject("Item Button");
+            obj.AddComponent<UiRect>();
+            obj.AddComponent<UiImage>();
+            obj.AddComponent<UiButton>();
+            count = r.CreateObject("Count", obj).AddComponent<UiText>();
+            button = obj.AddComponent<MissionItemButton>(b => { b.player = voxels.Player; b.quantityText = count; configure?.Invoke(b); });
+        });
+        Assert.True(f.Host.RunUntil(() => voxels.Engine.World.IsReady, 20));
+        button.missionItem = voxels.Engine.World.Items.Find(item);
+        var stage = new Stage { F = f, Voxels = voxels, Button = button, Count = count };
+        stage.Voxels.Player.Inventory.Select(0); // "Dirt": the button's item is not the selected one
+        button.Refresh();
+        return stage;
+    }
+
+    [Theory]
+    [InlineData(2.6f, "3", true)]
+    [InlineData(0.5f, "1", true)]
+    [InlineData(0f, "", false)]
+    public void The_count_is_shown_rounded_and_an_empty_item_hides_the_button(float quantity, string text, bool shown)
+    {
+        var s = Create("Stone", quantity);
+        Assert.Equal(text, s.Count.Text);
+        Assert.Equal(shown, s.Button.Object.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_first_tap_equips_and_the_second_places_one_block_in_front()
+    {
+        var s = Create("Stone", 3);
+        s.Look(down: true);
+        s.Button.OnClick();
+        Assert.Equal("'Stone' Equipped!", s.Status);
+        Assert.Equal(3f, s.Held("Stone"));
+
+        s.Button.OnClick();
+        Assert.Equal(2f, s.Held("Stone"));
+        Assert.Equal("Placed!", s.Status);
+        int ground = s.World.Terrain.SurfaceHeight(0, 0);
+        Assert.Equal(VoxelTypeNames.Cobblestone, s.World.GetVoxelType(new VoxelCoord(0, ground + 1, 0))?.Name);
+        Assert.True(s.World.BuildMode);
+    }
+
+    [Fact]
+    public void A_single_click_button_equips_and_places_at_once_and_one_with_both_flags_off_never_places()
+    {
+        var single = Create("Stone", 3, b => b.placeOnSingleClick = true);
+        single.Look(down: true);
+        single.Button.OnClick();
+        Assert.Equal(2f, single.Held("Stone"));
+        single.Button.OnClick();
+        Assert.Equal(1f, single.Held("Stone"));
+
+        var never = Create("Stone", 3, b => b.usePlaceOnSecondClick = false);
+        never.Look(down: true);
+        never.Button.OnClick();
+        never.Button.OnClick();
+        Assert.Equal(3f, never.Held("Stone"));
+    }
+
+    [Theory]
+    [InlineData(3f, false, "No valid surface in front of you", 3f)]
+    [InlineData(0.5f, true, "No more items!", 0.5f)]
+    public void A_place_that_cannot_happen_says_why_and_consumes_nothing(float quantity, bool lookDown, string message, float left)
+    {
+        var s = Create("Stone", quantity, b => b.placeOnSingleClick = true);
+        s.Look(lookDown);
+        s.Button.OnClick();
+        Assert.Equal(message, s.Status);
+        Assert.Equal(left, s.Held("Stone"));
+    }
+
+    [Fact]
+    public void A_model_item_starts_a_timed_build_at_its_own_duration()
+    {
+        var s = Create("House", 1, b => b.placeOnSingleClick = true);
+        s.Look(down: true);
+        s.Button.OnClick();
+        Assert.Equal("Model placed!", s.Status);
+        var placement = Assert.Single(s.World.ActivePlacements);
+        Assert.Equal(PlacementSource.Caller, placement.Source);
+        Assert.Equal(s.World.Models.House.BuildDuration, placement.BuildDuration);
+    }
+
+    [Fact]
+    public void An_item_the_player_lacks_is_reported()
+    {
+        var s = Create("Stone", 1);
+        s.Button.missionItem = s.World.Items.Find("Gold");
+        s.Button.OnClick();
+        Assert.Equal("Item not in inventory!", s.Status);
+        Assert.Contains(s.F.Runtime.Log.Captured, e => e.Message == "[MissionButton] 'Gold' NOT FOUND in playerItems!");
+    }
+}
