@@ -18,8 +18,6 @@ internal sealed class ChunkDrawEntry
     /// <summary>Squared distance from the camera to the chunk's centre, this frame.</summary>
     public float DistanceSquared;
 
-    public System.Numerics.Vector3 Origin;
-
     public bool IsEmpty => Opaque.IsEmpty && Transparent.IsEmpty;
 
     public void Unload()

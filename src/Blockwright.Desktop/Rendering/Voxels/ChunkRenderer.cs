@@ -35,6 +35,7 @@ public sealed class ChunkRenderer : IWorldRenderer
     private ChunkMeshExpander? expander;
     private VoxelWorld? world;
     private VoxelPlayer? player;
+    private WorldPivot uploadedPivot;
     private int playerSearchCountdown;
     private bool disposed;
 
@@ -52,6 +53,12 @@ public sealed class ChunkRenderer : IWorldRenderer
         if (world is null) return;
         Prepare(runtime.Log);
         ApplyUnloads();
+        if (world.Pivot != uploadedPivot)
+        {
+            // Meshes sit at engine positions taken from the pivot: a moved pivot means moving them all.
+            uploadedPivot = world.Pivot;
+            foreach (var entry in entries.Values) OnMeshChanged(entry.Chunk);
+        }
         Upload();
         DrawChunks(runtime, camera);
         DrawTarget(runtime);
@@ -85,6 +92,7 @@ public sealed class ChunkRenderer : IWorldRenderer
         player = null;
         world = next;
         if (world is null) return;
+        uploadedPivot = world.Pivot;
         world.ChunkMeshChanged += OnMeshChanged;
         world.ChunkUnloaded += OnUnloaded;
         // Meshes made before we listened (the world started before the first frame was drawn).
@@ -153,9 +161,12 @@ public sealed class ChunkRenderer : IWorldRenderer
             entry = new ChunkDrawEntry(chunk);
             entries.Add(chunk, entry);
         }
+        var origin = world!.Pivot.ToEngine(chunk.Position);
         expander!.Expand(mesh, transparentPart: false, buffers);
+        MoveTo(buffers, origin);
         entry.Opaque.Set(buffers, buffers.IndexCount / 6, scratch!);
         expander.Expand(mesh, transparentPart: true, buffers);
+        MoveTo(buffers, origin);
         entry.Transparent.Set(buffers, buffers.IndexCount / 6, scratch!);
         if (entry.IsEmpty) entries.Remove(chunk);
     }
@@ -181,16 +192,15 @@ public sealed class ChunkRenderer : IWorldRenderer
             var origin = pivot.ToEngine(entry.Chunk.Position);
             var centre = origin + extent * 0.5f;
             float dx = centre.X - eye.X, dz = centre.Z - eye.Z, dy = centre.Y - eye.Y;
-            entry.Origin = origin;
             entry.DistanceSquared = dx * dx + dy * dy + dz * dz;
             entry.Visible = dx * dx + dz * dz <= reachSquared && frustum.MayContain(origin, origin + extent);
             if (!entry.Visible) continue;
             drawn++;
-            entry.Opaque.Draw(material.Material, Translation(origin));
+            entry.Opaque.Draw(material.Material, Matrix4x4.Identity);
             if (!entry.Transparent.IsEmpty) seeThrough.Add(entry);
         }
         seeThrough.Sort(FarthestFirst);
-        foreach (var entry in seeThrough) entry.Transparent.Draw(material.Material, Translation(entry.Origin));
+        foreach (var entry in seeThrough) entry.Transparent.Draw(material.Material, Matrix4x4.Identity);
         DrawnChunks = drawn;
     }
 
@@ -209,10 +219,17 @@ public sealed class ChunkRenderer : IWorldRenderer
         TargetOverlay.Draw(player, world!, material!);
     }
 
-    // raylib's matrices keep the translation in the last column.
-    private static Matrix4x4 Translation(Vector3 at) => new(
-        1, 0, 0, at.X,
-        0, 1, 0, at.Y,
-        0, 0, 1, at.Z,
-        0, 0, 0, 1);
+    // Vertices go up in engine space, all drawn with one transform: a corner two chunks share then
+    // has the same coordinates in both and goes through the same arithmetic, so no sky shows
+    // through hairline cracks along chunk borders.
+    private static void MoveTo(MeshBuffers mesh, Vector3 origin)
+    {
+        var p = mesh.Positions;
+        for (int i = 0, n = mesh.VertexCount * 3; i < n; i += 3)
+        {
+            p[i] += origin.X;
+            p[i + 1] += origin.Y;
+            p[i + 2] += origin.Z;
+        }
+    }
 }
