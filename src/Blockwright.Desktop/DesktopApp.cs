@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Blockwright.Desktop.Hosting;
 using Blockwright.Desktop.Rendering;
+using Blockwright.Desktop.Rendering.Voxels;
 using Blockwright.Desktop.Scripting;
 using Blockwright.Engine.App;
 
@@ -25,10 +26,10 @@ public static class DesktopApp
     }
 
     /// <summary>
-    /// What draws the 3D world, in order, inside the camera pass. The voxel world's chunk renderer goes
-    /// here once it exists; each renderer loads its GPU resources lazily and frees them on Dispose.
+    /// What draws the 3D world, in order, inside the camera pass: the voxel world first, then the
+    /// boxes standing on it; each renderer loads its GPU resources lazily and frees them on Dispose.
     /// </summary>
-    public static List<IWorldRenderer> DefaultWorldRenderers() => new() { new BoxShapeRenderer() };
+    public static List<IWorldRenderer> DefaultWorldRenderers() => [.. VoxelRenderers.Create(), new BoxShapeRenderer()];
 
     private static int RunHeadless(DesktopOptions options, string dataFolder)
     {

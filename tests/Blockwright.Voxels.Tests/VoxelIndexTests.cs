@@ -34,4 +34,12 @@ public class VoxelIndexTests
         Assert.Equal(VoxelIndex.Of(local, local, local), c.IndexInChunk);
         Assert.Equal(new WorldVector(cell + 0.5, cell + 0.5, cell + 0.5), VoxelWorld.VoxelCenter(new WorldVector(p, p, p)));
     }
+
+    // Each coordinate type has a property of the other, so generated texts would recurse forever.
+    [Fact]
+    public void CoordinatesPrintAsPlainTriples()
+    {
+        Assert.Equal("(-3, 40, 17)", new VoxelCoord(-3, 40, 17).ToString());
+        Assert.Equal("chunk (-1, 2, 1)", new VoxelCoord(-3, 40, 17).Chunk.ToString());
+    }
 }

@@ -17,8 +17,8 @@ public sealed class BlockAtlasImage
         int looks = types.Looks.Count;
         int tiles = looks + CrackStages;
         int perRow = (int)Math.Ceiling(Math.Sqrt(tiles));
-        // A thirtieth of a texel keeps crisp sampling inside each tile.
-        Layout = new TextureAtlasLayout(perRow, Inset: 0.002f);
+        // Half a texel of margin: crisp sampling at a grazing angle never reaches the next tile.
+        Layout = new TextureAtlasLayout(perRow, Inset: 0.5f / BlockTexturePainter.TileSize);
         int size = perRow * BlockTexturePainter.TileSize;
         Texture = new ImageTexture("block_atlas", size, size) { Smooth = false };
         FirstCrackTile = looks;

@@ -116,7 +116,7 @@ public sealed class ModelPlacement
         }
     }
 
-    private static VoxelCoord Rotate(VoxelCoord v, int quarterTurns) => (quarterTurns & 3) switch
+    internal static VoxelCoord Rotate(VoxelCoord v, int quarterTurns) => (quarterTurns & 3) switch
     {
         1 => new VoxelCoord(v.Z, v.Y, -v.X),
         2 => new VoxelCoord(-v.X, v.Y, -v.Z),

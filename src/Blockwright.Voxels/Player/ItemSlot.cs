@@ -11,7 +11,7 @@ namespace Blockwright.Voxels.Player;
 /// <summary>One square of the hot bar or the inventory window: a backing, the item's icon, its count and, optionally, its name.</summary>
 internal sealed class ItemSlot
 {
-    private static readonly Rgba Backing = new(0.08f, 0.09f, 0.12f, 0.62f);
+    private static readonly Rgba Backing = new(0.16f, 0.18f, 0.23f, 0.7f);
     private static readonly Rgba SelectedBacking = new(0.95f, 0.93f, 0.85f, 0.9f);
     private static readonly Rgba SpentIcon = new(1f, 1f, 1f, 0.3f);
 
@@ -42,8 +42,10 @@ internal sealed class ItemSlot
         float iconSize = withName ? size * 0.56f : size * 0.7f;
         var iconObject = HudElements.Element(runtime, "Icon", root, new Vector2(0.5f, 0.5f), new Vector2(0, withName ? size * 0.1f : 0), new Vector2(iconSize, iconSize));
         var icon = iconObject.AddComponent<UiRawImage>(i => i.RaycastTarget = false);
-        var count = HudElements.Label(runtime, root, "Count", "", size * 0.3f, TextAlignment.BottomRight,
-            new Vector2(1, 0), new Vector2(-4, 2), new Vector2(size - 8, size * 0.4f), new Vector2(1, 0));
+        // Under a name the count moves to the top corner, clear of it.
+        var countCorner = withName ? Vector2.One : new Vector2(1, 0);
+        var count = HudElements.Label(runtime, root, "Count", "", size * (withName ? 0.22f : 0.3f), withName ? TextAlignment.TopRight : TextAlignment.BottomRight,
+            countCorner, new Vector2(-5, withName ? -3 : 2), new Vector2(size - 10, size * 0.3f), countCorner);
         UiText? name = null;
         if (withName)
         {

@@ -9,7 +9,7 @@ namespace Blockwright.Voxels.Player;
 
 /// <summary>
 /// The inventory window (E): every entry the player holds, with its icon, name and count, in a
-/// grid; a click makes an entry the held one. It sits on the window object and only works while
+/// grid; a click makes an entry the held one. It sits on the window's panel and only works while
 /// the window is shown; its squares are made the first time it opens.
 /// </summary>
 public sealed class VoxelInventoryWindow : Component

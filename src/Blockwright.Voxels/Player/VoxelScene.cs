@@ -28,7 +28,7 @@ public sealed class VoxelScene
 
     public required UiText StatusLabel { get; init; }
 
-    /// <summary>The inventory window (hidden until the player opens it).</summary>
+    /// <summary>The inventory window, a canvas of its own (hidden until the player opens it).</summary>
     public required SceneObject InventoryWindow { get; init; }
 
     public required SceneObject LoadingPanel { get; init; }

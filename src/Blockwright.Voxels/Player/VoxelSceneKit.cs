@@ -15,7 +15,8 @@ namespace Blockwright.Voxels.Player;
 /// </summary>
 public static class VoxelSceneKit
 {
-    private static readonly Rgba PanelColour = new(0.07f, 0.08f, 0.11f, 0.92f);
+    private static readonly Rgba PanelColour = new(0.07f, 0.08f, 0.11f, 0.96f);
+    private static readonly Rgba BackdropColour = new(0f, 0f, 0f, 0.35f);
     private static readonly Rgba LoadingColour = new(0.09f, 0.12f, 0.17f, 1f);
     private static readonly Rgba BarBack = new(0.2f, 0.24f, 0.3f, 1f);
     private static readonly Rgba BarFill = new(0.36f, 0.76f, 0.45f, 1f);
@@ -47,9 +48,15 @@ public static class VoxelSceneKit
         var hotBarObject = Element(runtime, "HotBar", hud, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(856, 88), new Vector2(0.5f, 0));
         var hotBar = hotBarObject.AddComponent<VoxelHotBar>();
 
-        var window = Element(runtime, "InventoryWindow", hud, new Vector2(0.5f, 0.5f), new Vector2(0, 40), new Vector2(960, 600));
-        Fill(window, PanelColour, catchesPointer: true).CornerRadius = 12;
-        var windowView = window.AddComponent<VoxelInventoryWindow>();
+        // The inventory window has a canvas of its own, above the game's interface, and a backdrop
+        // that keeps clicks from reaching the controls underneath while it is open.
+        var window = runtime.CreateObject("InventoryWindow");
+        window.AddComponent<UiCanvas>(c => c.SortOrder = options.InventorySortOrder);
+        window.AddComponent<UiRect>();
+        Fill(Stretched(runtime, "Backdrop", window), BackdropColour, catchesPointer: true);
+        var panel = Element(runtime, "Panel", window, new Vector2(0.5f, 0.5f), new Vector2(0, 20), new Vector2(960, 600));
+        Fill(panel, PanelColour, catchesPointer: true).CornerRadius = 12;
+        var windowView = panel.AddComponent<VoxelInventoryWindow>();
         window.SetActive(false);
 
         var loading = Stretched(runtime, "LoadingPanel", hud);

@@ -17,4 +17,7 @@ public sealed class VoxelSceneOptions
 
     /// <summary>Draw order of the world's interface canvas; the game's own canvases can go above it.</summary>
     public int HudSortOrder { get; init; }
+
+    /// <summary>Draw order of the inventory window's canvas: above every other interface while it is open.</summary>
+    public int InventorySortOrder { get; init; } = 100;
 }

@@ -12,4 +12,6 @@ public readonly record struct ChunkCoord(int X, int Y, int Z)
     internal long ColumnKey => ColumnKeyOf(X, Z);
 
     internal static long ColumnKeyOf(int x, int z) => ((long)x << 32) | (uint)z;
+
+    public override string ToString() => $"chunk ({X}, {Y}, {Z})";
 }

@@ -23,4 +23,7 @@ public readonly record struct VoxelCoord(int X, int Y, int Z)
     /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static int Floor(double v) => double.ConvertToIntegerNative<int>(Math.Floor(v));
+
+    // The generated text would print Chunk, whose Origin prints a VoxelCoord again, without end.
+    public override string ToString() => $"({X}, {Y}, {Z})";
 }

@@ -316,7 +316,8 @@ public sealed class VoxelWorld : IDisposable
 
     /// <summary>
     /// The core of the player's build action: puts the selected item against the face the ray
-    /// meets: one voxel for a block item, a timed build for a model item. False when nothing was placed.
+    /// meets: one voxel for a block item, a timed build for a model item, turned to face the
+    /// builder and stretching away from it. False when nothing was placed.
     /// </summary>
     public bool Build(in WorldRay ray, Inventory inventory, float reach = 0)
     {
@@ -332,7 +333,9 @@ public sealed class VoxelWorld : IDisposable
         }
         else if (item.Model is not null)
         {
-            PlaceModel(at, item.Model, item.Model.BuildDuration, 0, 1, fitToTerrain: true, null, PlacementSource.PlayerBuild);
+            int quarter = FacingQuarter(ray.Direction);
+            var origin = FootprintOrigin(item.Model, quarter, VoxelCoord.Containing(at), ray.Direction);
+            PlaceModel(origin.Center, item.Model, item.Model.BuildDuration, quarter * 90, 1, fitToTerrain: true, null, PlacementSource.PlayerBuild);
         }
         else
         {
@@ -340,6 +343,20 @@ public sealed class VoxelWorld : IDisposable
         }
         inventory.Consume(item, 1);
         return true;
+    }
+
+    // The turn that puts a model's front (its −Z side) towards someone looking along the direction.
+    private static int FacingQuarter(Vector3 direction) =>
+        Math.Abs(direction.Z) >= Math.Abs(direction.X) ? (direction.Z > 0 ? 0 : 2) : (direction.X > 0 ? 1 : 3);
+
+    // Where the model's origin goes so that, turned, it starts at the cell and stretches away from
+    // the builder, centred across the view: a house is never built around the player who asked for it.
+    private static VoxelCoord FootprintOrigin(ModelDefinition model, int quarter, VoxelCoord cell, Vector3 direction)
+    {
+        var (minX, maxX, minZ, maxZ) = model.Footprint(quarter);
+        if (Math.Abs(direction.Z) >= Math.Abs(direction.X))
+            return new VoxelCoord(cell.X - (minX + maxX) / 2, cell.Y, direction.Z > 0 ? cell.Z - minZ : cell.Z - maxZ);
+        return new VoxelCoord(direction.X > 0 ? cell.X - minX : cell.X - maxX, cell.Y, cell.Z - (minZ + maxZ) / 2);
     }
 
     /// <summary>Rebuilds every chunk whose voxels changed since its mesh was made.</summary>

@@ -135,6 +135,17 @@ public class PlayerActionTests
         Assert.Same(arena.World.Models.House, placement.Model);
         Assert.Equal(arena.World.Models.House.BuildDuration, placement.BuildDuration);
         Assert.Equal(0f, arena.Player.Inventory.QuantityOf(houseItem));
+
+        // Built in front, its door towards the builder, and not around the builder's feet.
+        arena.Host.RunFor(placement.BuildDuration + 0.5);
+        Assert.True(placement.IsComplete);
+        Assert.Equal(90, placement.RotationDegrees);
+        int y = PlayerArena.Floor + 1;
+        Assert.Null(arena.World.GetVoxelType(new VoxelCoord(1, y, 0)));
+        Assert.Null(arena.World.GetVoxelType(new VoxelCoord(1, y + 1, 0)));
+        Assert.NotNull(arena.World.GetVoxelType(new VoxelCoord(1, y, 1)));
+        Assert.Equal(y, arena.Player.Body.Position.Y, 9);
+        Assert.False(arena.Player.Body.OverlapsSolid(arena.World));
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public class VoxelSceneKitTests
         host.Step();
         Assert.True(scene.InventoryWindow.ActiveInHierarchy);
         Assert.False(runtime.Input.PointerLocked);
-        Assert.Equal("Wood", scene.InventoryWindow.FindChild("Grid/Item1/Name")!.GetComponent<UiText>()!.Text);
+        Assert.Equal("Wood", scene.InventoryWindow.FindChild("Panel/Grid/Item1/Name")!.GetComponent<UiText>()!.Text);
 
         scene.WorldObject.Destroy();
     }

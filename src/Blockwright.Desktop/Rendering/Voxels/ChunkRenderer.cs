@@ -1,0 +1,235 @@
+using System.Diagnostics;
+using System.Numerics;
+using Blockwright.Engine.App;
+using Blockwright.Engine.Rendering;
+using Blockwright.Voxels.Meshing;
+using Blockwright.Voxels.Player;
+using Blockwright.Voxels.World;
+
+namespace Blockwright.Desktop.Rendering.Voxels;
+
+/// <summary>
+/// Draws the live voxel world: every chunk mesh the world hands out is expanded and put on the
+/// GPU (a bounded amount each frame), chunks outside the view or the view distance are skipped,
+/// opaque faces are drawn first and see-through ones (water, glass, leaves) after, far to near,
+/// all fogged into the sky colour; then the outline and cracks of the voxel the player aims at.
+/// It follows <see cref="VoxelEngine.Instance"/>, so a world that is replaced or goes away is let go.
+/// </summary>
+public sealed class ChunkRenderer : IWorldRenderer
+{
+    private const int MaxUploadsPerFrame = 48;
+    private const double UploadBudgetMilliseconds = 4;
+    private const int PlayerSearchInterval = 30;
+
+    private static readonly Comparison<ChunkDrawEntry> FarthestFirst = (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+
+    private readonly Dictionary<Chunk, ChunkDrawEntry> entries = new();
+    private readonly List<Chunk> uploadQueue = new();
+    private readonly HashSet<Chunk> queued = new();
+    private readonly List<Chunk> unloadQueue = new();
+    private readonly List<ChunkDrawEntry> seeThrough = new();
+    private readonly MeshBuffers buffers = new();
+    private MeshUploadScratch? scratch;
+    private VoxelMaterial? material;
+    private VoxelTypeTable? materialTable;
+    private ChunkMeshExpander? expander;
+    private VoxelWorld? world;
+    private VoxelPlayer? player;
+    private WorldPivot uploadedPivot;
+    private int playerSearchCountdown;
+    private bool disposed;
+
+    /// <summary>Chunks with something on the GPU.</summary>
+    public int ResidentChunks => entries.Count;
+
+    /// <summary>Chunks drawn in the last frame.</summary>
+    public int DrawnChunks { get; private set; }
+
+    public void Draw(GameRuntime runtime, Camera camera)
+    {
+        if (disposed) return;
+        var live = VoxelEngine.Instance is { IsDestroyed: false, World: { } w } ? w : null;
+        if (!ReferenceEquals(live, world)) Follow(live);
+        if (world is null) return;
+        Prepare(runtime.Log);
+        ApplyUnloads();
+        if (world.Pivot != uploadedPivot)
+        {
+            // Meshes sit at engine positions taken from the pivot: a moved pivot means moving them all.
+            uploadedPivot = world.Pivot;
+            foreach (var entry in entries.Values) OnMeshChanged(entry.Chunk);
+        }
+        Upload();
+        DrawChunks(runtime, camera);
+        DrawTarget(runtime);
+    }
+
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        Follow(null);
+        material?.Dispose();
+        material = null;
+        scratch?.Dispose();
+        scratch = null;
+    }
+
+    // ---- the world ----
+
+    private void Follow(VoxelWorld? next)
+    {
+        if (world is not null)
+        {
+            world.ChunkMeshChanged -= OnMeshChanged;
+            world.ChunkUnloaded -= OnUnloaded;
+        }
+        foreach (var entry in entries.Values) entry.Unload();
+        entries.Clear();
+        uploadQueue.Clear();
+        queued.Clear();
+        unloadQueue.Clear();
+        player = null;
+        world = next;
+        if (world is null) return;
+        uploadedPivot = world.Pivot;
+        world.ChunkMeshChanged += OnMeshChanged;
+        world.ChunkUnloaded += OnUnloaded;
+        // Meshes made before we listened (the world started before the first frame was drawn).
+        foreach (var chunk in world.LoadedChunks)
+        {
+            if (chunk.RenderState == ChunkRenderState.Rendered && !chunk.Mesh.IsEmpty) OnMeshChanged(chunk);
+        }
+    }
+
+    private void OnMeshChanged(Chunk chunk)
+    {
+        if (queued.Add(chunk)) uploadQueue.Add(chunk);
+    }
+
+    // GPU work waits for Draw: events come during the frame's step, where nothing may touch the GPU yet.
+    private void OnUnloaded(Chunk chunk)
+    {
+        if (queued.Remove(chunk)) uploadQueue.Remove(chunk);
+        unloadQueue.Add(chunk);
+    }
+
+    private void Prepare(GameLog log)
+    {
+        scratch ??= new MeshUploadScratch();
+        if (material is not null && ReferenceEquals(materialTable, world!.Types)) return;
+        // A new world brings its own type table: paint its atlas (the looks may differ).
+        material?.Dispose();
+        materialTable = world!.Types;
+        var atlas = new BlockAtlasImage(materialTable);
+        material = new VoxelMaterial(atlas, log);
+        expander = new ChunkMeshExpander(materialTable, atlas.Layout);
+        foreach (var entry in entries.Values) OnMeshChanged(entry.Chunk);
+    }
+
+    private void ApplyUnloads()
+    {
+        foreach (var chunk in unloadQueue)
+        {
+            if (entries.Remove(chunk, out var entry)) entry.Unload();
+        }
+        unloadQueue.Clear();
+    }
+
+    // Nearest first would be kinder, but the world already installs meshes nearest first.
+    private void Upload()
+    {
+        if (uploadQueue.Count == 0) return;
+        long start = Stopwatch.GetTimestamp();
+        int done = 0;
+        while (done < uploadQueue.Count && done < MaxUploadsPerFrame)
+        {
+            var chunk = uploadQueue[done++];
+            queued.Remove(chunk);
+            if (chunk.IsLoaded) UploadChunk(chunk);
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > UploadBudgetMilliseconds) break;
+        }
+        uploadQueue.RemoveRange(0, done);
+    }
+
+    private void UploadChunk(Chunk chunk)
+    {
+        var mesh = chunk.Mesh;
+        if (!entries.TryGetValue(chunk, out var entry))
+        {
+            if (mesh.IsEmpty) return;
+            entry = new ChunkDrawEntry(chunk);
+            entries.Add(chunk, entry);
+        }
+        var origin = world!.Pivot.ToEngine(chunk.Position);
+        expander!.Expand(mesh, transparentPart: false, buffers);
+        MoveTo(buffers, origin);
+        entry.Opaque.Set(buffers, buffers.IndexCount / 6, scratch!);
+        expander.Expand(mesh, transparentPart: true, buffers);
+        MoveTo(buffers, origin);
+        entry.Transparent.Set(buffers, buffers.IndexCount / 6, scratch!);
+        if (entry.IsEmpty) entries.Remove(chunk);
+    }
+
+    // ---- drawing ----
+
+    private void DrawChunks(GameRuntime runtime, Camera camera)
+    {
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var up = camera.Transform.Up;
+        float aspect = runtime.Ui.ScreenWidth / runtime.Ui.ScreenHeight;
+        float reach = (world!.ViewDistance + 1) * VoxelIndex.Size;
+        var frustum = ViewFrustum.From(eye, forward, up, camera.FieldOfView, aspect, camera.NearClip, Math.Min(camera.FarClip, reach * 1.5f));
+        material!.SetFog(camera.Background, reach * 0.5f, (world.ViewDistance - 0.5f) * VoxelIndex.Size);
+        var pivot = world.Pivot;
+        var extent = new Vector3(VoxelIndex.Size);
+        float reachSquared = reach * reach;
+        int drawn = 0;
+        seeThrough.Clear();
+        foreach (var entry in entries.Values)
+        {
+            var origin = pivot.ToEngine(entry.Chunk.Position);
+            var centre = origin + extent * 0.5f;
+            float dx = centre.X - eye.X, dz = centre.Z - eye.Z, dy = centre.Y - eye.Y;
+            entry.DistanceSquared = dx * dx + dy * dy + dz * dz;
+            entry.Visible = dx * dx + dz * dz <= reachSquared && frustum.MayContain(origin, origin + extent);
+            if (!entry.Visible) continue;
+            drawn++;
+            entry.Opaque.Draw(material.Material, Matrix4x4.Identity);
+            if (!entry.Transparent.IsEmpty) seeThrough.Add(entry);
+        }
+        seeThrough.Sort(FarthestFirst);
+        foreach (var entry in seeThrough) entry.Transparent.Draw(material.Material, Matrix4x4.Identity);
+        DrawnChunks = drawn;
+    }
+
+    private void DrawTarget(GameRuntime runtime)
+    {
+        if (player is null || player.IsDestroyed)
+        {
+            player = null;
+            if (--playerSearchCountdown > 0) return;
+            playerSearchCountdown = PlayerSearchInterval;
+            player = runtime.FindComponent<VoxelPlayer>();
+            if (player is null) return;
+        }
+        // Only from the player's own eyes: a build camera has no aim.
+        if (!player.IsActiveAndEnabled || !ReferenceEquals(runtime.Cameras.Active, player.Camera)) return;
+        TargetOverlay.Draw(player, world!, material!);
+    }
+
+    // Vertices go up in engine space, all drawn with one transform: a corner two chunks share then
+    // has the same coordinates in both and goes through the same arithmetic, so no sky shows
+    // through hairline cracks along chunk borders.
+    private static void MoveTo(MeshBuffers mesh, Vector3 origin)
+    {
+        var p = mesh.Positions;
+        for (int i = 0, n = mesh.VertexCount * 3; i < n; i += 3)
+        {
+            p[i] += origin.X;
+            p[i + 1] += origin.Y;
+            p[i + 2] += origin.Z;
+        }
+    }
+}
