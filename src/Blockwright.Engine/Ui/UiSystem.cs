@@ -69,7 +69,8 @@ public sealed class UiSystem
                 drawOrder.Add(rootRect);
             }
             var group = new GroupState(rootRect?.GroupAlpha ?? 1f, rootRect?.BlocksClicksInGroup ?? true, rootRect?.InteractableInGroup ?? true);
-            foreach (var child in root.Children) LayoutTree(child, toScreen, canvasSize, group);
+            var rootChildren = root.Children;
+            for (int i = 0; i < rootChildren.Count; i++) LayoutTree(rootChildren[i], toScreen, canvasSize, group);
         }
     }
 
@@ -98,7 +99,8 @@ public sealed class UiSystem
         if (rect is null)
         {
             // A plain object in a UI tree passes its parent's space through.
-            foreach (var child in obj.Children) LayoutTree(child, parentToScreen, parentSize, group);
+            var passChildren = obj.Children;
+            for (int i = 0; i < passChildren.Count; i++) LayoutTree(passChildren[i], parentToScreen, parentSize, group);
             return;
         }
         group = new GroupState(GroupAlphaOf(obj, group.Alpha), GroupBlocksOf(obj, group.BlocksClicks), GroupInteractableOf(obj, group.Interactable));
@@ -120,7 +122,9 @@ public sealed class UiSystem
         drawOrder.Add(rect);
         // Children measure from this rectangle's bottom-left corner.
         var childSpace = Matrix3x2.CreateTranslation(rect.LocalMin) * rect.ToScreen;
-        foreach (var child in obj.Children) LayoutTree(child, childSpace, size, group);
+        // Index loops: the children list is read through an interface, whose enumerator would be garbage.
+        var children = obj.Children;
+        for (int i = 0; i < children.Count; i++) LayoutTree(children[i], childSpace, size, group);
     }
 
     private static float EulerZRadians(SceneObject obj)

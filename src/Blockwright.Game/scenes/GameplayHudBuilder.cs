@@ -70,7 +70,7 @@ internal static class GameplayHudBuilder
 
         // The other controls: hidden during the tutorial, and under the inventory.
         var other = UiFactory.Filler(runtime, canvas, "Other Controls");
-        var movePad = UiFactory.Element(runtime, other, "Move Pad", UiLayout.BottomLeft(new(330, 330), new(40, 150)));
+        var movePad = UiFactory.Element(runtime, other, "Move Pad", UiLayout.BottomLeft(new(330, 330), new(30, 120)));
         var forward = PadButton(runtime, movePad, "Forward", new(0, 110), "W");
         var back = PadButton(runtime, movePad, "Back", new(0, -110), "S");
         var left = PadButton(runtime, movePad, "Left", new(-110, 0), "A");
@@ -96,10 +96,10 @@ internal static class GameplayHudBuilder
         loading.SetActive(false);
 
         // First steps, shown a while after the world appears.
-        var hint = UiFactory.Image(runtime, canvas, "Controls Hint", UiLayout.Bottom(new(1280, 64), new(0, 250)), PanelColor, 18).Object;
+        var hint = UiFactory.Image(runtime, canvas, "Controls Hint", UiLayout.Bottom(new(1100, 64), new(0, 360)), PanelColor, 18).Object;
         hint.GetComponent<UiImage>()!.RaycastTarget = false;
-        UiFactory.Text(runtime, hint, "Text", UiLayout.Center(new(1240, 56)),
-            "WASD move  ·  mouse look  ·  left click break  ·  right click place  ·  1-9 pick  ·  E bag", 28, TextAlignment.Center, Muted);
+        UiFactory.Text(runtime, hint, "Text", UiLayout.Center(new(1060, 56)),
+            "WASD move  ·  mouse look  ·  left click break  ·  right click place  ·  1-9 pick  ·  E bag", 26, TextAlignment.Center, Muted);
         hint.AddComponent<InvokeDisable>(d => d.disableTime = 12f);
 
         return new GameplayHud

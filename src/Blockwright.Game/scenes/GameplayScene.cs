@@ -107,7 +107,11 @@ public static class GameplayScene
                 l.otherControls = hud.OtherControls;
                 l.popupArrowFirst = hud.TutorialArrow;
             });
-            hud.HitButton.Object.AddComponent<HoldControl>(h => h.OnHeld = held => player.HitControlHeld = held);
+            hud.HitButton.Object.AddComponent<HoldControl>(h =>
+            {
+                h.OnHeld = held => player.HitControlHeld = held;
+                h.OnTap = player.PressHit;
+            });
             HoldMove(hud.MoveForward, player, new Vector2(0, 1));
             HoldMove(hud.MoveBack, player, new Vector2(0, -1));
             HoldMove(hud.MoveLeft, player, new Vector2(-1, 0));
