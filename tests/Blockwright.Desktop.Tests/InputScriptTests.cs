@@ -20,6 +20,7 @@ public class InputScriptTests
     [InlineData("3 mouse_down right", InputScriptCommand.MouseDown, 3.0)]
     [InlineData("3.5 MOUSE_UP Left", InputScriptCommand.MouseUp, 3.5)]
     [InlineData("4 click 640 360 # the middle", InputScriptCommand.Click, 4.0)]
+    [InlineData("4.5 look -40 120", InputScriptCommand.Look, 4.5)]
     [InlineData("5 screenshot shots/after click.png", InputScriptCommand.Screenshot, 5.0)]
     [InlineData("6e0 quit", InputScriptCommand.Quit, 6.0)]
     public void Reads_each_command(string line, InputScriptCommand command, double time)

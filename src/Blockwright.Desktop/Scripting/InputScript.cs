@@ -98,12 +98,19 @@ public sealed class InputScript
                 return new InputScriptEvent(time, command == "mouse_down" ? InputScriptCommand.MouseDown : InputScriptCommand.MouseUp, number) { Button = button };
             case "mouse_move":
             case "click":
+            case "look":
                 if (!TryParsePoint(rest, out var point))
                 {
                     problem = "expected two numbers X Y";
                     return null;
                 }
-                return new InputScriptEvent(time, command == "click" ? InputScriptCommand.Click : InputScriptCommand.MouseMove, number) { Position = point };
+                var pointCommand = command switch
+                {
+                    "click" => InputScriptCommand.Click,
+                    "look" => InputScriptCommand.Look,
+                    _ => InputScriptCommand.MouseMove,
+                };
+                return new InputScriptEvent(time, pointCommand, number) { Position = point };
             case "screenshot":
                 if (rest.Length == 0)
                 {

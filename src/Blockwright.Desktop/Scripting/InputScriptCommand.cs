@@ -12,6 +12,9 @@ public enum InputScriptCommand
     /// <summary>Move, press and release the left button in one frame.</summary>
     Click,
 
+    /// <summary>Turn the view by a relative mouse motion in pixels, as the captured mouse does.</summary>
+    Look,
+
     /// <summary>Save the frame in which the event fires.</summary>
     Screenshot,
 

@@ -35,6 +35,7 @@ public sealed class InputScriptPlayer
                 case InputScriptCommand.KeyDown: input.SetKey(e.Key, true); break;
                 case InputScriptCommand.KeyUp: input.SetKey(e.Key, false); break;
                 case InputScriptCommand.MouseMove: input.SetPointer(e.Position); break;
+                case InputScriptCommand.Look: input.AddLookDelta(e.Position); break;
                 case InputScriptCommand.MouseDown: input.SetButton(e.Button, true); break;
                 case InputScriptCommand.MouseUp: input.SetButton(e.Button, false); break;
                 case InputScriptCommand.Click:
