@@ -9,9 +9,9 @@ internal sealed class ChunkDrawEntry
 
     public Chunk Chunk { get; }
 
-    public ChunkMeshPart Opaque { get; } = new();
+    public ChunkMeshSection Opaque { get; } = new();
 
-    public ChunkMeshPart Transparent { get; } = new();
+    public ChunkMeshSection Transparent { get; } = new();
 
     public bool Visible;
 

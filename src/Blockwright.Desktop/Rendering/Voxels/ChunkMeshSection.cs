@@ -7,7 +7,7 @@ namespace Blockwright.Desktop.Rendering.Voxels;
 /// One GPU mesh of a chunk (its opaque faces or its see-through ones). Buffers are made with room
 /// to spare, so an edit that changes a few faces rewrites them in place instead of making new ones.
 /// </summary>
-internal sealed unsafe class ChunkMeshPart
+internal sealed unsafe class ChunkMeshSection
 {
     private const int MinCapacity = 64;
 
