@@ -36,8 +36,8 @@ internal static class GameplayHudBuilder
         var (panelHouse, barHouse, houseBlocks) = MissionPanel(runtime, canvas, "Mission House", "Build a house", Berry);
         houseBlocks.Object.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(-150, 16);
         UiFactory.Text(runtime, panelHouse, "Blocks Label", UiLayout.Bottom(new(150, 40), new(-290, 16)), "Blocks", 28, TextAlignment.Right, Muted);
-        var houseWood = UiFactory.Text(runtime, panelHouse, "Wood Text", UiLayout.Bottom(new(200, 40), new(180, 16)), "20 / 20", 30, TextAlignment.Left);
-        UiFactory.Text(runtime, panelHouse, "Wood Label", UiLayout.Bottom(new(100, 40), new(60, 16)), "Wood", 28, TextAlignment.Right, Muted);
+        var houseWood = UiFactory.Text(runtime, panelHouse, "Wood Text", UiLayout.Bottom(new(200, 40), new(210, 16)), "20 / 20", 30, TextAlignment.Left);
+        UiFactory.Text(runtime, panelHouse, "Wood Label", UiLayout.Bottom(new(100, 40), new(40, 16)), "Wood", 28, TextAlignment.Right, Muted);
         var houseButton = UiFactory.Button(runtime, canvas, "House Button", UiLayout.Top(new(380, 84), new(0, -200)), "Build the house", Berry, 34);
 
         // Trees hint, right side: shown from the tree mission on.
@@ -53,8 +53,8 @@ internal static class GameplayHudBuilder
         popupContainer.GetComponent<UiImage>()!.RaycastTarget = false;
         UiFactory.Text(runtime, popupContainer, "Popup Text", UiLayout.Center(new(1040, 150)), "", 46);
 
-        // Build progress, lower centre.
-        var buildPanel = UiFactory.Image(runtime, canvas, "Build Progress", UiLayout.Center(new(640, 130), new(0, -170)), PanelColor, 20).Object;
+        // Build progress, above the status line.
+        var buildPanel = UiFactory.Image(runtime, canvas, "Build Progress", UiLayout.Bottom(new(640, 130), new(0, 222)), PanelColor, 20).Object;
         var buildText = UiFactory.Text(runtime, buildPanel, "Progress Text", UiLayout.Top(new(600, 56), new(0, -12)), "Building House... 0%", 36);
         var buildBar = UiFactory.Bar(runtime, buildPanel, "Progress Bar", UiLayout.Bottom(new(580, 28), new(0, 20)), Track, Berry, 14);
 
