@@ -23,7 +23,10 @@ public sealed class AudioSystem
     /// <summary>Where "sound at a point" is heard from (the active camera); distance softens it.</summary>
     public Vector3 ListenerPosition { get; set; }
 
-    /// <summary>Every clip started, oldest first (tests and the headless host read it).</summary>
+    /// <summary>How many of the latest clip names <see cref="PlayedClipNames"/> keeps.</summary>
+    public const int PlayedClipHistory = 1024;
+
+    /// <summary>The clips started lately, oldest first (tests and the headless host read it); a long session keeps only the latest.</summary>
     public List<string> PlayedClipNames { get; } = new();
 
     public int PlayingCount
@@ -40,6 +43,7 @@ public sealed class AudioSystem
         lock (gate)
         {
             voices.Add(voice);
+            if (PlayedClipNames.Count >= PlayedClipHistory) PlayedClipNames.RemoveRange(0, PlayedClipHistory / 2);
             PlayedClipNames.Add(clip.Name);
         }
         return voice;
