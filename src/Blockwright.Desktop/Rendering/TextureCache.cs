@@ -45,32 +45,20 @@ internal sealed class TextureCache : IDisposable
     {
         if (!entries.TryGetValue(source, out var entry))
         {
-            entry = new Entry { Version = source.Version };
-            fixed (Rgba32* pixels = source.Pixels)
-            {
-                var image = new Image
-                {
-                    Data = pixels,
-                    Width = source.Width,
-                    Height = source.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                entry.Texture = Raylib.LoadTextureFromImage(image);
-            }
-            Raylib.SetTextureWrap(entry.Texture, TextureWrap.Clamp);
-            Raylib.SetTextureFilter(entry.Texture, source.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            entry = new Entry { Version = source.Version, Texture = TextureUpload.Load(source, FilterOf(source)) };
             entries.Add(source, entry);
         }
         else if (entry.Version != source.Version)
         {
             fixed (Rgba32* pixels = source.Pixels) Raylib.UpdateTexture(entry.Texture, pixels);
-            Raylib.SetTextureFilter(entry.Texture, source.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            Raylib.SetTextureFilter(entry.Texture, FilterOf(source));
             entry.Version = source.Version;
         }
         entry.LastUsed = frame;
         return entry.Texture;
     }
+
+    private static TextureFilter FilterOf(ImageTexture source) => source.Smooth ? TextureFilter.Bilinear : TextureFilter.Point;
 
     public void Dispose()
     {

@@ -221,11 +221,7 @@ public static class DemoScene
     private static void Place(SceneObject obj, Vector2 anchor, Vector2 pivot, Vector2 size, Vector2 position)
     {
         var rect = obj.GetComponent<UiRect>() ?? obj.AddComponent<UiRect>();
-        rect.AnchorMin = anchor;
-        rect.AnchorMax = anchor;
-        rect.Pivot = pivot;
-        rect.SizeDelta = size;
-        rect.AnchoredPosition = position;
+        new UiLayout(anchor, pivot, size, position).ApplyTo(rect);
     }
 
     /// <summary>A short falling blip with a fast decay: reads as a click, not a tone.</summary>

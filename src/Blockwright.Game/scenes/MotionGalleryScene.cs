@@ -167,14 +167,6 @@ public static class MotionGalleryScene
         label.AddComponent<UiText>(t => { t.Text = text; t.FontSize = fontSize; t.Color = Paper; });
     }
 
-    private static SceneObject Element(GameRuntime runtime, string name, SceneObject parent, Vector2 position, Vector2 size)
-    {
-        var obj = runtime.CreateObject(name, parent);
-        obj.AddComponent<UiRect>(r =>
-        {
-            r.AnchoredPosition = position;
-            r.SizeDelta = size;
-        });
-        return obj;
-    }
+    private static SceneObject Element(GameRuntime runtime, string name, SceneObject parent, Vector2 position, Vector2 size) =>
+        UiFactory.Element(runtime, parent, name, UiLayout.Center(size, position));
 }

@@ -9,26 +9,10 @@ namespace Blockwright.Voxels.Player;
 /// <summary>Small makers for the world's interface: a placed rectangle, a filled one, a label.</summary>
 internal static class HudElements
 {
-    public static SceneObject Element(GameRuntime runtime, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
-    {
-        var obj = runtime.CreateObject(name, parent);
-        obj.AddComponent<UiRect>(r =>
-        {
-            r.AnchorMin = anchor;
-            r.AnchorMax = anchor;
-            r.Pivot = pivot ?? anchor;
-            r.AnchoredPosition = position;
-            r.SizeDelta = size;
-        });
-        return obj;
-    }
+    public static SceneObject Element(GameRuntime runtime, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null) =>
+        UiFactory.Element(runtime, parent, name, new UiLayout(anchor, pivot ?? anchor, size, position));
 
-    public static SceneObject Stretched(GameRuntime runtime, string name, SceneObject parent)
-    {
-        var obj = runtime.CreateObject(name, parent);
-        obj.AddComponent<UiRect>(r => r.Stretch());
-        return obj;
-    }
+    public static SceneObject Stretched(GameRuntime runtime, string name, SceneObject parent) => UiFactory.Filler(runtime, parent, name);
 
     public static UiImage Fill(SceneObject obj, Rgba colour, bool catchesPointer)
     {

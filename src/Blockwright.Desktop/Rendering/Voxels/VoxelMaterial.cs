@@ -23,7 +23,7 @@ internal sealed unsafe class VoxelMaterial : IDisposable
     {
         Atlas = atlas;
         material = Raylib.LoadMaterialDefault();
-        AtlasTexture = Upload(atlas.Texture);
+        AtlasTexture = TextureUpload.Load(atlas.Texture, TextureFilter.Point);
         Raylib.SetMaterialTexture(ref material, MaterialMapIndex.Albedo, AtlasTexture);
         shader = Raylib.LoadShaderFromMemory(FogShaderSource.Vertex, FogShaderSource.Fragment);
         if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault())
@@ -60,25 +60,5 @@ internal sealed unsafe class VoxelMaterial : IDisposable
         if (!loaded) return;
         loaded = false;
         Raylib.UnloadMaterial(material);
-    }
-
-    private static Texture2D Upload(ImageTexture image)
-    {
-        Texture2D texture;
-        fixed (Rgba32* pixels = image.Pixels)
-        {
-            var raw = new Image
-            {
-                Data = pixels,
-                Width = image.Width,
-                Height = image.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(raw);
-        }
-        Raylib.SetTextureFilter(texture, TextureFilter.Point);
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
     }
 }
