@@ -18,7 +18,7 @@ internal sealed class ChunkStreamer : IDisposable
     private readonly VoxelWorld world;
     private readonly ChunkStore store;
     private readonly TerrainGenerator terrain;
-    private readonly EditLog edits;
+    private readonly IWorldEditLog edits;
     private readonly GameLog? log;
     private readonly WorkerPool pool;
     private readonly ThreadLocal<ChunkMesher> meshers;
@@ -36,7 +36,7 @@ internal sealed class ChunkStreamer : IDisposable
     private bool meshScanNeeded;
     private bool retargetNeeded = true;
 
-    public ChunkStreamer(VoxelWorld world, ChunkStore store, TerrainGenerator terrain, EditLog edits, int workers, int viewDistance, GameLog? log)
+    public ChunkStreamer(VoxelWorld world, ChunkStore store, TerrainGenerator terrain, IWorldEditLog edits, int workers, int viewDistance, GameLog? log)
     {
         this.world = world;
         this.store = store;

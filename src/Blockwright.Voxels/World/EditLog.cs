@@ -4,7 +4,7 @@ namespace Blockwright.Voxels.World;
 /// The player's changes on top of the generated terrain, by chunk: the type id each changed voxel
 /// holds now. A chunk that is dropped and loaded again is regenerated and then gets these back.
 /// </summary>
-internal sealed class EditLog
+public sealed class EditLog : IWorldEditLog
 {
     private readonly Dictionary<ChunkCoord, Dictionary<int, byte>> edits = new();
 

@@ -17,7 +17,7 @@ public sealed class VoxelWorld : IDisposable
     public const int AllLayers = ~0;
 
     private readonly ChunkStore store = new();
-    private readonly EditLog edits = new();
+    private readonly IWorldEditLog edits;
     private readonly ChunkStreamer streamer;
     private readonly ChunkMesher mesher;
     private readonly HashSet<Chunk> dirty = new();
@@ -27,8 +27,9 @@ public sealed class VoxelWorld : IDisposable
     private readonly ChunkSnapshot bedrockBelow;
     private readonly GameLog? log;
 
-    public VoxelWorld(VoxelWorldSettings? settings = null, GameLog? log = null)
+    public VoxelWorld(VoxelWorldSettings? settings = null, GameLog? log = null, IWorldEditLog? edits = null)
     {
+        this.edits = edits ?? new EditLog();
         Settings = settings ?? new VoxelWorldSettings();
         this.log = log;
         Types = DefaultVoxelTypes.Create();
@@ -44,7 +45,7 @@ public sealed class VoxelWorld : IDisposable
             log?.Warning("View distance " + viewDistance + " is out of range 1..24; using 8.");
             viewDistance = 8;
         }
-        streamer = new ChunkStreamer(this, store, Terrain, edits, Math.Max(0, Settings.WorkerThreads), viewDistance, log);
+        streamer = new ChunkStreamer(this, store, Terrain, this.edits, Math.Max(0, Settings.WorkerThreads), viewDistance, log);
     }
 
     public VoxelWorldSettings Settings { get; }
