@@ -211,7 +211,7 @@ public sealed class GameRuntime : IDisposable
             MainThread.Drain();
             Scenes.AdvanceBackgroundLoads(Clock.RealDeltaTime);
             Lifecycle.RunStarts();
-            Ui.ProcessPointer(Input);
+            Ui.ProcessInput(Input);
             int fixedSteps = Clock.TakeFixedSteps();
             if (fixedSteps > 0)
             {

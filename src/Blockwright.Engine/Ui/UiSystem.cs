@@ -13,6 +13,8 @@ public sealed class UiSystem
 {
     private readonly List<UiCanvas> canvases = new();
     private readonly List<UiRect> drawOrder = new();
+    private readonly List<UiKeyShortcut> shortcuts = new();
+    private readonly Dictionary<Key, UiSelectable> heldByKey = new();
     private UiSelectable? pressed;
     private UiSelectable? hovered;
 
@@ -43,6 +45,19 @@ public sealed class UiSystem
     }
 
     internal void RemoveCanvas(UiCanvas canvas) => canvases.Remove(canvas);
+
+    internal void AddShortcut(UiKeyShortcut shortcut)
+    {
+        if (!shortcuts.Contains(shortcut)) shortcuts.Add(shortcut);
+    }
+
+    internal void RemoveShortcut(UiKeyShortcut shortcut) => shortcuts.Remove(shortcut);
+
+    /// <summary>
+    /// Raised when a press could not reach a widget because the mouse is captured for looking: the
+    /// press went to the world, and the game may tell the player how to free the mouse.
+    /// </summary>
+    public event Action<UiSelectable>? PressOutOfReach;
 
     /// <summary>Computes every rectangle for the current window size.</summary>
     public void Layout()
@@ -163,14 +178,21 @@ public sealed class UiSystem
         return hit?.Object.GetComponentInParent<UiSelectable>() is { IsActiveAndEnabled: true } s ? s : null;
     }
 
-    /// <summary>Hover, press, drag and click for this frame's pointer.</summary>
-    internal void ProcessPointer(InputState input)
+    /// <summary>Hover, press, drag and click for this frame's pointer, then the widgets' keys.</summary>
+    internal void ProcessInput(InputState input)
+    {
+        ProcessPointer(input);
+        ProcessKeys(input);
+    }
+
+    private void ProcessPointer(InputState input)
     {
         PressConsumed = false;
         if (input.PointerLocked)
         {
             PointerOverUi = false;
             SetHovered(null);
+            if (input.WentDown(PointerButton.Left) && SelectableAt(input.PointerPosition) is { } unreachable) PressOutOfReach?.Invoke(unreachable);
             return;
         }
         var point = input.PointerPosition;
@@ -203,6 +225,52 @@ public sealed class UiSystem
             if (!target.IsDestroyed && target == under && target.IsInteractable && target.IsActiveAndEnabled)
                 target.PointerClicked();
         }
+    }
+
+    // A key behaves as a press where the widget is and a release there: it holds the widget pressed
+    // while down and clicks it on the way up, if the widget can still take the click then.
+    private void ProcessKeys(InputState input)
+    {
+        for (int i = 0; i < shortcuts.Count; i++)
+        {
+            var key = shortcuts[i].Key;
+            if (input.WentDown(key) && !heldByKey.ContainsKey(key) && ReachableFor(key) is { } target)
+            {
+                heldByKey[key] = target;
+                target.IsPressed = true;
+            }
+        }
+        if (heldByKey.Count == 0) return;
+        foreach (var (key, target) in heldByKey.ToArray())
+        {
+            if (input.IsHeld(key) && !input.WentUp(key)) continue;
+            heldByKey.Remove(key);
+            if (target.IsDestroyed) continue;
+            target.IsPressed = false;
+            if (target.IsInteractable && target.IsActiveAndEnabled && IsReachable(target)) target.PointerClicked();
+        }
+    }
+
+    /// <summary>The widget a key would press now: the topmost reachable one among those given that key.</summary>
+    public UiSelectable? ReachableFor(Key key)
+    {
+        UiSelectable? best = null;
+        int bestOrder = -1;
+        foreach (var shortcut in shortcuts)
+        {
+            if (shortcut.Key != key || !shortcut.ActsOnKey || !shortcut.IsActiveAndEnabled) continue;
+            if (shortcut.Target is not { IsActiveAndEnabled: true, IsInteractable: true } target || !IsReachable(target)) continue;
+            int order = drawOrder.IndexOf(target.Object.GetComponent<UiRect>()!);
+            if (order > bestOrder) (best, bestOrder) = (target, order);
+        }
+        return best;
+    }
+
+    // Reachable where a click at the widget's centre would land on it.
+    private bool IsReachable(UiSelectable target)
+    {
+        var rect = target.Object.GetComponent<UiRect>();
+        return rect is not null && drawOrder.Contains(rect) && SelectableAt(rect.ScreenCenter) == target;
     }
 
     private void SetHovered(UiSelectable? next)

@@ -13,6 +13,9 @@ public sealed class NearestTrees : Component
     public int maxTrees = 3;
     public string[] treeTypeKeywords = { "TreeGrass1", "TreeGrass2", "TreeGrass3" };
 
+    /// <summary>Raised after each search with what it logged (nearest first; empty when none), for the scene to show.</summary>
+    public event Action<IReadOnlyList<(Vector3 Position, float Distance)>>? Reported;
+
     protected override void OnFrame()
     {
         if (Runtime.Input.WentDown(Key.T)) FindNearestTrees();
@@ -53,6 +56,7 @@ public sealed class NearestTrees : Component
         if (nearest.Count == 0)
         {
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"No trees found within {searchRadius}m"));
+            Reported?.Invoke(nearest);
             return;
         }
         Log.Info($"Found {nearest.Count} nearest trees:");
@@ -62,6 +66,7 @@ public sealed class NearestTrees : Component
             Log.Info(string.Create(CultureInfo.InvariantCulture,
                 $"{i + 1}. Tree at {FormatVector(position)} – distance: {distance:F1}m"));
         }
+        Reported?.Invoke(nearest);
     }
 
     private static string FormatVector(Vector3 v) =>

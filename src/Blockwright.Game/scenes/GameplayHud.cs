@@ -19,11 +19,16 @@ internal sealed class GameplayHud
     public required UiText BuildProgressText;
     public required UiButton HitButton;
     public required SceneObject TutorialArrow;
-    public required SceneObject OtherControls, MovePad, LookArea, TouchButtons;
+    public required SceneObject OtherControls, TouchControls, MovePad, LookArea, TouchButtons;
     public required UiButton MoveForward, MoveBack, MoveLeft, MoveRight, JumpButton, InventoryButton;
     public required UiToggle BuildToggle, DebugToggle;
     public required UiButton MenuButton;
     public required SceneObject LoadingScreen;
     public required SceneObject ItemButtons;
     public required SceneObject Hint;
+    public required SceneObject DebugPanel;
+    public required UiText DebugText;
+    public required UiText PointerHint;
+    public required SceneObject HandCanvas, Hand;
+    public required UiImage HeldTool;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Blockwright.Engine.App;
+using Blockwright.Engine.Input;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Rendering;
 using Blockwright.Engine.Ui;
@@ -25,6 +26,14 @@ internal static class GameplayHudBuilder
     {
         var canvas = UiFactory.Canvas(runtime, "Gameplay HUD", sortOrder: 10);
 
+        // The hand holding the tool is part of the view: its own canvas, under every panel. It turns
+        // about the wrist, the rectangle's bottom-right corner, for the swing.
+        var handCanvas = UiFactory.Canvas(runtime, "Held Tool", sortOrder: -10);
+        var hand = UiFactory.Element(runtime, handCanvas, "Hand", UiLayout.BottomRight(new(340, 340), new(-260, -50)));
+        var tool = UiFactory.Image(runtime, hand, "Tool", UiLayout.Center(new(340, 340)), Rgba.White, sprite: ToolArt.Pickaxe("held_pickaxe", 256, mirrored: true));
+        tool.RaycastTarget = false;
+        UiFactory.Image(runtime, hand, "Fist", UiLayout.Center(new(340, 340)), Rgba.White, sprite: ToolArt.Hand("hand", 256)).RaycastTarget = false;
+
         // Level, top left.
         var levelPanel = UiFactory.Image(runtime, canvas, "Level Panel", UiLayout.TopLeft(new(440, 112), new(28, -28)), PanelColor, 18).Object;
         var levelText = UiFactory.Text(runtime, levelPanel, "Level Text", UiLayout.TopLeft(new(400, 52), new(22, -12)), "Player Level: 1", 38, TextAlignment.Left);
@@ -39,6 +48,7 @@ internal static class GameplayHudBuilder
         var houseWood = UiFactory.Text(runtime, panelHouse, "Wood Text", UiLayout.Bottom(new(200, 40), new(210, 16)), "20 / 20", 30, TextAlignment.Left);
         UiFactory.Text(runtime, panelHouse, "Wood Label", UiLayout.Bottom(new(100, 40), new(40, 16)), "Wood", 28, TextAlignment.Right, Muted);
         var houseButton = UiFactory.Button(runtime, canvas, "House Button", UiLayout.Top(new(380, 84), new(0, -200)), "Build the house", Berry, 34);
+        Shortcut(houseButton, Key.H);
 
         // Trees hint, right side: shown from the tree mission on.
         var treesPanel = UiFactory.Image(runtime, canvas, "Trees Panel", UiLayout.Left(new(400, 150), new(28, 140)), PanelColor, 18).Object;
@@ -47,48 +57,69 @@ internal static class GameplayHudBuilder
             "Find a tree and break\nits bark and logs.  T: nearest trees", 26, TextAlignment.Center, Muted);
         treesPanel.SetActive(false);
 
-        // The message banner.
-        var popupObject = UiFactory.Element(runtime, canvas, "Mission Popup", UiLayout.Center(new(1100, 170), new(0, 230)));
-        var popupContainer = UiFactory.Image(runtime, popupObject, "Popup Panel", UiLayout.Center(new(1100, 170)), PanelColor, 26).Object;
+        // The message banner: under the house button, between the trees panel and the debug panel.
+        var popupObject = UiFactory.Element(runtime, canvas, "Mission Popup", UiLayout.Top(new(960, 170), new(0, -300)));
+        var popupContainer = UiFactory.Image(runtime, popupObject, "Popup Panel", UiLayout.Center(new(960, 170)), PanelColor, 26).Object;
         popupContainer.GetComponent<UiImage>()!.RaycastTarget = false;
-        UiFactory.Text(runtime, popupContainer, "Popup Text", UiLayout.Center(new(1040, 150)), "", 46);
+        UiFactory.Text(runtime, popupContainer, "Popup Text", UiLayout.Center(new(920, 150)), "", 46);
 
         // Build progress, above the status line.
         var buildPanel = UiFactory.Image(runtime, canvas, "Build Progress", UiLayout.Bottom(new(640, 130), new(0, 222)), PanelColor, 20).Object;
         var buildText = UiFactory.Text(runtime, buildPanel, "Progress Text", UiLayout.Top(new(600, 56), new(0, -12)), "Building House... 0%", 36);
         var buildBar = UiFactory.Bar(runtime, buildPanel, "Progress Bar", UiLayout.Bottom(new(580, 28), new(0, 20)), Track, Berry, 14);
 
-        // The hit control and the tutorial's arrow pointing at it.
-        var hit = UiFactory.Button(runtime, canvas, "Pickaxe Button", UiLayout.BottomRight(new(200, 200), new(-70, 170)), "HIT", Gold, 52);
-        hit.Object.GetComponent<UiImage>()!.CornerRadius = 100;
-        var arrowHolder = UiFactory.Element(runtime, canvas, "Tutorial Arrow", UiLayout.BottomRight(new(110, 110), new(-115, 392)));
+        // The hit control, a pickaxe (the tutorial's target), and the tutorial's arrow pointing at it.
+        var hit = UiFactory.Button(runtime, canvas, "Pickaxe Button", UiLayout.BottomRight(new(170, 170), new(-60, 200)), "", ControlColor);
+        hit.Object.GetComponent<UiImage>()!.CornerRadius = 85;
+        UiFactory.Image(runtime, hit.Object, "Pickaxe", UiLayout.Center(new(124, 124)), Rgba.White, sprite: ToolArt.Pickaxe("pickaxe_icon")).RaycastTarget = false;
+        Shortcut(hit, Key.F).BadgeCorner = new Vector2(0.5f, 0f);
+        var arrowHolder = UiFactory.Element(runtime, canvas, "Tutorial Arrow", UiLayout.BottomRight(new(110, 110), new(-90, 390)));
         var arrowImage = UiFactory.Image(runtime, arrowHolder, "Arrow", UiLayout.Center(new(110, 110)), Rgba.White,
             sprite: GeneratedArt.Arrow("tutorial_arrow", Gold));
         arrowImage.RaycastTarget = false;
         arrowImage.Object.AddComponent<EnhancedFloatingEffect>(e => { e.movementRange = 18f; e.rotationRange = 0f; });
         arrowHolder.SetActive(false);
 
-        // The other controls: hidden during the tutorial, and under the inventory.
+        // The other controls, hidden during the tutorial. The touch layers (movement pad, look area and
+        // touch buttons, which hide under the inventory) sit under one parent that shows only when the
+        // player asks for touch controls: with a keyboard and mouse they only cover the view.
         var other = UiFactory.Filler(runtime, canvas, "Other Controls");
-        var movePad = UiFactory.Element(runtime, other, "Move Pad", UiLayout.BottomLeft(new(330, 330), new(30, 120)));
+        var touchControls = UiFactory.Filler(runtime, other, "Touch Controls");
+        var movePad = UiFactory.Element(runtime, touchControls, "Move Pad", UiLayout.BottomLeft(new(330, 330), new(30, 120)));
         var forward = PadButton(runtime, movePad, "Forward", new(0, 110), "W");
         var back = PadButton(runtime, movePad, "Back", new(0, -110), "S");
         var left = PadButton(runtime, movePad, "Left", new(-110, 0), "A");
         var right = PadButton(runtime, movePad, "Right", new(110, 0), "D");
-        var lookArea = UiFactory.Image(runtime, other, "Look Area", UiLayout.BottomRight(new(300, 180), new(-300, 170)),
+        var lookArea = UiFactory.Image(runtime, touchControls, "Look Area", UiLayout.BottomRight(new(300, 180), new(-300, 170)),
             new Rgba(1, 1, 1, 0.06f), 24).Object;
         UiFactory.Text(runtime, lookArea, "Hint", UiLayout.Center(new(280, 60)), "drag to look", 26, TextAlignment.Center, Muted);
-        var touch = UiFactory.Element(runtime, other, "Touch Buttons", UiLayout.BottomRight(new(420, 110), new(-40, 30)));
+        var touch = UiFactory.Element(runtime, touchControls, "Touch Buttons", UiLayout.BottomRight(new(420, 110), new(-40, 30)));
         var jump = UiFactory.Button(runtime, touch, "Jump Button", UiLayout.Right(new(120, 100), new(-300, 0)), "Jump", ControlColor, 30);
         var build = Toggle(runtime, touch, "Build Toggle", UiLayout.Right(new(150, 100), new(-140, 0)), "Build");
         var bag = UiFactory.Button(runtime, touch, "Inventory Button", UiLayout.Right(new(120, 100), new(0, 0)), "Bag", ControlColor, 30);
+        // The player reads WASD, Space and E itself; the badges only name them.
+        foreach (var (button, key) in new[] { (forward, Key.W), (back, Key.S), (left, Key.A), (right, Key.D), (jump, Key.Space), (bag, Key.E) })
+            Shortcut(button, key, actsOnKey: false);
+        Shortcut(build, Key.B);
+        touchControls.SetActive(false);
 
         // Quick-use item buttons, above the pickaxe and its arrow.
         var itemButtons = UiFactory.Element(runtime, canvas, "Item Buttons", UiLayout.BottomRight(new(320, 150), new(-40, 530)));
 
         // Menu and debug, top right.
         var menu = UiFactory.Button(runtime, canvas, "Menu Button", UiLayout.TopRight(new(170, 80), new(-28, -28)), "Menu", ControlColor, 32);
-        var debug = Toggle(runtime, canvas, "Debug Toggle", UiLayout.TopRight(new(170, 70), new(-28, -122)), "Debug");
+        Shortcut(menu, Key.M);
+        var debug = Toggle(runtime, canvas, "Debug Toggle", UiLayout.TopRight(new(220, 70), new(-28, -122)), "Debug");
+        Shortcut(debug, Key.F3).BadgeCorner = new Vector2(1f, 0.5f);
+
+        // What the world holds at the debug marker, under the debug toggle while it is on.
+        var debugPanel = UiFactory.Image(runtime, canvas, "Debug Panel", UiLayout.TopRight(new(440, 180), new(-28, -210)), PanelColor, 14).Object;
+        debugPanel.GetComponent<UiImage>()!.RaycastTarget = false;
+        var debugText = UiFactory.Text(runtime, debugPanel, "Text", UiLayout.Center(new(410, 160)), "", 22, TextAlignment.Left, Muted);
+        debugPanel.SetActive(false);
+
+        // Where the mouse is: captured for looking, or free for the buttons (bottom left, clear of the hot bar).
+        var pointerHint = UiFactory.Text(runtime, canvas, "Pointer Hint", UiLayout.BottomLeft(new(520, 36), new(28, 24)), "", 24, TextAlignment.Left, Muted);
 
         var loading = UiFactory.Image(runtime, canvas, "Loading Screen", new UiLayout(new(0.5f, 0.5f), new(0.5f, 0.5f), new(4000, 4000), Vector2.Zero),
             new Rgba(0.05f, 0.06f, 0.09f, 0.96f)).Object;
@@ -96,10 +127,11 @@ internal static class GameplayHudBuilder
         loading.SetActive(false);
 
         // First steps, shown a while after the world appears.
-        var hint = UiFactory.Image(runtime, canvas, "Controls Hint", UiLayout.Bottom(new(1100, 64), new(0, 360)), PanelColor, 18).Object;
+        var hint = UiFactory.Image(runtime, canvas, "Controls Hint", UiLayout.Bottom(new(1240, 80), new(0, 360)), PanelColor, 18).Object;
         hint.GetComponent<UiImage>()!.RaycastTarget = false;
-        UiFactory.Text(runtime, hint, "Text", UiLayout.Center(new(1060, 56)),
-            "WASD move  ·  mouse look  ·  left click break  ·  right click place  ·  1-9 pick  ·  E bag", 26, TextAlignment.Center, Muted);
+        UiFactory.Text(runtime, hint, "Text", UiLayout.Center(new(1200, 72)),
+            "WASD move  ·  Space jump  ·  mouse look  ·  left click break  ·  right click place  ·  1-9 pick  ·  E bag\n"
+            + "F hit  ·  Q place a block  ·  H build the house  ·  Tab or Alt frees the mouse for the buttons  ·  T trees  ·  F3 debug", 24, TextAlignment.Center, Muted);
         hint.AddComponent<InvokeDisable>(d => d.disableTime = 12f);
 
         return new GameplayHud
@@ -111,12 +143,18 @@ internal static class GameplayHudBuilder
             HouseButton = houseButton, PopupObject = popupObject, PopupContainer = popupContainer,
             BuildProgressPanel = buildPanel, BuildProgressBar = buildBar, BuildProgressText = buildText,
             HitButton = hit, TutorialArrow = arrowHolder,
-            OtherControls = other, MovePad = movePad, LookArea = lookArea, TouchButtons = touch,
+            OtherControls = other, TouchControls = touchControls, MovePad = movePad, LookArea = lookArea, TouchButtons = touch,
             MoveForward = forward, MoveBack = back, MoveLeft = left, MoveRight = right,
             JumpButton = jump, InventoryButton = bag, BuildToggle = build, DebugToggle = debug,
             MenuButton = menu, LoadingScreen = loading, ItemButtons = itemButtons, Hint = hint,
+            DebugPanel = debugPanel, DebugText = debugText, PointerHint = pointerHint,
+            HandCanvas = handCanvas, Hand = hand, HeldTool = tool,
         };
     }
+
+    /// <summary>Gives an on-screen control its key, shown on it.</summary>
+    public static UiKeyShortcut Shortcut(UiSelectable control, Key key, bool actsOnKey = true) =>
+        control.Object.AddComponent<UiKeyShortcut>(k => { k.Key = key; k.ActsOnKey = actsOnKey; });
 
     private static (SceneObject Panel, UiImage Bar, UiText Text) MissionPanel(GameRuntime runtime, SceneObject canvas, string name, string title, Rgba accent)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Blockwright.Engine.App;
 using Blockwright.Engine.Audio;
+using Blockwright.Engine.Input;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Rendering;
 using Blockwright.Engine.Ui;
@@ -44,7 +45,10 @@ public static class GameplayScene
             var hooks = voxels.PlayerObject.AddComponent<GameplayHooks>();
             voxels.Engine.Hooks = hooks;
             var player = voxels.Player;
-            voxels.PlayerObject.AddComponent<NearestTrees>();
+            var trees = voxels.PlayerObject.AddComponent<NearestTrees>();
+            // The finder logs; the player reads the status line.
+            trees.Reported += found => voxels.Engine.World.Status.Show(
+                NearestTreesLine.Describe(found, trees.Transform.Position, trees.Transform.Rotation, trees.searchRadius), 6f);
 
             var hud = GameplayHudBuilder.Build(runtime);
 
@@ -70,6 +74,8 @@ public static class GameplayScene
                 m.panelHouse = hud.PanelHouse; m.progressBarFillHouse = hud.BarHouse;
                 m.progressTextHouseBlocks = hud.HouseBlocksText; m.progressTextHouseWood = hud.HouseWoodText;
                 m.houseButton = hud.HouseButton;
+                // After each house the chain starts again with higher targets.
+                m.repeatMissions = true;
             });
 
             // The build camera glides to a viewpoint above and behind the player's build site.
@@ -91,8 +97,10 @@ public static class GameplayScene
             });
 
             // Quick-use buttons for a block and for the house; their items come from the world's catalogue.
-            var blockButton = ItemButton(runtime, hud.ItemButtons, "Block Item", new Vector2(-85, 0), player);
-            var houseButton = ItemButton(runtime, hud.ItemButtons, "House Item", new Vector2(85, 0), player);
+            // The house button builds on one press: the mission asks for a house, not for two steps.
+            var blockButton = ItemButton(runtime, hud.ItemButtons, "Block Item", new Vector2(-85, 0), player, Key.Q);
+            var houseButton = ItemButton(runtime, hud.ItemButtons, "House Item", new Vector2(85, 0), player, Key.H);
+            houseButton.placeOnSingleClick = true;
             hud.HouseButton.OnClick.AddListener(houseButton.OnClick);
             runtime.CreateObject("Item Binder").AddComponent<ItemButtonBinder>(b =>
             {
@@ -126,12 +134,29 @@ public static class GameplayScene
                 o.Touch = hud.TouchButtons;
                 o.Inventory = voxels.InventoryWindow;
             });
+            hud.TouchControls.SetActive(TouchControlsSwitch.IsOn(runtime.Preferences));
+            hud.Canvas.AddComponent<TouchControlsSwitch>(t => t.TouchControls = hud.TouchControls);
+
+            // Desktop play: where the mouse is, and the hand that swings the tool.
+            hud.Canvas.AddComponent<PointerCaptureHint>(p => p.Hint = hud.PointerHint);
+            hud.HandCanvas.AddComponent<HeldToolView>(v =>
+            {
+                v.Player = player;
+                v.Hand = hud.Hand;
+                v.ToolImage = hud.HeldTool;
+            });
 
             // Developer aids: the marker in front of the player, shown by the debug toggle.
             var marker = runtime.CreateObject("Debug Marker", voxels.PlayerObject);
             marker.Transform.LocalPosition = new Vector3(0, 0.5f, -2f);
             marker.AddComponent<DebugPosition>();
-            hud.DebugToggle.Object.AddComponent<DebugAidSwitch>(d => d.Toggle = hud.DebugToggle);
+            hud.DebugToggle.Object.AddComponent<DebugAidSwitch>(d =>
+            {
+                d.Toggle = hud.DebugToggle;
+                d.Anchor = marker.Transform;
+                d.Panel = hud.DebugPanel;
+                d.Text = hud.DebugText;
+            });
 
             // The way back to the menu.
             hud.MenuButton.OnClick.AddListener(() => levelmanag.Instance?.MainMenu());
@@ -141,7 +166,7 @@ public static class GameplayScene
         });
     }
 
-    private static MissionItemButton ItemButton(GameRuntime runtime, SceneObject parent, string name, Vector2 position, VoxelPlayer player)
+    private static MissionItemButton ItemButton(GameRuntime runtime, SceneObject parent, string name, Vector2 position, VoxelPlayer player, Key key)
     {
         var background = UiFactory.Image(runtime, parent, name, UiLayout.Center(new(150, 150), position), GameplayHudBuilder.ControlColor, 22);
         var border = UiFactory.Image(runtime, background.Object, "Selected", UiLayout.Center(new(150, 150)), GameplayHudBuilder.Gold.WithAlpha(0.9f), 22);
@@ -152,7 +177,7 @@ public static class GameplayScene
         var iconObject = UiFactory.Element(runtime, background.Object, "Icon", UiLayout.Center(new(96, 96), new(0, 8)));
         var icon = iconObject.AddComponent<UiRawImage>(i => i.RaycastTarget = false);
         var count = UiFactory.Text(runtime, background.Object, "Count", UiLayout.BottomRight(new(100, 44), new(-10, 4)), "", 32, TextAlignment.Right);
-        background.Object.AddComponent<UiButton>();
+        GameplayHudBuilder.Shortcut(background.Object.AddComponent<UiButton>(), key);
         return background.Object.AddComponent<MissionItemButton>(b =>
         {
             b.player = player;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blockwright.Engine.Input;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Ui;
 using Blockwright.Voxels.Items;
@@ -40,6 +41,8 @@ public sealed class VoxelHotBar : Component
             int index = i;
             slots[i] = ItemSlot.Create(Runtime, Object, "Slot" + (i + 1), new Vector2(i * (SlotSize + Spacing), 0), SlotSize, withName: false,
                 () => Player?.Inventory.Select(index));
+            // The player reads the digits itself; the badge names the square's key.
+            if (i < 9) slots[i].Root.AddComponent<UiKeyShortcut>(k => { k.Key = Key.Digit1 + index; k.ActsOnKey = false; k.BadgeHeight = 24f; });
         }
     }
 

@@ -1,10 +1,6 @@
 using Blockwright.Engine.App;
-using Blockwright.Engine.Hosting;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Gameplay;
-using Blockwright.Game.Scenes;
-using Blockwright.Voxels.Player;
-using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Gameplay;
 
@@ -14,15 +10,8 @@ public class GameplaySceneTests
     [Fact]
     public void A_new_player_is_welcomed_hits_once_and_gets_the_first_mission_then_builds_the_house()
     {
-        _ = new GameplayFixture(); // clears the class-level instances
-        var runtime = new GameRuntime(new RuntimeOptions { Seed = 5 });
-        runtime.Log.CaptureEnabled = true;
-        var host = new HeadlessHost(runtime);
-        GameSetup.RegisterScenes(runtime);
-        runtime.Scenes.Load(GameplayScene.Name);
-        var engine = VoxelEngine.Instance!;
-        Assert.True(host.RunUntil(() => engine.World.IsReady, 60));
-        host.Step();
+        var run = new GameplaySceneRun(tutorialDone: false);
+        var (runtime, host, engine) = (run.Runtime, run.Host, run.Engine);
 
         var popup = SimpleMissionPopup.Instance!;
         Assert.Equal("Welcome Builder! Tap the pickaxe to start", popup.missionText!.Text);
@@ -30,7 +19,7 @@ public class GameplaySceneTests
         Assert.False(controller.otherControls!.ActiveSelf);
         Assert.True(controller.popupArrowFirst!.ActiveSelf);
 
-        var player = runtime.FindComponent<VoxelPlayer>()!;
+        var player = run.Player;
         player.PressHit();
         Assert.True(host.RunUntil(() => popup.missionText.Text == "Excellent, best of luck builder!", 5));
         Assert.True(controller.otherControls.ActiveSelf);
@@ -38,7 +27,7 @@ public class GameplaySceneTests
         host.RunFor(5.1);
         Assert.True(BlockBreakMission.Instance!.isMission100Active);
 
-        // Skip ahead to the house: the house button equips the house, a second press builds it.
+        // Skip ahead to the house: one press of the house button equips the house and builds it.
         var missions = BlockBreakMission.Instance;
         missions.StopMission100();
         missions.StartMissionBuildHouse();
@@ -47,7 +36,6 @@ public class GameplaySceneTests
         Assert.True(houseButton.Object.ActiveInHierarchy);
         player.Pitch = -60f;
         host.Step();
-        houseButton.Click();
         houseButton.Click();
         Assert.Equal("Model placed!", engine.World.Status.Text);
         Assert.True(PlacementCameraLerp.instance!.isLerping);

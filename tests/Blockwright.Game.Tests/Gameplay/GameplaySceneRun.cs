@@ -1,0 +1,62 @@
+using Blockwright.Engine.App;
+using Blockwright.Engine.Hosting;
+using Blockwright.Engine.Input;
+using Blockwright.Engine.Objects;
+using Blockwright.Engine.Ui;
+using Blockwright.Game.Gameplay;
+using Blockwright.Game.Scenes;
+using Blockwright.Voxels.Player;
+using Blockwright.Voxels.World;
+
+namespace Blockwright.Game.Tests.Gameplay;
+
+/// <summary>The real gameplay scene, loaded headless at a window size and run until its world is ready.</summary>
+internal sealed class GameplaySceneRun
+{
+    public GameplaySceneRun(int seed = 5, bool tutorialDone = true, int width = 1920, int height = 1080, Action<GameRuntime>? before = null)
+    {
+        _ = new GameplayFixture(); // clears the class-level instances
+        Runtime = new GameRuntime(new RuntimeOptions { Seed = seed });
+        Runtime.Log.CaptureEnabled = true;
+        Runtime.Ui.SetScreenSize(width, height);
+        if (tutorialDone) Runtime.Preferences.SetInt(levelmanag.FirstTimeKey, 1);
+        before?.Invoke(Runtime);
+        Host = new HeadlessHost(Runtime);
+        GameSetup.RegisterScenes(Runtime);
+        Runtime.Scenes.Load(GameplayScene.Name);
+        Engine = VoxelEngine.Instance!;
+        Assert.True(Host.RunUntil(() => Engine.World.IsReady, 60));
+        Host.StepFrames(2);
+        Player = Runtime.FindComponent<VoxelPlayer>()!;
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public HeadlessHost Host { get; }
+
+    public VoxelEngine Engine { get; }
+
+    public VoxelPlayer Player { get; }
+
+    public string Status => Engine.World.Status.Text;
+
+    public SceneObject Object(string name) => Runtime.FindObject(name, includeInactive: true)!;
+
+    public T Widget<T>(string objectName) where T : Component => Object(objectName).GetComponent<T>()!;
+
+    public void Tap(Key key)
+    {
+        Runtime.Input.SetKey(key, true);
+        Runtime.Input.SetKey(key, false);
+        Host.Step();
+    }
+
+    public void ClickAt(UiSelectable control)
+    {
+        var point = control.Object.GetComponent<UiRect>()!.ScreenCenter;
+        Runtime.Input.SetPointer(point);
+        Runtime.Input.SetButton(PointerButton.Left, true);
+        Runtime.Input.SetButton(PointerButton.Left, false);
+        Host.Step();
+    }
+}
