@@ -95,6 +95,7 @@ public static class GameplayScene
                 b.progressBarFill = hud.BuildProgressBar;
                 b.progressText = hud.BuildProgressText;
             });
+            buildCameraObject.AddComponent<BuildCameraHold>(h => h.Player = player);
 
             // Quick-use buttons for a block and for the house; their items come from the world's catalogue.
             // The house button builds on one press: the mission asks for a house, not for two steps.

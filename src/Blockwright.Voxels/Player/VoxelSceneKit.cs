@@ -3,6 +3,7 @@ using Blockwright.Engine.App;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Rendering;
 using Blockwright.Engine.Ui;
+using Blockwright.Voxels.Effects;
 using Blockwright.Voxels.World;
 using static Blockwright.Voxels.Player.HudElements;
 
@@ -20,7 +21,8 @@ public static class VoxelSceneKit
     private static readonly Rgba LoadingColour = new(0.09f, 0.12f, 0.17f, 1f);
     private static readonly Rgba BarBack = new(0.2f, 0.24f, 0.3f, 1f);
     private static readonly Rgba BarFill = new(0.36f, 0.76f, 0.45f, 1f);
-    private static readonly Rgba CrosshairColour = new(1f, 1f, 1f, 0.85f);
+    private static readonly Rgba CrosshairColour = new(1f, 1f, 1f, 0.95f);
+    private static readonly Rgba CrosshairRim = new(0f, 0f, 0f, 0.75f);
 
     public static VoxelScene Build(GameRuntime runtime, VoxelSceneOptions? options = null)
     {
@@ -38,7 +40,10 @@ public static class VoxelSceneKit
         hud.AddComponent<UiCanvas>(c => c.SortOrder = options.HudSortOrder);
         hud.AddComponent<UiRect>();
 
+        // White on a dark rim, so it shows on sky, snow and shade alike.
         var crosshair = Element(runtime, "Crosshair", hud, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28, 28));
+        Fill(Element(runtime, "Upright Rim", crosshair, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(8, 32)), CrosshairRim, catchesPointer: false);
+        Fill(Element(runtime, "Across Rim", crosshair, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(32, 8)), CrosshairRim, catchesPointer: false);
         Fill(Element(runtime, "Upright", crosshair, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(4, 28)), CrosshairColour, catchesPointer: false);
         Fill(Element(runtime, "Across", crosshair, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(28, 4)), CrosshairColour, catchesPointer: false);
 
@@ -101,6 +106,7 @@ public static class VoxelSceneKit
             e.StatusLabel = status;
         });
         player.Engine = engine;
+        worldObject.AddComponent<BlockParticles>(p => p.Engine = engine);
 
         return new VoxelScene
         {

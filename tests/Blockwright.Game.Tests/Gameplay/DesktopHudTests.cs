@@ -191,4 +191,34 @@ public class DesktopHudTests
         run.Host.Step();
         Assert.False(hand.ActiveSelf);
     }
+
+    [Fact]
+    public void While_the_build_camera_shows_the_house_going_up_the_player_neither_walks_nor_strikes()
+    {
+        var run = new GameplaySceneRun();
+        int hits = 0;
+        run.Player.HitPerformed += _ => hits++;
+        run.Player.Pitch = -60f;
+        run.Host.Step();
+        run.Tap(Key.H);
+        var build = PlacementCameraLerp.instance!;
+        Assert.True(build.isLerping);
+        run.Host.Step();
+        var before = run.Player.Body.Position;
+
+        run.Runtime.Input.SetKey(Key.W, true);
+        run.Player.PressHit();
+        run.Host.RunFor(1);
+        var after = run.Player.Body.Position;
+        Assert.Equal((before.X, before.Z), (after.X, after.Z));
+        Assert.Equal(0, hits);
+        run.Runtime.Input.SetKey(Key.W, false);
+
+        Assert.True(run.Host.RunUntil(() => !build.isLerping, 20));
+        run.Host.StepFrames(2);
+        Assert.True(run.Player.ControlsEnabled);
+        run.Tap(Key.F);
+        run.Host.Step();
+        Assert.Equal(1, hits);
+    }
 }
