@@ -36,7 +36,19 @@ public sealed class ModelPlacement
         StartTime = startTime;
         Origin = origin;
         steps = Plan(world, origin, model, rotationDegrees / 90, fitToTerrain);
+        if (steps.Length > 0)
+        {
+            Min = new VoxelCoord(steps.Min(s => s.Cell.X), steps.Min(s => s.Cell.Y), steps.Min(s => s.Cell.Z));
+            Max = new VoxelCoord(steps.Max(s => s.Cell.X), steps.Max(s => s.Cell.Y), steps.Max(s => s.Cell.Z));
+        }
+        else Min = Max = origin;
     }
+
+    /// <summary>The lowest corner cell of the box the finished model fills (foundation included).</summary>
+    public VoxelCoord Min { get; }
+
+    /// <summary>The highest corner cell of that box.</summary>
+    public VoxelCoord Max { get; }
 
     public ModelDefinition Model { get; }
 
