@@ -1,5 +1,5 @@
 using Blockwright.Desktop.Hosting;
-using Blockwright.Desktop.Scripting;
+using Blockwright.Engine.Hosting.Scripting;
 using Blockwright.Desktop.Tests.Support;
 using Blockwright.Engine.App;
 

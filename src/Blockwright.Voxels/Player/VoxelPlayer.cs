@@ -36,7 +36,7 @@ public sealed class VoxelPlayer : Component
     private bool relockAfterInventory;
     private float stride;
 
-    /// <summary>Scene data: the world to walk in; the live instance when unset.</summary>
+    /// <summary>Scene data: the world to walk in; the one announced on the runtime when unset.</summary>
     public VoxelEngine? Engine { get; set; }
 
     /// <summary>Scene data: the eye camera; made as a child at eye height when none is given.</summary>
@@ -122,7 +122,7 @@ public sealed class VoxelPlayer : Component
     {
         get
         {
-            var engine = Engine ?? VoxelEngine.Instance;
+            var engine = Engine ?? Runtime.Services.Get<VoxelEngine>();
             return engine is { IsDestroyed: false, World: { } w } ? w : null;
         }
     }
@@ -183,8 +183,12 @@ public sealed class VoxelPlayer : Component
         }
     }
 
+    /// <summary>The player moves after the world streamed and before cameras follow; see <see cref="StepOrder"/>.</summary>
+    public override int FrameOrder => StepOrder.Player;
+
     protected override void OnCreated()
     {
+        Runtime.Services.Announce(this);
         sounds = new VoxelSounds();
         if (Camera is null)
         {
@@ -225,7 +229,11 @@ public sealed class VoxelPlayer : Component
         else hitQueued = buildQueued = false;
     }
 
-    protected override void OnDestroyed() => Unbind();
+    protected override void OnDestroyed()
+    {
+        Runtime.Services.Withdraw(this);
+        Unbind();
+    }
 
     private void Bind(VoxelWorld world)
     {

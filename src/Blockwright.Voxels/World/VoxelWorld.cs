@@ -12,7 +12,7 @@ namespace Blockwright.Voxels.World;
 /// casts, applies hits and placements, and builds models over time. Every member is for the main
 /// thread; the frame loop calls <see cref="Update(in WorldVector, double)"/> once per frame.
 /// </summary>
-public sealed class VoxelWorld : IDisposable
+public sealed class VoxelWorld : IDisposable, IBackgroundWorker
 {
     public const int AllLayers = ~0;
 
@@ -26,6 +26,7 @@ public sealed class VoxelWorld : IDisposable
     private readonly ChunkSnapshot[] around = new ChunkSnapshot[27];
     private readonly ChunkSnapshot bedrockBelow;
     private readonly GameLog? log;
+    private bool disposed;
 
     public VoxelWorld(VoxelWorldSettings? settings = null, GameLog? log = null, IWorldEditLog? edits = null)
     {
@@ -428,7 +429,15 @@ public sealed class VoxelWorld : IDisposable
         return p;
     }
 
-    public void Dispose() => streamer.Dispose();
+    /// <summary>Stops and joins the chunk workers; the world's data stays readable. Safe to call twice.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        streamer.Dispose();
+    }
+
+    void IBackgroundWorker.StopWorkers() => Dispose();
 
     // ---- internals used by streaming, models and rays ----
 

@@ -1,0 +1,23 @@
+namespace Blockwright.Engine.Objects;
+
+/// <summary>
+/// The order of the per-frame steps where it matters, in one place. Components run lowest value
+/// first (<see cref="Component.FrameOrder"/>); components with the same value run in the order they
+/// started. Everything not listed here is <see cref="Default"/>.
+/// <list type="number">
+/// <item><see cref="World"/>: the voxel world streams and installs chunks and advances model builds;</item>
+/// <item><see cref="Player"/>: the player moves and acts in this frame's world;</item>
+/// <item><see cref="Default"/>: the game's own components, which read where the player now is;</item>
+/// <item><see cref="Camera"/>: whatever poses a camera over the scene, after everything it looks at has moved.</item>
+/// </list>
+/// </summary>
+public static class StepOrder
+{
+    public const int World = -200;
+
+    public const int Player = -100;
+
+    public const int Default = 0;
+
+    public const int Camera = 100;
+}
