@@ -40,7 +40,7 @@ public class VoxelEngineTests
 
         Assert.False(panel.ActiveSelf);
         Assert.Equal(1, hooks.Ready);
-        Assert.Equal("Hi", engine.World.Status.Text);
+        Assert.Equal("Hi", engine.Status.Text);
         int ground = engine.World.Terrain.SurfaceHeight(0, 0);
         Assert.True(runtime.Physics.Raycast(new Vector3(0.5f, 60, 0.5f), -Vector3.UnitY, out var hit));
         Assert.Equal(ground + 1, hit.Point.Y, 3);

@@ -97,6 +97,7 @@ public static class GameplayScene
             runtime.CreateObject("Item Binder").AddComponent<ItemButtonBinder>(b =>
             {
                 b.Player = player;
+                b.Engine = voxels.Engine;
                 b.Bindings = [(blockButton, BlockItemName), (houseButton, HouseItemName)];
             });
 
@@ -118,7 +119,7 @@ public static class GameplayScene
             HoldMove(hud.MoveRight, player, new Vector2(1, 0));
             hud.JumpButton.Object.AddComponent<HoldControl>(h => h.OnHeld = held => player.VirtualJump = held);
             hud.InventoryButton.OnClick.AddListener(() => voxels.InventoryWindow.SetActive(!voxels.InventoryWindow.ActiveSelf));
-            hud.BuildToggle.OnValueChanged.AddListener(on => { if (VoxelEngine.Instance is { } e) e.World.BuildMode = on; });
+            hud.BuildToggle.OnValueChanged.AddListener(on => voxels.Engine.BuildMode = on);
             hud.Canvas.AddComponent<othergo>(o =>
             {
                 o.UIMOVE = hud.MovePad;

@@ -44,6 +44,12 @@ public sealed class VoxelEngine : Component
 
     public VoxelWorld World { get; private set; } = null!;
 
+    /// <summary>The one-line message over the world ("Placed!", "No more items!"), on the world's time.</summary>
+    public StatusMessageLine Status { get; private set; } = null!;
+
+    /// <summary>Whether the player's build action is armed (the build toggle, a quick-use button).</summary>
+    public bool BuildMode { get; set; }
+
     protected override void OnCreated()
     {
         // One world per runtime; an instance left behind by another runtime (a finished test) is stale.
@@ -54,12 +60,14 @@ public sealed class VoxelEngine : Component
             return;
         }
         Instance = this;
+        Status = new StatusMessageLine(Log);
         World = new VoxelWorld(Settings, Log, EditLog) { CaptureEvents = true };
         if (Hooks is not null) World.Hooks = Hooks;
         Runtime.Services.Announce(this);
         Runtime.Services.Announce(World);
         Runtime.Workers.Add(World);
         World.InitialWaitEnded += OnInitialWaitEnded;
+        World.Ready += OnReady;
         collider = new VoxelTerrainCollider(World);
         Runtime.Physics.AddProvider(collider);
         LoadingPanel?.SetActive(true);
@@ -69,14 +77,20 @@ public sealed class VoxelEngine : Component
     protected override void OnFrame()
     {
         var position = Follow?.Position ?? System.Numerics.Vector3.Zero;
+        Status.Update(Clock.GameTime);
         World.Update(position, Clock.GameTime);
         if (!World.IsReady && LoadingBar is not null) LoadingBar.FillAmount = World.LoadProgress;
         if (StatusLabel is not null)
         {
-            var status = World.Status;
+            var status = Status;
             StatusLabel.Text = status.IsLit ? status.Text : "";
             StatusLabel.Color = status.Colour.ToRgba();
         }
+    }
+
+    private void OnReady()
+    {
+        if (Settings.WelcomeMessage.Length > 0) Status.Show(Settings.WelcomeMessage, 3f);
     }
 
     private void OnInitialWaitEnded()
@@ -94,6 +108,7 @@ public sealed class VoxelEngine : Component
         Runtime.Workers.Remove(World);
         if (collider is not null) Runtime.Physics.RemoveProvider(collider);
         World.InitialWaitEnded -= OnInitialWaitEnded;
+        World.Ready -= OnReady;
         World.Dispose();
     }
 }

@@ -20,7 +20,7 @@ public class GameplaySceneTests
         var host = new HeadlessHost(runtime);
         GameSetup.RegisterScenes(runtime);
         runtime.Scenes.Load(GameplayScene.Name);
-        var engine = VoxelEngine.Instance!;
+        var engine = runtime.Services.Get<VoxelEngine>()!;
         Assert.True(host.RunUntil(() => engine.World.IsReady, 60));
         host.Step();
 
@@ -49,7 +49,7 @@ public class GameplaySceneTests
         host.Step();
         houseButton.Click();
         houseButton.Click();
-        Assert.Equal("Model placed!", engine.World.Status.Text);
+        Assert.Equal("Model placed!", engine.Status.Text);
         Assert.True(PlacementCameraLerp.instance!.isLerping);
         Assert.True(host.RunUntil(() => !missions.isMissionBuildHouseActive, 20));
         Assert.Equal("Mission Complete!\nHouse Built!", popup.missionText.Text);

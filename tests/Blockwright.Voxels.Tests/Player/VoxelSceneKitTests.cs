@@ -29,7 +29,7 @@ public class VoxelSceneKitTests
         Assert.False(scene.LoadingPanel.ActiveSelf);
         Assert.Equal("Welcome", scene.StatusLabel.Text);
         var feet = scene.Player.Body.Position;
-        var spawn = world.FindSpawnPoint();
+        var spawn = SpawnSearch.Find(world);
         Assert.Equal((spawn.X, spawn.Z), (feet.X, feet.Z));
         Assert.True(scene.Player.OnGround);
         Assert.False(scene.Player.Body.OverlapsSolid(world));
