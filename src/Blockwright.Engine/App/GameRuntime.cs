@@ -202,7 +202,7 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>
     /// Runs one frame: input, time, starts, fixed steps, frame steps (in <see cref="StepOrder"/>: the
-    /// world, then the player, then everything else, then cameras), sequences, calls, tweens, late steps,
+    /// world, then the player, then everything else), sequences (camera glides), calls, tweens, late steps,
     /// and the end-of-frame point.
     /// </summary>
     public void Step(double realDeltaSeconds)

@@ -94,6 +94,9 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
     /// <summary>Generation and meshing work queued, running or waiting to be installed.</summary>
     public int PendingWork => streamer.PendingWork;
 
+    /// <summary>Chunk worker threads still running; none once the world is disposed or the game shut down.</summary>
+    public int LiveWorkerThreads => streamer.LiveWorkerThreads;
+
     public IReadOnlyList<ModelPlacement> ActivePlacements => placements;
 
     public event VoxelDamagedHandler? VoxelDamaged;

@@ -15,7 +15,7 @@ public class GameplaySceneTests
     public void A_new_player_is_welcomed_hits_once_and_gets_the_first_mission_then_builds_the_house()
     {
         _ = new GameplayFixture(); // clears the class-level instances
-        var runtime = new GameRuntime(new RuntimeOptions { Seed = 5 });
+        using var runtime = new GameRuntime(new RuntimeOptions { Seed = 5 });
         runtime.Log.CaptureEnabled = true;
         var host = new HeadlessHost(runtime);
         GameSetup.RegisterScenes(runtime);

@@ -33,7 +33,7 @@ public class MissionItemButtonTests
 
     private static Stage Create(string item, float quantity, Action<MissionItemButton>? configure = null)
     {
-        var f = new GameplayFixture();
+        using var f = new GameplayFixture();
         var r = f.Runtime;
         VoxelScene voxels = null!;
         MissionItemButton button = null!;

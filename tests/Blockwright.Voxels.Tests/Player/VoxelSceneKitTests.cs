@@ -13,7 +13,7 @@ public class VoxelSceneKitTests
     [Fact]
     public void The_kits_scene_gets_ready_headless_with_the_player_standing_at_the_spawn_point()
     {
-        var runtime = new GameRuntime(new RuntimeOptions { Seed = 2 });
+        using var runtime = new GameRuntime(new RuntimeOptions { Seed = 2 });
         var host = new HeadlessHost(runtime);
         var scene = VoxelSceneKit.Build(runtime, new VoxelSceneOptions
         {
