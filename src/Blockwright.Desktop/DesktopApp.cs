@@ -21,7 +21,7 @@ public static class DesktopApp
     public static int Start(DesktopOptions options, TimeProvider timeProvider)
     {
         string dataFolder = DataFolder.Resolve(options.DataDirectory);
-        if (options.Headless) return RunHeadless(options, dataFolder);
+        if (options.Headless) return RunHeadless(options, dataFolder, timeProvider);
         return WindowHost.Run(options, dataFolder, timeProvider, DefaultWorldRenderers(), DefaultOverlayDrawers());
     }
 
@@ -34,11 +34,11 @@ public static class DesktopApp
     /// <summary>What draws over the whole frame, in order, after the interface (full-screen ads, banners, dimming).</summary>
     public static List<IOverlayDrawer> DefaultOverlayDrawers() => [];
 
-    private static int RunHeadless(DesktopOptions options, string dataFolder)
+    private static int RunHeadless(DesktopOptions options, string dataFolder, TimeProvider pace)
     {
         using var runtime = GameStartup.CreateRuntime(options, dataFolder, WindowSize.Default);
         var script = options.InputScriptPath is { } path ? new InputScriptPlayer(InputScript.Load(path, runtime.Log)) : null;
         GameStartup.StartScenes(runtime, options.SceneName);
-        return new HeadlessRunner(runtime, options, script).Run();
+        return new HeadlessRunner(runtime, options, script, pace).Run();
     }
 }

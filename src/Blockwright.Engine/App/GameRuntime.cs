@@ -14,8 +14,9 @@ namespace Blockwright.Engine.App;
 
 /// <summary>
 /// One running game: its clock, scenes, objects and services, and the frame loop that advances them.
-/// A host (the desktop window, the headless runner, a test) calls <see cref="Step"/> once per frame with
-/// the real seconds that passed. Everything here runs on the thread that calls Step.
+/// A host (<see cref="Hosting.GameHost"/>: the desktop window, the headless host; or a test) calls
+/// <see cref="Step"/> once per frame with the real seconds that passed, and <see cref="Shutdown"/> once
+/// at the end. Everything here runs on the thread that calls Step.
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
