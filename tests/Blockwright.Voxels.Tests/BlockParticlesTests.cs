@@ -13,7 +13,7 @@ public class BlockParticlesTests
     [Fact]
     public void A_struck_block_throws_chips_in_its_own_colours_and_a_broken_one_more_and_they_go()
     {
-        var runtime = new GameRuntime(new RuntimeOptions { Seed = 2 });
+        using var runtime = new GameRuntime(new RuntimeOptions { Seed = 2 });
         var host = new HeadlessHost(runtime);
         var scene = VoxelSceneKit.Build(runtime, new VoxelSceneOptions
         {

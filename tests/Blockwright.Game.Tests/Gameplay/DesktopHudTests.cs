@@ -14,7 +14,7 @@ public class DesktopHudTests
     [Fact]
     public void The_touch_controls_stay_hidden_unless_asked_for_and_othergo_still_hides_its_layers_under_the_inventory()
     {
-        var run = new GameplaySceneRun();
+        using var run = new GameplaySceneRun();
         var touch = run.Object("Touch Controls");
         var layers = new[] { run.Object("Move Pad"), run.Object("Look Area"), run.Object("Touch Buttons") };
         Assert.False(touch.ActiveInHierarchy);
@@ -36,7 +36,7 @@ public class DesktopHudTests
     [Fact]
     public void Every_key_shown_on_the_hud_acts_as_a_click_on_its_control()
     {
-        var run = new GameplaySceneRun();
+        using var run = new GameplaySceneRun();
         run.Runtime.Preferences.SetInt(PreferenceKeys.TouchControls, 1);
         run.Host.Step();
         // The menu's key leaves for the menu's loading screen, over everything: it goes last.
@@ -63,7 +63,7 @@ public class DesktopHudTests
     [Fact]
     public void The_pickaxe_key_hits_and_the_house_key_builds_the_house_on_one_press()
     {
-        var run = new GameplaySceneRun();
+        using var run = new GameplaySceneRun();
         int hits = 0;
         run.Player.HitPerformed += _ => hits++;
         run.Tap(Key.F);
@@ -80,7 +80,7 @@ public class DesktopHudTests
     [Fact]
     public void A_click_while_the_mouse_is_captured_strikes_the_world_and_the_hud_says_how_to_reach_the_button()
     {
-        var run = new GameplaySceneRun();
+        using var run = new GameplaySceneRun();
         var debug = run.Widget<UiToggle>("Debug Toggle");
         int hits = 0;
         run.Player.HitPerformed += _ => hits++;
@@ -107,7 +107,7 @@ public class DesktopHudTests
     [InlineData(1920, 1080)]
     public void The_popup_and_the_status_line_stay_clear_of_the_mission_panels_and_buttons(int width, int height)
     {
-        var run = new GameplaySceneRun(width: width, height: height);
+        using var run = new GameplaySceneRun(width: width, height: height);
         var panels = new[]
         {
             "Mission 100", "Mission 150", "Mission House", "Trees Panel", "House Button", "Build Progress", "Level Panel",
@@ -143,7 +143,7 @@ public class DesktopHudTests
     [Fact]
     public void T_puts_the_nearest_trees_on_the_status_line_as_well_as_in_the_log()
     {
-        var run = new GameplaySceneRun();
+        using var run = new GameplaySceneRun();
         run.Tap(Key.T);
         var log = run.Runtime.Log.Captured.Select(e => e.Message).ToList();
         Assert.Contains(log, m => m.StartsWith("Found ", StringComparison.Ordinal) || m.StartsWith("No trees found within", StringComparison.Ordinal));
@@ -153,7 +153,7 @@ public class DesktopHudTests
     [Fact]
     public void The_debug_toggle_shows_its_marker_in_front_of_the_player_and_what_the_world_holds_there()
     {
-        var run = new GameplaySceneRun();
+        using var run = new GameplaySceneRun();
         var marker = run.Object(DebugPosition.MarkerName);
         Assert.False(marker.ActiveSelf);
         run.Tap(Key.F3);
@@ -172,7 +172,7 @@ public class DesktopHudTests
     [Fact]
     public void The_hand_swings_on_every_hit_and_is_put_away_while_the_build_camera_is_on()
     {
-        var run = new GameplaySceneRun();
+        using var run = new GameplaySceneRun();
         var view = run.Runtime.FindComponent<HeldToolView>()!;
         var hand = run.Object("Hand");
         Assert.False(view.IsSwinging);
@@ -195,7 +195,7 @@ public class DesktopHudTests
     [Fact]
     public void While_the_build_camera_shows_the_house_going_up_the_player_neither_walks_nor_strikes()
     {
-        var run = new GameplaySceneRun();
+        using var run = new GameplaySceneRun();
         int hits = 0;
         run.Player.HitPerformed += _ => hits++;
         run.Player.Pitch = -60f;

@@ -11,7 +11,7 @@ using Blockwright.Voxels.World;
 namespace Blockwright.Game.Tests.Gameplay;
 
 /// <summary>The real gameplay scene, loaded headless at a window size and run until its world is ready.</summary>
-internal sealed class GameplaySceneRun
+internal sealed class GameplaySceneRun : IDisposable
 {
     public GameplaySceneRun(int seed = 5, bool tutorialDone = true, int width = 1920, int height = 1080, Action<GameRuntime>? before = null)
     {
@@ -24,7 +24,7 @@ internal sealed class GameplaySceneRun
         Host = new HeadlessHost(Runtime);
         GameSetup.RegisterScenes(Runtime);
         Runtime.Scenes.Load(GameplayScene.Name);
-        Engine = VoxelEngine.Instance!;
+        Engine = Runtime.Services.Get<VoxelEngine>()!;
         Assert.True(Host.RunUntil(() => Engine.World.IsReady, 60));
         Host.StepFrames(2);
         Player = Runtime.FindComponent<VoxelPlayer>()!;
@@ -38,11 +38,13 @@ internal sealed class GameplaySceneRun
 
     public VoxelPlayer Player { get; }
 
-    public string Status => Engine.World.Status.Text;
+    public string Status => Engine.Status.Text;
 
     public SceneObject Object(string name) => Runtime.FindObject(name, includeInactive: true)!;
 
     public T Widget<T>(string objectName) where T : Component => Object(objectName).GetComponent<T>()!;
+
+    public void Dispose() => Runtime.Dispose();
 
     public void Tap(Key key)
     {

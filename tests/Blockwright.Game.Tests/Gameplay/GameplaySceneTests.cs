@@ -10,7 +10,7 @@ public class GameplaySceneTests
     [Fact]
     public void A_new_player_is_welcomed_hits_once_and_gets_the_first_mission_then_builds_the_house()
     {
-        var run = new GameplaySceneRun(tutorialDone: false);
+        using var run = new GameplaySceneRun(tutorialDone: false);
         var (runtime, host, engine) = (run.Runtime, run.Host, run.Engine);
 
         var popup = SimpleMissionPopup.Instance!;
@@ -37,7 +37,7 @@ public class GameplaySceneTests
         player.Pitch = -60f;
         host.Step();
         houseButton.Click();
-        Assert.Equal("Model placed!", engine.World.Status.Text);
+        Assert.Equal("Model placed!", engine.Status.Text);
         Assert.True(PlacementCameraLerp.instance!.isLerping);
         Assert.True(host.RunUntil(() => !missions.isMissionBuildHouseActive, 20));
         Assert.Equal("Mission Complete!\nHouse Built!", popup.missionText.Text);
