@@ -36,12 +36,15 @@ public class InputScriptTests
     [Fact]
     public void Keeps_the_arguments_of_each_event()
     {
-        var (script, _) = Parse("1 key_up leftshift\n2 mouse_move 10.5 -3\n3 mouse_down right\n4 screenshot shots/after click.png\n5 key_down digit7");
+        var (script, _) = Parse("1 key_up leftshift\n2 mouse_move 10.5 -3\n3 mouse_down right\n4 screenshot shots/after click.png\n5 key_down digit7\n"
+            + "6 key_down 3\n7 key_down Esc\n8 key_up Space");
         Assert.Equal(Key.LeftShift, script.Events[0].Key);
         Assert.Equal(new Vector2(10.5f, -3f), script.Events[1].Position);
         Assert.Equal(PointerButton.Right, script.Events[2].Button);
         Assert.Equal("shots/after click.png", script.Events[3].Path);
         Assert.Equal(Key.Digit7, script.Events[4].Key);
+        // The names a player reads on the keys and the buttons work as well as the engine's.
+        Assert.Equal(new[] { Key.Digit3, Key.Escape, Key.Space }, script.Events.Skip(5).Select(e => e.Key));
     }
 
     [Fact]
@@ -62,7 +65,7 @@ public class InputScriptTests
     [InlineData("1 jump", "unknown command 'jump'")]
     [InlineData("1 key_down", "'' is not a key name")]
     [InlineData("1 key_down Banana", "'Banana' is not a key name")]
-    [InlineData("1 key_down 5", "'5' is not a key name")]
+    [InlineData("1 key_down 12", "'12' is not a key name")]
     [InlineData("1 key_down None", "'None' is not a key name")]
     [InlineData("1 mouse_down middle", "not a mouse button")]
     [InlineData("1 mouse_move 10", "expected two numbers")]

@@ -33,12 +33,36 @@ internal sealed class PlayerMotion
         Settled = false;
     }
 
-    // The spawn column may hold a tree trunk, or a model may have grown around the player: rise until the body is free.
+    // Something solid where the body stands (a block set in it, a model grown around it, a game's
+    // teleport into a wall): go to the nearest spot where it can stand, or climb out when none is near.
     public void Settle(VoxelWorld world)
     {
+        if (Body.OverlapsSolid(world) && StandingSpots.Nearest(world, VoxelCoord.Containing(Body.Position), SettleRadius) is { } spot)
+            MoveTo(spot);
         for (int i = 0; i < 64 && Body.OverlapsSolid(world); i++)
             Body.Position += new WorldVector(0, 1, 0);
         Settled = true;
+    }
+
+    /// <summary>
+    /// A model finished around the body: move it to the nearest spot beside the model's box, so the
+    /// player is never left shut inside walls they did not walk into. False when the body is clear of it.
+    /// </summary>
+    public bool StepOutOf(VoxelWorld world, VoxelCoord min, VoxelCoord max)
+    {
+        if (!Body.Overlaps(min, max)) return false;
+        if (StandingSpots.Nearest(world, VoxelCoord.Containing(Body.Position), EscapeRadius, (min, max)) is not { } spot) return false;
+        MoveTo(spot);
+        return true;
+    }
+
+    private const int SettleRadius = 8;
+    private const int EscapeRadius = 16;
+
+    private void MoveTo(in WorldVector feet)
+    {
+        Body.Position = feet;
+        velocity = Vector3.Zero;
     }
 
     /// <summary>Moves for <paramref name="seconds"/> towards the wished direction; calls <paramref name="onStride"/> at each stride on the ground.</summary>

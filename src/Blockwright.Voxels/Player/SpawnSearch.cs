@@ -2,12 +2,17 @@ using Blockwright.Voxels.World;
 
 namespace Blockwright.Voxels.Player;
 
-/// <summary>Where a player first stands: dry land near the world origin, the same for the same seed.</summary>
+/// <summary>
+/// Where a player first stands: open ground near the world origin, with nothing over it (no tree's
+/// leaves, no water), the same for the same seed.
+/// </summary>
 public static class SpawnSearch
 {
-    /// <summary>A standing position (the feet) on dry land near the origin; above the sea when there is none.</summary>
+    /// <summary>A standing position (the feet) on open ground near the origin; failing that on dry land, or above the sea.</summary>
     public static WorldVector Find(VoxelWorld world)
     {
+        if (StandingSpots.OpenGroundNear(world) is { } open) return open;
+        world.Log?.Warning("No open ground near the origin; spawning on the first dry land.");
         // Rings outwards from the origin, read from the terrain's own heights (no chunk is made).
         for (int r = 0; r < 512; r += 4)
         {

@@ -99,6 +99,13 @@ public sealed class VoxelBody
             && cell.Z >= Lo(min.Z) && cell.Z <= Hi(max.Z);
     }
 
+    /// <summary>Whether the box, standing where it is, shares space with the box of cells from min to max.</summary>
+    public bool Overlaps(VoxelCoord min, VoxelCoord max)
+    {
+        Bounds(out var lo, out var hi);
+        return Lo(lo.X) <= max.X && Hi(hi.X) >= min.X && Lo(lo.Y) <= max.Y && Hi(hi.Y) >= min.Y && Lo(lo.Z) <= max.Z && Hi(hi.Z) >= min.Z;
+    }
+
     /// <summary>True for a cell the body cannot enter.</summary>
     public static bool IsSolid(VoxelWorld world, int x, int y, int z)
     {

@@ -4,6 +4,7 @@ using Blockwright.Engine.Input;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Rendering;
 using Blockwright.Voxels.Items;
+using Blockwright.Voxels.Models;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Voxels.Player;
@@ -230,6 +231,7 @@ public sealed class VoxelPlayer : Component
         Unbind();
         boundWorld = world;
         world.VoxelChanged += OnVoxelChanged;
+        world.ModelCompleted += OnModelCompleted;
         foreach (var (name, quantity) in StartingItems)
         {
             var item = world.Items.Find(name);
@@ -242,7 +244,11 @@ public sealed class VoxelPlayer : Component
 
     private void Unbind()
     {
-        if (boundWorld is not null) boundWorld.VoxelChanged -= OnVoxelChanged;
+        if (boundWorld is not null)
+        {
+            boundWorld.VoxelChanged -= OnVoxelChanged;
+            boundWorld.ModelCompleted -= OnModelCompleted;
+        }
         boundWorld = null;
     }
 
@@ -277,6 +283,12 @@ public sealed class VoxelPlayer : Component
         if (PlayerActions.Message(result) is { } message) engine.Status.Show(message, 1.5f);
         // A block's own sound comes with its change; a model's build is announced here.
         if (result.Placed && result.Item!.Model is not null) Play(sounds?.Place, world.Pivot.ToEngine(result.Cell.Center), 1f);
+    }
+
+    private void OnModelCompleted(ModelPlacement placement)
+    {
+        if (boundWorld is null || IsDestroyed) return;
+        if (motion.StepOutOf(boundWorld, placement.Min, placement.Max)) WritePose();
     }
 
     private void OnVoxelChanged(VoxelChange change)

@@ -99,6 +99,9 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
 
     public IReadOnlyList<ModelPlacement> ActivePlacements => placements;
 
+    /// <summary>A model's last voxel is in (at once for a build without duration).</summary>
+    public event Action<ModelPlacement>? ModelCompleted;
+
     public event VoxelDamagedHandler? VoxelDamaged;
 
     /// <summary>A voxel was placed or broken.</summary>
@@ -353,7 +356,11 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
         placements.Add(placement);
         Hooks.ModelPlacementStarted(placement);
         if (buildDuration <= 0) placement.Advance(0);
-        if (placement.IsComplete) placements.Remove(placement);
+        if (placement.IsComplete)
+        {
+            placements.Remove(placement);
+            ModelCompleted?.Invoke(placement);
+        }
         return placement;
     }
 
@@ -530,7 +537,9 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
         for (int i = 0; i < placements.Count; i++)
         {
             var p = placements[i];
+            bool wasComplete = p.IsComplete;
             p.Advance(Time - p.StartTime);
+            if (!wasComplete && p.IsComplete) ModelCompleted?.Invoke(p);
         }
         placements.RemoveAll(p => p.IsComplete);
     }

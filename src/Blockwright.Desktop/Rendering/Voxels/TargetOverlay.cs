@@ -7,8 +7,9 @@ using Blockwright.Voxels.World;
 namespace Blockwright.Desktop.Rendering.Voxels;
 
 /// <summary>
-/// Marks the voxel the player would strike: a dark wire box just outside it and, once it has taken
-/// damage, crack tiles from the atlas on all six faces, growing with the damage.
+/// Marks the voxel the player would strike: a dark wire box just outside it with a light one around
+/// that (one of the two shows on any block and against any sky) and, once it has taken damage, crack
+/// tiles from the atlas on all six faces, growing with the damage.
 /// </summary>
 internal static class TargetOverlay
 {
@@ -36,7 +37,8 @@ internal static class TargetOverlay
         if (!target.Hit) return;
         var centre = world.Pivot.ToEngine(target.VoxelCenter);
         float size = 1f + Grow * 2;
-        gpu.DrawWireBox(centre, new Vector3(size), new Rgba32(16, 16, 16, 190));
+        gpu.DrawWireBox(centre, new Vector3(size), new Rgba32(16, 16, 16, 200));
+        gpu.DrawWireBox(centre, new Vector3(size + Grow * 4), new Rgba32(240, 240, 240, 170));
         int tile = material.Atlas.CrackTile(player.TargetDamage);
         if (tile < 0) return;
         var layout = material.Atlas.Layout;

@@ -131,13 +131,8 @@ public sealed class InputScript
         }
     }
 
-    /// <summary>Key names are the engine's (W, Space, Digit1, LeftShift, F3), in any case.</summary>
-    public static bool TryParseKey(string name, out Key key)
-    {
-        key = Key.None;
-        if (name.Length == 0 || char.IsDigit(name[0]) || name[0] == '-' || name.Contains(' ')) return false;
-        return Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
-    }
+    /// <summary>Key names as a player reads them (3, Esc, Space, Alt) or the engine's (Digit3, Escape, LeftShift), in any case.</summary>
+    public static bool TryParseKey(string name, out Key key) => KeyNames.TryParse(name, out key);
 
     private static bool TryParseButton(string name, out PointerButton button)
     {
