@@ -127,11 +127,15 @@ public sealed class WindowHost : GameHost
         return true;
     }
 
+    // A scripted run steps the game by the headless host's fixed frame, however long drawing takes,
+    // so it plays exactly as the same script does headless (a slow virtual screen only slows it).
     protected override double NextFrameSeconds()
     {
         if (FramesRun == 0) frameStart = time.GetTimestamp();
-        return delta;
+        return Script is not null ? ScriptedFrameSeconds : delta;
     }
+
+    public const double ScriptedFrameSeconds = 1.0 / 60.0;
 
     protected override void ReadInput()
     {

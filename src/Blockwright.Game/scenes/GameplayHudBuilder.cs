@@ -115,7 +115,7 @@ internal static class GameplayHudBuilder
         // What the world holds at the debug marker, under the debug toggle while it is on.
         var debugPanel = UiFactory.Image(runtime, canvas, "Debug Panel", UiLayout.TopRight(new(440, 180), new(-28, -210)), PanelColor, 14).Object;
         debugPanel.GetComponent<UiImage>()!.RaycastTarget = false;
-        var debugText = UiFactory.Text(runtime, debugPanel, "Text", UiLayout.Center(new(410, 160)), "", 22, TextAlignment.Left, Muted);
+        var debugText = UiFactory.Text(runtime, debugPanel, "Text", UiLayout.Center(new(410, 160)), "", 22, TextAlignment.TopLeft, Muted);
         debugPanel.SetActive(false);
 
         // Where the mouse is: captured for looking, or free for the buttons (bottom left, clear of the hot bar).
