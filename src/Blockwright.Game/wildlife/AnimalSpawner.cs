@@ -57,7 +57,9 @@ public sealed class AnimalSpawner : Component
     /// <summary>The rewarded ad's callback: the waiting animal is placed.</summary>
     public void OnAdCompleted()
     {
-        if (pendingAnimalIndex < 0) return;
+        // The ad service keeps the callback past a scene change; a reward arriving after this scene has
+        // gone must not put an animal into the next one.
+        if (IsDestroyed || pendingAnimalIndex < 0) return;
         SpawnAnimalInternal(pendingAnimalIndex);
         pendingAnimalIndex = -1;
     }

@@ -63,6 +63,22 @@ public sealed class AnimalSpawnerTests
     }
 
     [Fact]
+    public void ARewardThatArrivesAfterTheSpawnersSceneHasGonePlacesNothing()
+    {
+        using var fixture = new WildlifeFixture();
+        fixture.Ground();
+        var spawner = fixture.Spawner();
+        spawner.freeSpawnLimit = 0;
+        spawner.SpawnAnimal(0);
+
+        spawner.Object.Destroy();
+        fixture.Step();
+        spawner.OnAdCompleted();
+
+        Assert.Empty(fixture.Runtime.FindComponents<AnimalWanderAI>());
+    }
+
+    [Fact]
     public void WithTheLimitReachedARequestDoesNothingNotEvenAnAd()
     {
         using var fixture = new WildlifeFixture();
