@@ -60,10 +60,13 @@ public sealed class WildlifeSceneTests
         player.Pitch = MathF.Asin(look.Y) * 180f / MathF.PI;
         int hitsBefore = PlayerLevelSystem.Instance!.totalDestroyed;
         host.RunFor(0.3);
+        var outcomes = new List<HitOutcome>();
+        player.HitPerformed += result => outcomes.Add(result.Outcome);
         player.PressHit();
         host.RunFor(0.3);
 
         Assert.True(cow.IsDestroyed);
+        Assert.Equal([HitOutcome.None], outcomes); // the ground behind the cow is spared
         Assert.Equal(["Chicken"], spawner.activeAnimals.Select(a => a.Name));
         Assert.Equal(hitsBefore + 1, PlayerLevelSystem.Instance.totalDestroyed);
         Assert.DoesNotContain(runtime.Log.Captured, e => e.Level == LogLevel.Error);
