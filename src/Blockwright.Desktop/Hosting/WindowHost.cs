@@ -2,6 +2,7 @@ using Blockwright.Desktop.Audio;
 using Blockwright.Desktop.Input;
 using Blockwright.Desktop.Platform;
 using Blockwright.Desktop.Rendering;
+using Blockwright.Desktop.Rendering.Ads;
 using Blockwright.Desktop.Scripting;
 using Blockwright.Engine.App;
 using Blockwright.Engine.Input;
@@ -93,11 +94,12 @@ public sealed class WindowHost
 
         var audio = RaylibAudioOutput.TryOpen(runtime.Audio, runtime.Log);
         var renderer = new FrameRenderer(worldRenderers, runtime.Log);
+        var adScreen = new AdScreenDrawer(runtime.Log);
         var input = new RaylibInput();
         try
         {
             GameStartup.StartScenes(runtime, options.SceneName);
-            Loop(renderer, input, audio);
+            Loop(renderer, adScreen, input, audio);
         }
         catch (Exception e)
         {
@@ -110,13 +112,14 @@ public sealed class WindowHost
             runtime.Shutdown();
             sizeFile?.Save(windowedSize);
             renderer.Dispose();
+            adScreen.Dispose();
             audio?.Dispose();
             Raylib.CloseWindow();
         }
         return 0;
     }
 
-    private void Loop(FrameRenderer renderer, RaylibInput input, RaylibAudioOutput? audio)
+    private void Loop(FrameRenderer renderer, AdScreenDrawer adScreen, RaylibInput input, RaylibAudioOutput? audio)
     {
         double period = 1.0 / DisplayRate();
         long frameStart = time.GetTimestamp();
@@ -137,6 +140,7 @@ public sealed class WindowHost
 
             Raylib.BeginDrawing();
             renderer.Draw(runtime);
+            adScreen.Draw(runtime);
             Rlgl.DrawRenderBatchActive();
             frames++;
             bool last = options.Frames is { } limit && frames >= limit;
@@ -160,6 +164,7 @@ public sealed class WindowHost
         {
             Raylib.BeginDrawing();
             renderer.Draw(runtime);
+            adScreen.Draw(runtime);
             Rlgl.DrawRenderBatchActive();
             ScreenCapture.Save(Path.GetFullPath(path), runtime.Log);
         }
