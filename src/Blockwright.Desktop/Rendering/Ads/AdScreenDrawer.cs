@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Blockwright.Engine.App;
+using Blockwright.Desktop.Rendering.Gpu;
 using Blockwright.Game.Platform;
 using Raylib_cs;
 
@@ -11,7 +11,7 @@ namespace Blockwright.Desktop.Rendering.Ads;
 /// their named positions, and the top full-screen test card with its countdown and close control. It
 /// reads the game's ad screen and holds no state of its own beyond its font.
 /// </summary>
-internal sealed class AdScreenDrawer : IDisposable
+internal sealed class AdScreenDrawer : IOverlayDrawer
 {
     private static readonly Color CardBackground = new(18, 24, 38, 255);
     private static readonly Color CardAccent = new(79, 163, 227, 255);
@@ -21,16 +21,17 @@ internal sealed class AdScreenDrawer : IDisposable
     private static readonly Color Muted = new(190, 200, 215, 255);
     private static readonly Color Badge = new(250, 214, 64, 255);
 
-    private readonly FontCache fonts;
+    private FontCache? fonts;
     private AdScreenPresenter? presenter;
 
-    public AdScreenDrawer(GameLog log) => fonts = new FontCache(log);
-
     /// <summary>Draws the ad screen of the runtime's ad service, if there is one.</summary>
-    public void Draw(GameRuntime runtime)
+    public void Draw(FrameView frame)
     {
+        var runtime = frame.Runtime;
         if (presenter is null || presenter.IsDestroyed) presenter = runtime.FindComponent<AdScreenPresenter>(includeInactive: true);
         if (presenter?.Screen is not { } screen) return;
+        // Made at the first ad drawn, with the log of the runtime it draws for.
+        fonts ??= new FontCache(runtime.Log);
         fonts.BeginFrame();
         float width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         foreach (var view in screen.Banners)
@@ -43,7 +44,7 @@ internal sealed class AdScreenDrawer : IDisposable
     private void DrawView(BannerAdView view, float width, float height)
     {
         var rect = AdScreenLayout.ViewRect(view, width, height);
-        if (view.BackgroundColor is { } background) Raylib.DrawRectangleRec(ToRectangle(rect), RaylibColors.ToColor(background));
+        if (view.BackgroundColor is { } background) Raylib.DrawRectangleRec(ToRectangle(rect), ToColor(ColourBytes.From(background)));
         // Until a creative has arrived a shown banner is an empty strip, as a real one is.
         if (!view.HasCreative) return;
         float scale = AdScreenLayout.Scale(width, height);
@@ -114,7 +115,7 @@ internal sealed class AdScreenDrawer : IDisposable
 
     private void DrawCentred(string text, Rectangle box, float pixelSize, Color color)
     {
-        var (font, spacing) = fonts.Get(pixelSize);
+        var (font, spacing) = fonts!.Get(pixelSize);
         var lines = text.Split('\n');
         float lineHeight = pixelSize * TextLayout.LineSpacing;
         float top = box.Y + (box.Height - lineHeight * lines.Length) / 2f;
@@ -128,5 +129,7 @@ internal sealed class AdScreenDrawer : IDisposable
 
     private static Rectangle ToRectangle(AdRect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
 
-    public void Dispose() => fonts.Dispose();
+    private static Color ToColor(Engine.Rendering.Rgba32 c) => new(c.R, c.G, c.B, c.A);
+
+    public void Dispose() => fonts?.Dispose();
 }
