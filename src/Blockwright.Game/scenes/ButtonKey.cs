@@ -6,7 +6,7 @@ namespace Blockwright.Game.Scenes;
 
 /// <summary>
 /// A keyboard key for the on-screen button on its object: pressing it acts as a click. A stopped game
-/// (paused, or a full-screen ad up) takes no HUD keys.
+/// (paused) or one without the focus (a full-screen ad up, whose own keys come first) takes no HUD keys.
 /// </summary>
 internal sealed class ButtonKey : Component
 {
@@ -18,7 +18,7 @@ internal sealed class ButtonKey : Component
 
     protected override void OnFrame()
     {
-        if (Clock.TimeScale <= 0f || !Runtime.Input.WentDown(Key)) return;
+        if (Clock.TimeScale <= 0f || !Runtime.HasFocus || !Runtime.Input.WentDown(Key)) return;
         button?.Click();
     }
 }

@@ -19,8 +19,11 @@ namespace Blockwright.Game.Scenes;
 /// </summary>
 internal static class WildlifeSetup
 {
-    /// <summary>The spawn buttons' keys, in the order of <see cref="AnimalKinds.All"/>.</summary>
-    public static readonly IReadOnlyList<Key> SpawnKeys = [Key.Z, Key.X, Key.C, Key.V];
+    /// <summary>
+    /// The spawn buttons' keys, in the order of <see cref="AnimalKinds.All"/>. Not V: that clicks a
+    /// full-screen ad while one is up.
+    /// </summary>
+    public static readonly IReadOnlyList<Key> SpawnKeys = [Key.Z, Key.X, Key.C, Key.G];
 
     private const float ButtonSize = 110f;
     private const float ButtonGap = 10f;

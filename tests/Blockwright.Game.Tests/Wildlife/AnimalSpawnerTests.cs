@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blockwright.Game.Platform;
 using Blockwright.Game.Tests.Support;
 using Blockwright.Game.Wildlife;
 
@@ -8,7 +9,7 @@ namespace Blockwright.Game.Tests.Wildlife;
 public sealed class AnimalSpawnerTests
 {
     [Fact]
-    public void TwoFreeSpawnsThenTheIconsAppearAndTheNextRequestWaitsForItsReward()
+    public void TwoFreeSpawnsThenTheIconsAppearAndTheNextAnimalComesWithTheRewardedAdsReward()
     {
         using var fixture = new WildlifeFixture();
         fixture.Ground();
@@ -21,21 +22,29 @@ public sealed class AnimalSpawnerTests
         spawner.SpawnAnimal(1);
         Assert.Equal(2, spawner.activeAnimals.Count);
         Assert.All(spawner.adIcons, icon => Assert.True(icon!.ActiveSelf));
-
         Assert.False(fixture.AdAskedFor(ads));
 
+        // No ad ready: the notice shows, the request waits, nothing is placed.
         spawner.SpawnAnimal(1);
-        Assert.True(fixture.AdAskedFor(ads));
+        Assert.True(ads.NoAdLoaded!.ActiveSelf);
         Assert.Equal(2, spawner.activeAnimals.Count);
-        Assert.Equal(1, spawner.pendingAnimalIndex);
-        spawner.OnAdCompleted();
+
+        fixture.Mediation.SetReady(MediationFullScreenFormat.Rewarded);
+        spawner.SpawnAnimal(1);
+        Assert.Equal(1, fixture.RewardedShows);
+        Assert.Equal(2, spawner.activeAnimals.Count);
+        fixture.WatchRewardedAd();
         Assert.Equal(3, spawner.activeAnimals.Count);
         Assert.Equal("Kind 1", spawner.activeAnimals[2].Name);
         Assert.Equal(-1, spawner.pendingAnimalIndex);
         Assert.Equal(2, spawner.currentFreeSpawns);
 
-        // A reward with nothing waiting places nothing.
-        spawner.OnAdCompleted();
+        // An ad closed before its reward places nothing.
+        fixture.Mediation.SetReady(MediationFullScreenFormat.Rewarded);
+        spawner.SpawnAnimal(0);
+        fixture.Mediation.EventsOf(MediationFullScreenFormat.Rewarded)
+            .RaiseHidden("rewarded-unit", new MediationAdInfo("rewarded-unit", "REWARDED", "Test", 0));
+        fixture.Step();
         Assert.Equal(3, spawner.activeAnimals.Count);
     }
 
@@ -101,14 +110,18 @@ public sealed class AnimalSpawnerTests
     {
         using var fixture = new WildlifeFixture();
         fixture.Ground();
+        fixture.AddAdService();
         var spawner = fixture.Spawner(kinds: 3);
         spawner.freeSpawnLimit = 0;
 
+        fixture.Mediation.SetReady(MediationFullScreenFormat.Rewarded);
         spawner.SpawnAnimal(0);
+        fixture.Mediation.SetReady(MediationFullScreenFormat.Rewarded);
         spawner.SpawnAnimal(2);
-        spawner.OnAdCompleted();
-        spawner.OnAdCompleted();
+        fixture.WatchRewardedAd();
+        fixture.WatchRewardedAd();
 
+        Assert.Equal(2, fixture.RewardedShows);
         Assert.Equal("Kind 2", Assert.Single(spawner.activeAnimals).Name);
     }
 

@@ -4,6 +4,7 @@ using Blockwright.Engine.Hosting;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Physics;
 using Blockwright.Game.Ads;
+using Blockwright.Game.Platform;
 using Blockwright.Game.Tests.Support;
 using Blockwright.Game.Wildlife;
 
@@ -86,22 +87,44 @@ internal sealed class WildlifeFixture : IDisposable
         return wander;
     }
 
-    /// <summary>The ad service over networks with no ad to show; its no-ad notice tells that an ad was asked for.</summary>
+    public RecordingMediationNetwork Mediation { get; } = new();
+
+    /// <summary>
+    /// The ad service with its rewarded ads set up over a scripted mediation network that has no ad
+    /// ready until the test says so; the no-ad notice shows when a request finds none.
+    /// </summary>
     public Ads_Manager AddAdService()
     {
         var notice = Runtime.CreateObject("NoAdLoaded");
         notice.SetActive(false);
-        return Runtime.CreateObject("Ads_Manager").AddComponent<Ads_Manager>(a =>
+        var ads = Runtime.CreateObject("Ads_Manager").AddComponent<Ads_Manager>(a =>
         {
-            a.mediationNetwork = new RecordingMediationNetwork();
+            a.mediationNetwork = Mediation;
             a.directNetwork = new ManualDirectNetwork();
+            a.LovinRewarded = "rewarded-unit";
             a.NoAdLoaded = notice;
         });
+        ads.InitializeMaxlovin();
+        Mediation.RaiseInitialized();
+        Step();
+        return ads;
     }
 
-    /// <summary>Whether anything reached the ad service's rewarded path (its notice or its log lines).</summary>
+    /// <summary>The network reports that the player watched the rewarded ad through.</summary>
+    public void WatchRewardedAd()
+    {
+        var info = new MediationAdInfo("rewarded-unit", "REWARDED", "Test", 0.01);
+        var events = Mediation.EventsOf(MediationFullScreenFormat.Rewarded);
+        events.RaiseReceivedReward("rewarded-unit", new MediationReward("coins", 1), info);
+        events.RaiseHidden("rewarded-unit", info);
+        Step();
+    }
+
+    public int RewardedShows => Mediation.Count("show Rewarded rewarded-unit");
+
+    /// <summary>Whether the ad service was asked for a rewarded ad at all (shown, or found missing).</summary>
     public bool AdAskedFor(Ads_Manager ads) =>
-        ads.NoAdLoaded!.ActiveSelf || Runtime.Log.Captured.Any(e => e.Message.StartsWith("Reward", StringComparison.Ordinal));
+        ads.NoAdLoaded!.ActiveSelf || RewardedShows > 0 || Runtime.Log.Contains("Reward AppLovin Show Call");
 
     public void Step(int frames = 1) => Host.StepFrames(frames);
 
