@@ -5,13 +5,14 @@ namespace Blockwright.Game.Wildlife;
 
 /// <summary>
 /// Keeps an animal's feet on the ground, as a body under gravity would: it falls when the ground below
-/// drops away (walking off a ledge, a block broken beneath it) and rises onto ground that comes up by
-/// less than a step. Taller ground is a wall, which the wander behaviour turns away from.
+/// drops away (walking off a ledge, a block broken beneath it) and hops onto ground that comes up by a
+/// step at most (one block, walked into past the corner its obstacle ray missed). Anything taller is a
+/// wall: it is not climbed, and the wander behaviour turns the animal away from it.
 /// </summary>
 public sealed class AnimalFooting : Component
 {
-    /// <summary>The highest ground an animal steps onto without a turn.</summary>
-    public float stepHeight = 0.5f;
+    /// <summary>The highest ground an animal steps onto.</summary>
+    public float stepHeight = 1.05f;
 
     public float gravity = 20f;
 
@@ -24,8 +25,10 @@ public sealed class AnimalFooting : Component
     {
         var position = Transform.Position;
         var origin = position + Vector3.UnitY * stepHeight;
-        // No ground found (the world not yet there): stay put rather than fall for ever.
+        // No ground found (the world not yet there): stay put rather than fall for ever. A ray that starts
+        // inside something solid means a wall higher than a step: stay, and let the animal turn away.
         if (!Runtime.Physics.Raycast(origin, -Vector3.UnitY, out var hit, stepHeight + groundSearch, AnimalLayers.Ground)) return;
+        if (hit.Distance <= 1e-4f) return;
         float ground = hit.Point.Y;
         if (ground >= position.Y)
         {

@@ -46,6 +46,7 @@ public sealed class AnimalSpawnerTests
             .RaiseHidden("rewarded-unit", new MediationAdInfo("rewarded-unit", "REWARDED", "Test", 0));
         fixture.Step();
         Assert.Equal(3, spawner.activeAnimals.Count);
+        Assert.DoesNotContain(fixture.Runtime.Log.Captured, e => e.Level == Engine.App.LogLevel.Error);
     }
 
     [Fact]

@@ -64,19 +64,19 @@ public sealed class AnimalTemplateTests
     }
 
     [Fact]
-    public void AnAnimalFallsOntoGroundThatDropsAwayAndStepsOntoALowRise()
+    public void AnAnimalFallsOntoGroundThatDropsAwayAndHopsOntoAStep()
     {
         using var fixture = new WildlifeFixture();
         fixture.Ground(top: -3f);
-        fixture.Block(new Vector3(10f, -0.6f, 0f), new Vector3(4f, 1f, 4f)); // its top at −0.1, a rise of 0.4
+        fixture.Block(new Vector3(10f, -0.5f, 0f), new Vector3(4f, 1f, 4f), name: "Step"); // top at 0
         var animal = AnimalTemplates.Create(AnimalKinds.Pig, 0).Instantiate(fixture.Runtime, Vector3.Zero, Quaternion.Identity);
         animal.GetComponent<AnimalWanderAI>()!.Enabled = false;
 
         fixture.RunFor(1.5);
         Assert.Equal(-3f, animal.Transform.Position.Y, 3);
 
-        animal.Transform.Position = new Vector3(10f, -0.5f, 0f);
+        animal.Transform.Position = new Vector3(10f, -1f, 0f); // walked into the side of a one-block step
         fixture.Step();
-        Assert.Equal(-0.1f, animal.Transform.Position.Y, 3);
+        Assert.Equal(0f, animal.Transform.Position.Y, 3);
     }
 }

@@ -69,6 +69,22 @@ public sealed class WildlifeSceneTests
         Assert.Equal([HitOutcome.None], outcomes); // the ground behind the cow is spared
         Assert.Equal(["Chicken"], spawner.activeAnimals.Select(a => a.Name));
         Assert.Equal(hitsBefore + 1, PlayerLevelSystem.Instance.totalDestroyed);
+
+        // A block put in its way is hopped onto; a wall of two is not climbed.
+        var chicken = spawner.activeAnimals[0];
+        chicken.GetComponent<AnimalWanderAI>()!.Enabled = false;
+        host.Step();
+        var stone = world.Types.Get("Stone");
+        var cell = VoxelCoord.Containing(world.Pivot.ToWorld(chicken.Transform.Position + new Vector3(0f, 0.01f, 0f)));
+        float standing = chicken.Transform.Position.Y;
+        world.SetVoxel(cell, stone, playSound: false);
+        host.StepFrames(3);
+        Assert.Equal(standing + 1f, chicken.Transform.Position.Y, 3);
+        world.SetVoxel(cell + new VoxelCoord(0, 1, 0), stone, playSound: false);
+        world.SetVoxel(cell + new VoxelCoord(0, 2, 0), stone, playSound: false);
+        host.StepFrames(10);
+        Assert.Equal(standing + 1f, chicken.Transform.Position.Y, 3);
+
         Assert.DoesNotContain(runtime.Log.Captured, e => e.Level == LogLevel.Error);
     }
 
