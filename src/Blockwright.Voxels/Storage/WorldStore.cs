@@ -75,6 +75,9 @@ public sealed class WorldStore : IWorldEditLog, IDisposable
 
     public int ChunkCount => edits.Count;
 
+    /// <summary>Voxels the player changed in the whole world.</summary>
+    public int ChangedVoxelCount => edits.Values.Sum(e => e.Count);
+
     /// <summary>Chunks changed since the last save.</summary>
     public int UnsavedChunkCount => changed.Count;
 
