@@ -24,6 +24,6 @@ while (true)
     for (int i = 0; i < 25; i++, next++) store.Record(CrashEdits.Chunk(next), CrashEdits.Index(next), CrashEdits.Type(next));
     // The generation is known before the save is handed over, so the writer can never report it first.
     lastEditOf[store.Generation + 1] = next - 1;
-    if (!store.SaveIfDue(clock.Elapsed.TotalSeconds, null, [])) lastEditOf.TryRemove(store.Generation + 1, out _);
+    if (!store.SaveIfDue(clock.Elapsed.TotalSeconds, () => null, () => [])) lastEditOf.TryRemove(store.Generation + 1, out _);
     Thread.Sleep(1);
 }

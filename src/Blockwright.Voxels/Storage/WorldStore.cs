@@ -107,14 +107,17 @@ public sealed class WorldStore : IWorldEditLog, IDisposable
 
     /// <summary>
     /// Saves when <see cref="SaveIntervalSeconds"/> have passed since the last save and something
-    /// changed: a chunk, the player, or a build under way. True when it saved.
+    /// changed: a chunk, the player, or a build under way. The player and the builds are captured
+    /// only then, so calling this every frame costs a comparison. True when it saved.
     /// </summary>
-    public bool SaveIfDue(double realSeconds, PlayerRecord? player, IReadOnlyList<PlacementRecord> placements)
+    public bool SaveIfDue(double realSeconds, Func<PlayerRecord?> player, Func<IReadOnlyList<PlacementRecord>> placements)
     {
         if (realSeconds - lastSaveTime < SaveIntervalSeconds) return false;
-        if (changed.Count == 0 && (player is null || player.SameAs(lastPlayer)) && placements.Count == 0 && placementsSaved) return false;
+        var nowPlayer = player();
+        var nowPlacements = placements();
+        if (changed.Count == 0 && (nowPlayer is null || nowPlayer.SameAs(lastPlayer)) && nowPlacements.Count == 0 && placementsSaved) return false;
         lastSaveTime = realSeconds;
-        Save(player, placements);
+        Save(nowPlayer, nowPlacements);
         return true;
     }
 

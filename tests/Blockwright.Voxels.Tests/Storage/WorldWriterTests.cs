@@ -54,7 +54,7 @@ public class WorldWriterTests
                 // The player wanders: a new chunk every few breaks.
                 store.Record(new ChunkCoord(i / 7, 1, 0), i % 4096, 0);
                 var player = Player with { Position = new WorldVector(i * 0.3, 30, 0) };
-                if (store.SaveIfDue(i / (double)BreaksPerSecond, player, [])) saves++;
+                if (store.SaveIfDue(i / (double)BreaksPerSecond, () => player, () => [])) saves++;
             }
             store.Save(Player, []);
             Assert.True(store.Flush(Patience));
