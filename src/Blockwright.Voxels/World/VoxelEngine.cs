@@ -33,6 +33,9 @@ public sealed class VoxelEngine : Component
     /// <summary>Scene data: game code placed in the world's flow (set before the world starts).</summary>
     public IWorldHooks? Hooks { get; set; }
 
+    /// <summary>Scene data: where the player's changes are kept (a world store); in memory when absent.</summary>
+    public IWorldEditLog? EditLog { get; set; }
+
     public VoxelWorld World { get; private set; } = null!;
 
     protected override void OnCreated()
@@ -45,7 +48,7 @@ public sealed class VoxelEngine : Component
             return;
         }
         Instance = this;
-        World = new VoxelWorld(Settings, Log) { CaptureEvents = true };
+        World = new VoxelWorld(Settings, Log, EditLog) { CaptureEvents = true };
         if (Hooks is not null) World.Hooks = Hooks;
         World.InitialWaitEnded += OnInitialWaitEnded;
         collider = new VoxelTerrainCollider(World);
