@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Benchmarks;
@@ -20,7 +21,7 @@ public sealed class WorldOpenFigure : IQuickFigure
         using (var store = bench.Catalog.Create("Open", VoxelsBench.Seed))
         {
             using var world = new VoxelWorld(new VoxelWorldSettings { Seed = VoxelsBench.Seed, ViewDistance = 1 }, edits: store);
-            spawn = world.FindSpawnPoint();
+            spawn = SpawnSearch.Find(world);
             int cx = (int)Math.Floor(spawn.X) >> 4, cz = (int)Math.Floor(spawn.Z) >> 4;
             int made = 0;
             // 1,000 chunks: the four layers around the surface of the 250 columns nearest the spawn.
