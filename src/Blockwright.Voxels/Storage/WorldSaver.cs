@@ -1,3 +1,4 @@
+using Blockwright.Engine.App;
 using Blockwright.Engine.Objects;
 using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
@@ -8,9 +9,10 @@ namespace Blockwright.Voxels.Storage;
 /// Keeps the open world's file up to date: at the start it puts the player and the builds under way
 /// back as they were saved; then, at most once a second, it hands the writer what changed; and on
 /// losing focus, at the scene's end and at quitting it saves at once. At the scene's end and at
-/// quitting it closes the world, waiting for the writer's last commit.
+/// quitting it closes the world, waiting for the writer's last commit. It is one of the runtime's
+/// background workers, so a shutdown that skips the quitting steps still closes the file.
 /// </summary>
-public sealed class WorldSaver : Component
+public sealed class WorldSaver : Component, IBackgroundWorker
 {
     private Func<PlayerRecord?>? capturePlayer;
     private Func<IReadOnlyList<PlacementRecord>>? capturePlacements;
@@ -44,6 +46,7 @@ public sealed class WorldSaver : Component
         }
         capturePlayer = () => Player is null ? null : WorldRecords.CapturePlayer(Player);
         capturePlacements = () => WorldRecords.CapturePlacements(Engine.World);
+        Runtime.Workers.Add(this);
     }
 
     protected override void OnStarted()
@@ -68,6 +71,8 @@ public sealed class WorldSaver : Component
 
     protected override void OnDestroyed() => Close();
 
+    void IBackgroundWorker.StopWorkers() => Close();
+
     /// <summary>Hands everything to the writer now, without waiting for it.</summary>
     public void SaveNow()
     {
@@ -81,6 +86,7 @@ public sealed class WorldSaver : Component
         if (closed) return;
         SaveNow();
         closed = true;
+        Runtime.Workers.Remove(this);
         Store!.Dispose();
         Log.Info($"World '{Store.Info.Name}' saved and closed.");
     }
