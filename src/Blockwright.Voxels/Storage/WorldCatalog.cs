@@ -94,12 +94,26 @@ public sealed class WorldCatalog
         return System.IO.Path.Combine(Folder, file + Extension);
     }
 
+    // Read-write when the file allows it: a read-only connection that is the last to close leaves the
+    // journal's side files behind, and a list of worlds would strew them beside every world.
+    private static SqliteConnection ConnectToRead(string path)
+    {
+        try
+        {
+            return WorldFile.Connect(path, SqliteOpenMode.ReadWrite);
+        }
+        catch (SqliteException)
+        {
+            return WorldFile.Connect(path, SqliteOpenMode.ReadOnly);
+        }
+    }
+
     private static WorldEntry Describe(string path)
     {
         string fallback = System.IO.Path.GetFileNameWithoutExtension(path);
         try
         {
-            using var connection = WorldFile.Connect(path, SqliteOpenMode.ReadOnly);
+            using var connection = ConnectToRead(path);
             int version = (int)WorldSchema.Scalar(connection, "PRAGMA user_version");
             if (WorldSchema.Scalar(connection, "PRAGMA application_id") != WorldSchema.ApplicationId)
                 return new WorldEntry(fallback, path, 0, DateTimeOffset.UnixEpoch, WorldOpenStatus.ReadOnlyDamaged);

@@ -29,6 +29,7 @@ public class WorldCatalogTests
         Assert.Equal(6, list[0].Seed);
         Assert.Equal(new DateTimeOffset(2026, 3, 1, 14, 0, 0, TimeSpan.Zero), list[0].LastPlayedUtc);
         Assert.Equal("Meadow", catalog.LastPlayed()?.Name);
+        Assert.DoesNotContain(folder.FileNames(), n => n.EndsWith("-wal") || n.EndsWith("-shm"));
         Assert.Equal("wreck", Path.GetFileNameWithoutExtension(catalog.Find("WRECK")?.Path)?.ToLowerInvariant());
     }
 

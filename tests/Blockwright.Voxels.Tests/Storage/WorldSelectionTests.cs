@@ -35,7 +35,7 @@ public class WorldSelectionTests
 
         Assert.Equal((name, seed), (store.Info.Name, store.Info.Seed));
         Assert.False(store.IsReadOnly, what);
-        Assert.True(File.Exists(catalog.PathFor("Wreck")), "the unreadable world was touched");
+        Assert.Equal("not a world", File.ReadAllText(catalog.PathFor("Wreck")));
     }
 
     [Fact]
