@@ -49,12 +49,22 @@ public sealed class WorldSaver : Component, IBackgroundWorker
         Runtime.Workers.Add(this);
     }
 
+    /// <summary>Shown over the welcome when the world's file is not written (from a newer game, or damaged).</summary>
+    public const string ReadOnlyMessage = "This world is read-only: changes are not saved.";
+
     protected override void OnStarted()
     {
         if (closed) return;
         var world = Engine!.World;
+        if (Store!.IsReadOnly && Store.Path is not null) world.Ready += ShowReadOnly;
         if (Player is not null && Store!.SavedPlayer is { } saved) WorldRecords.RestorePlayer(Player, world, saved, Log);
         WorldRecords.ResumePlacements(world, Store!.SavedPlacements, Log);
+    }
+
+    private void ShowReadOnly()
+    {
+        Engine!.World.Ready -= ShowReadOnly;
+        Engine.Status.Show(ReadOnlyMessage, 6f);
     }
 
     protected override void OnLateFrame()

@@ -11,13 +11,13 @@ public class WorldSaverTests
 {
     private sealed record Session(GameRuntime Runtime, HeadlessHost Host, VoxelScene Scene, WorldStore Store);
 
-    private static Session Start(WorldTestFolder folder)
+    private static Session Start(WorldTestFolder folder, string welcome = "")
     {
         var runtime = new GameRuntime(new RuntimeOptions { Seed = 3 });
         var store = folder.Open("Saver", seed: 11);
         var scene = VoxelSceneKit.Build(runtime, new VoxelSceneOptions
         {
-            Settings = new VoxelWorldSettings { Seed = store.Info.Seed, ViewDistance = 2, WorkerThreads = 0 },
+            Settings = new VoxelWorldSettings { Seed = store.Info.Seed, ViewDistance = 2, WorkerThreads = 0, WelcomeMessage = welcome },
             Store = store,
             StartingItems = [("Wood", 5), ("Stone", 10)],
         });
@@ -83,6 +83,21 @@ public class WorldSaverTests
 
         Assert.Equal(before + 1, session.Store.Generation);
         Assert.Equal(0, session.Store.UnsavedChunkCount);
+        runtime.Shutdown();
+    }
+
+    [Fact]
+    public void A_world_from_a_newer_game_says_it_is_not_saved()
+    {
+        using var folder = new WorldTestFolder();
+        folder.Open("Saver", seed: 11).Dispose();
+        WorldFileSql.Run(folder.File("Saver"), $"PRAGMA user_version = {WorldSchema.CurrentVersion + 1}");
+
+        var session = Start(folder, welcome: "Welcome");
+        using var runtime = session.Runtime;
+
+        Assert.True(session.Store.IsReadOnly);
+        Assert.Equal(WorldSaver.ReadOnlyMessage, session.Scene.StatusLabel.Text);
         runtime.Shutdown();
     }
 }
