@@ -103,6 +103,8 @@ public static class GameplayScene
                 b.Bindings = [(blockButton, BlockItemName), (houseButton, HouseItemName)];
             });
 
+            WildlifeSetup.Build(runtime, hud, voxels, click);
+
             // The controller, its tutorial arrow and the controls hidden until the first hit.
             runtime.CreateObject("Level Manager").AddComponent<levelmanag>(l =>
             {
