@@ -1,7 +1,5 @@
-using System.Diagnostics;
-using System.Globalization;
-using System.Reflection;
 using Blockwright.Engine.App;
+using Blockwright.Tests.Shared;
 using Blockwright.Voxels.Storage;
 using Blockwright.WorldCrashWriter;
 
@@ -21,7 +19,7 @@ public sealed class WorldCrashTests
         for (int kill = 0; kill < Kills; kill++)
         {
             int reported;
-            using (var run = ChildRun.Start(WriterPath(), path))
+            using (var run = ChildProcessRun.Start(WriterPath(), path))
             {
                 // Every fifth kill lands while the child starts and opens the file, the rest while it edits and saves.
                 if (kill % 5 != 0) Assert.True(run.WaitFor("ready", TimeSpan.FromSeconds(30)), "the crash writer did not start");
@@ -53,70 +51,8 @@ public sealed class WorldCrashTests
 
     private static string WriterPath()
     {
-        string? path = typeof(WorldCrashTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .FirstOrDefault(a => a.Key == "WorldCrashWriterPath")?.Value;
-        Assert.True(path is not null && File.Exists(path), $"the crash writer was not built where the build said: '{path}'");
+        string? path = ChildProcessRun.BuiltProgram(typeof(WorldCrashTests).Assembly, "WorldCrashWriterPath");
+        Assert.True(path is not null, "the crash writer was not built where the build said");
         return path!;
-    }
-
-    /// <summary>One run of the child process: the numbers it printed after each word, read as they come.</summary>
-    private sealed class ChildRun : IDisposable
-    {
-        private readonly Process process;
-        private readonly Dictionary<string, int> last = new();
-        private readonly System.Text.StringBuilder errors = new();
-
-        private ChildRun(Process process) => this.process = process;
-
-        public string Errors
-        {
-            get { lock (errors) return errors.ToString(); }
-        }
-
-        public static ChildRun Start(string dll, string argument)
-        {
-            var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-            var start = new ProcessStartInfo(!string.IsNullOrEmpty(host) && File.Exists(host) ? host : "dotnet")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.ArgumentList.Add(dll);
-            start.ArgumentList.Add(argument);
-            var run = new ChildRun(new Process { StartInfo = start });
-            run.process.OutputDataReceived += (_, e) => run.OnLine(e.Data);
-            run.process.ErrorDataReceived += (_, e) => { lock (run.errors) run.errors.AppendLine(e.Data); };
-            run.process.Start();
-            run.process.BeginOutputReadLine();
-            run.process.BeginErrorReadLine();
-            return run;
-        }
-
-        public bool WaitFor(string word, TimeSpan timeout) => SpinWait.SpinUntil(() => Last(word) >= 0 || process.HasExited, timeout) && Last(word) >= 0;
-
-        /// <summary>The number after the last line starting with the word, −1 when none came.</summary>
-        public int Last(string word)
-        {
-            lock (last) return last.GetValueOrDefault(word, -1);
-        }
-
-        /// <summary>Kills the process and waits for all it printed; false when it had already stopped.</summary>
-        public bool Kill()
-        {
-            bool wasRunning = !process.HasExited;
-            if (wasRunning) process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            return wasRunning;
-        }
-
-        public void Dispose() => process.Dispose();
-
-        private void OnLine(string? line)
-        {
-            int space = line?.IndexOf(' ') ?? -1;
-            if (space < 0 || !int.TryParse(line.AsSpan(space + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int value)) return;
-            lock (last) last[line![..space]] = value;
-        }
     }
 }
