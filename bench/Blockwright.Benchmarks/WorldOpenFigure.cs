@@ -39,6 +39,7 @@ public sealed class WorldOpenFigure : IQuickFigure
         {
             long start = Stopwatch.GetTimestamp();
             using var store = bench.Catalog.Open("Open", 0);
+            double opened = VoxelsBench.Microseconds(Stopwatch.GetTimestamp() - start) / 1000;
             using var world = new VoxelWorld(new VoxelWorldSettings { Seed = store.Info.Seed, ViewDistance = 8 }, edits: store);
             double t = 0;
             while (!world.IsReady)
@@ -47,7 +48,7 @@ public sealed class WorldOpenFigure : IQuickFigure
                 t += 1 / 60.0;
             }
             times.Add(VoxelsBench.Microseconds(Stopwatch.GetTimestamp() - start) / 1000);
-            if (run == 0) Console.Error.WriteLine($"  ({store.ChunkCount} edited chunks, {world.LoadedChunkCount} chunks loaded when ready)");
+            if (run == 2) Console.Error.WriteLine($"  ({store.ChunkCount} edited chunks read in {opened:0.0} ms, {world.LoadedChunkCount} chunks loaded when ready)");
         }
         times.Sort();
         return times[1];
