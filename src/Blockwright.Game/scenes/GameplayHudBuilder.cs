@@ -134,6 +134,8 @@ internal static class GameplayHudBuilder
             + "F hit  ·  Q place a block  ·  H build the house  ·  Tab or Alt frees the mouse for the buttons  ·  T trees  ·  F3 debug", 24, TextAlignment.Center, Muted);
         hint.AddComponent<InvokeDisable>(d => d.disableTime = 12f);
 
+        AdHudBuilder.Build(runtime, canvas);
+
         return new GameplayHud
         {
             Canvas = canvas, LevelText = levelText, LevelBar = levelBar,

@@ -4,6 +4,7 @@ using Blockwright.Engine.Objects;
 using Blockwright.Engine.Rendering;
 using Blockwright.Engine.Ui;
 using Blockwright.Voxels.Effects;
+using Blockwright.Voxels.Storage;
 using Blockwright.Voxels.World;
 using static Blockwright.Voxels.Player.HudElements;
 
@@ -104,9 +105,20 @@ public static class VoxelSceneKit
             e.LoadingPanel = loading;
             e.LoadingBar = bar;
             e.StatusLabel = status;
+            e.EditLog = options.Store;
         });
         player.Engine = engine;
         worldObject.AddComponent<BlockParticles>(p => p.Engine = engine);
+        if (options.Store is { } store)
+        {
+            WorldSaver.PrepareRestore(player, store);
+            worldObject.AddComponent<WorldSaver>(s =>
+            {
+                s.Store = store;
+                s.Engine = engine;
+                s.Player = player;
+            });
+        }
 
         return new VoxelScene
         {

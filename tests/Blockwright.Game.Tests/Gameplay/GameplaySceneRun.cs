@@ -13,10 +13,10 @@ namespace Blockwright.Game.Tests.Gameplay;
 /// <summary>The real gameplay scene, loaded headless at a window size and run until its world is ready.</summary>
 internal sealed class GameplaySceneRun : IDisposable
 {
-    public GameplaySceneRun(int seed = 5, bool tutorialDone = true, int width = 1920, int height = 1080, Action<GameRuntime>? before = null)
+    public GameplaySceneRun(int seed = 5, bool tutorialDone = true, int width = 1920, int height = 1080, Action<GameRuntime>? before = null, bool offline = false)
     {
         _ = new GameplayFixture(); // clears the class-level instances
-        Runtime = new GameRuntime(new RuntimeOptions { Seed = seed });
+        Runtime = new GameRuntime(new RuntimeOptions { Seed = seed, Offline = offline });
         Runtime.Log.CaptureEnabled = true;
         Runtime.Ui.SetScreenSize(width, height);
         if (tutorialDone) Runtime.Preferences.SetInt(levelmanag.FirstTimeKey, 1);

@@ -1,5 +1,6 @@
 using Blockwright.Engine.App;
 using Blockwright.Engine.Ui;
+using Blockwright.Game.Common;
 using Blockwright.Game.Gameplay;
 
 namespace Blockwright.Game.Tests.Gameplay;
@@ -45,5 +46,22 @@ public class GameplaySceneTests
         Assert.False(PlacementCameraLerp.instance.isLerping);
         Assert.True(player.Camera!.Enabled);
         Assert.DoesNotContain(runtime.Log.Captured, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_bag_button_opens_and_closes_the_inventory_as_the_E_key_does_letting_the_mouse_go_while_open()
+    {
+        // The bag is a touch control: shown with the touch-controls preference on.
+        using var run = new GameplaySceneRun(before: r => r.Preferences.SetInt(PreferenceKeys.TouchControls, 1));
+        var (runtime, player) = (run.Runtime, run.Player);
+        var bag = runtime.FindObject("Inventory Button", includeInactive: true)!.GetComponent<UiButton>()!;
+        runtime.Input.PointerLocked = true;
+
+        bag.Click();
+        Assert.True(player.IsInventoryOpen);
+        Assert.False(runtime.Input.PointerLocked);
+        bag.Click();
+        Assert.False(player.IsInventoryOpen);
+        Assert.True(runtime.Input.PointerLocked);
     }
 }

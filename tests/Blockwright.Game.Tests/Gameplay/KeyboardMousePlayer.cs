@@ -112,6 +112,7 @@ internal sealed class KeyboardMousePlayer
         while (!done())
         {
             if (Now > end) return false;
+            if (!ClearTheWay(end)) return false;
             var eye = run.Player.EyePosition;
             var target = InReach(eye, wanted).Where(c => Visible(eye, c)).OrderBy(c => Angle(run.Player.ViewDirection, To(eye, c))).Cast<VoxelCoord?>().FirstOrDefault();
             if (target is null && InReach(eye, wanted).OrderBy(c => To(eye, c).Length()).Cast<VoxelCoord?>().FirstOrDefault() is { } hidden)
@@ -124,9 +125,25 @@ internal sealed class KeyboardMousePlayer
             LookAlong(To(eye, target.Value));
             Key(Engine.Input.Key.F, true);
             double started = Now;
-            while (World.GetVoxelType(target.Value) is not null && !done() && Now - started < 4) Wait(0.25);
+            while (World.GetVoxelType(target.Value) is not null && !done() && Now - started < 4 && PickaxeReachable) Wait(0.25);
             Key(Engine.Input.Key.F, false);
             Wait(Frame * 3);
+        }
+        return true;
+    }
+
+    private bool PickaxeReachable => run.Runtime.Ui.ReachableFor(Engine.Input.Key.F) is not null;
+
+    // Something over the game (an ad break's panel, a full-screen ad): Enter continues or closes it once
+    // it lets itself be closed, as its screen says; Esc when Enter does nothing for a while.
+    private bool ClearTheWay(double end)
+    {
+        double since = Now;
+        while (!PickaxeReachable)
+        {
+            if (Now > end) return false;
+            Tap(Now - since < 20 ? Engine.Input.Key.Enter : Engine.Input.Key.Escape);
+            Wait(0.5);
         }
         return true;
     }

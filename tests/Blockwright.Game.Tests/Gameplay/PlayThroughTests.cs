@@ -12,10 +12,11 @@ public class PlayThroughTests
     /// <summary>Set to a file name, the play-through is also written there as an input script for the window.</summary>
     public const string ScriptVariable = "BLOCKWRIGHT_PLAYTHROUGH_SCRIPT";
 
+    // Offline, so that no ad's load on the wall clock makes the window's run differ from this one.
     [Fact]
     public void A_new_player_with_keyboard_and_mouse_plays_from_the_welcome_to_a_second_house_and_is_never_trapped()
     {
-        using var run = new GameplaySceneRun(seed: 5, tutorialDone: false, width: 1280, height: 720);
+        using var run = new GameplaySceneRun(seed: 5, tutorialDone: false, width: 1280, height: 720, offline: true);
         var me = new KeyboardMousePlayer(run, Environment.GetEnvironmentVariable(ScriptVariable + "_SHOTS") ?? "shots");
         var missions = BlockBreakMission.Instance!;
         var popup = SimpleMissionPopup.Instance!;
@@ -38,7 +39,8 @@ public class PlayThroughTests
             me.Wait(0.6); me.Shot($"mission-100-round-{house}");
             if (house == 1) DeveloperAidsAndTheCapturedMouse(me, run);
 
-            Assert.True(me.Break(t => t.IsSolid && t.IsBreakable && !KeyboardMousePlayer.IsTree(t), () => !missions.isMission100Active, walkToTrees: false, 200));
+            Assert.True(me.Break(t => t.IsSolid && t.IsBreakable && !KeyboardMousePlayer.IsTree(t), () => !missions.isMission100Active, walkToTrees: false, 200),
+                $"stuck at {missions.count100} of {missions.target100} blocks at {me.Now:F1} s, standing at {run.Player.Body.Position}");
             me.Wait(0.5); me.Shot($"mission-100-done-round-{house}");
             me.WaitFor(() => missions.isMission150Active, 6);
             Assert.True(me.Break(KeyboardMousePlayer.IsTree, () => !missions.isMission150Active, walkToTrees: true, 300),
@@ -69,7 +71,7 @@ public class PlayThroughTests
         me.Shot("third-round");
 
         if (Environment.GetEnvironmentVariable(ScriptVariable) is { Length: > 0 } path)
-            File.WriteAllText(path, "# Seed 5, a fresh data folder: from the welcome to the second house.\n" + me.Script + $"{me.Now + 1:F4} quit\n");
+            File.WriteAllText(path, "# --scene Gameplay --seed 5 --offline, a fresh data folder: from the welcome to the second house.\n" + me.Script + $"{me.Now + 1:F4} quit\n");
     }
 
     // The nearest trees and the debug toggle by their keys, then a click on a button while the mouse
