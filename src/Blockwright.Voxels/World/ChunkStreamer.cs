@@ -229,7 +229,8 @@ internal sealed class ChunkStreamer : IDisposable
     {
         world.GatherAround(chunk, around, share: true);
         int request = ++chunk.MeshRequest;
-        if (ChunkMesher.IsTriviallyEmpty(around, terrain.Table))
+        chunk.IsBuried = ChunkSeals.IsBuried(around);
+        if (chunk.IsBuried || ChunkMesher.IsTriviallyEmpty(around, terrain.Table))
         {
             world.InstallMesh(chunk, ChunkMesh.Empty);
             return;

@@ -38,7 +38,7 @@ public sealed class VoxelWorld : IDisposable
         Terrain = new TerrainGenerator(Settings.Seed, Types);
         Status = new StatusMessageLine(log);
         mesher = new ChunkMesher(Types);
-        bedrockBelow = new ChunkSnapshot(null, Types.Get(VoxelTypeNames.Bedrock).Id);
+        bedrockBelow = new ChunkSnapshot(null, Types.Get(VoxelTypeNames.Bedrock).Id, ChunkSeals.All);
         int viewDistance = Settings.ViewDistance;
         if (viewDistance < 1 || viewDistance > 24)
         {
@@ -507,6 +507,7 @@ public sealed class VoxelWorld : IDisposable
     {
         GatherAround(chunk, around, share: false);
         chunk.MeshRequest++;
+        chunk.IsBuried = ChunkSeals.IsBuried(around);
         InstallMesh(chunk, mesher.Build(around));
     }
 

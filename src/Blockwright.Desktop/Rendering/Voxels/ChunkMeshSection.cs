@@ -19,7 +19,7 @@ internal sealed unsafe class ChunkMeshSection
     public bool IsEmpty => FaceCount == 0;
 
     /// <summary>Puts <paramref name="faces"/> faces of <paramref name="data"/> on the GPU (none unloads the mesh).</summary>
-    public void Set(MeshBuffers data, int faces, MeshUploadScratch scratch)
+    public void Set(MeshBuffers data, float[] positions, int faces, MeshUploadScratch scratch)
     {
         if (faces <= 0)
         {
@@ -28,8 +28,9 @@ internal sealed unsafe class ChunkMeshSection
         }
         if (capacity > 0 && faces <= capacity && faces * 4 >= capacity)
         {
-            Raylib.UpdateMeshBuffer<float>(mesh, Mesh.VboIdIndexVertices, data.Positions.AsSpan(0, faces * 12), 0);
+            Raylib.UpdateMeshBuffer<float>(mesh, Mesh.VboIdIndexVertices, positions.AsSpan(0, faces * 12), 0);
             Raylib.UpdateMeshBuffer<float>(mesh, Mesh.VboIdIndexTexCoords, data.TexCoords.AsSpan(0, faces * 8), 0);
+            Raylib.UpdateMeshBuffer<float>(mesh, Mesh.VboIdIndexTexCoords2, data.TileOrigins.AsSpan(0, faces * 8), 0);
             Raylib.UpdateMeshBuffer<byte>(mesh, Mesh.VboIdIndexColors, data.Colors.AsSpan(0, faces * 16), 0);
             Raylib.UpdateMeshBuffer<ushort>(mesh, Mesh.VboIdIndexIndices, data.Indices.AsSpan(0, faces * 6), 0);
         }
@@ -37,11 +38,12 @@ internal sealed unsafe class ChunkMeshSection
         {
             Unload();
             capacity = Math.Min(ChunkMeshExpander.MaxFacesPerBuffer, Math.Max(MinCapacity, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)faces)));
-            scratch.Fill(data, faces, capacity);
+            scratch.Fill(data, positions, faces, capacity);
             mesh = new Mesh(capacity * 4, capacity * 2)
             {
                 Vertices = scratch.Positions,
                 TexCoords = scratch.TexCoords,
+                TexCoords2 = scratch.TileOrigins,
                 Colors = scratch.Colors,
                 Indices = scratch.Indices,
             };
@@ -49,6 +51,7 @@ internal sealed unsafe class ChunkMeshSection
             // The GPU has it all now; keep no pointer into the shared scratch.
             mesh.Vertices = null;
             mesh.TexCoords = null;
+            mesh.TexCoords2 = null;
             mesh.Colors = null;
             mesh.Indices = scratch.IndexMarker;
         }

@@ -28,11 +28,10 @@ public sealed class ChunkRenderer : IWorldRenderer
     private readonly HashSet<Chunk> queued = new();
     private readonly List<Chunk> unloadQueue = new();
     private readonly List<ChunkDrawEntry> seeThrough = new();
-    private readonly MeshBuffers buffers = new();
+    private float[] moved = [];
     private MeshUploadScratch? scratch;
     private VoxelMaterial? material;
     private VoxelTypeTable? materialTable;
-    private ChunkMeshExpander? expander;
     private VoxelWorld? world;
     private VoxelPlayer? player;
     private WorldPivot uploadedPivot;
@@ -104,6 +103,8 @@ public sealed class ChunkRenderer : IWorldRenderer
 
     private void OnMeshChanged(Chunk chunk)
     {
+        // Nothing to draw and nothing drawn: no upload to wait for.
+        if (chunk.Mesh.IsEmpty && !entries.ContainsKey(chunk)) return;
         if (queued.Add(chunk)) uploadQueue.Add(chunk);
     }
 
@@ -123,7 +124,6 @@ public sealed class ChunkRenderer : IWorldRenderer
         materialTable = world!.Types;
         var atlas = new BlockAtlasImage(materialTable);
         material = new VoxelMaterial(atlas, log);
-        expander = new ChunkMeshExpander(materialTable, atlas.Layout);
         foreach (var entry in entries.Values) OnMeshChanged(entry.Chunk);
     }
 
@@ -162,12 +162,8 @@ public sealed class ChunkRenderer : IWorldRenderer
             entries.Add(chunk, entry);
         }
         var origin = world!.Pivot.ToEngine(chunk.Position);
-        expander!.Expand(mesh, transparentPart: false, buffers);
-        MoveTo(buffers, origin);
-        entry.Opaque.Set(buffers, buffers.IndexCount / 6, scratch!);
-        expander.Expand(mesh, transparentPart: true, buffers);
-        MoveTo(buffers, origin);
-        entry.Transparent.Set(buffers, buffers.IndexCount / 6, scratch!);
+        entry.Opaque.Set(mesh.Opaque, MoveTo(mesh.Opaque, origin), mesh.Opaque.QuadCount, scratch!);
+        entry.Transparent.Set(mesh.Transparent, MoveTo(mesh.Transparent, origin), mesh.Transparent.QuadCount, scratch!);
         if (entry.IsEmpty) entries.Remove(chunk);
     }
 
@@ -222,14 +218,17 @@ public sealed class ChunkRenderer : IWorldRenderer
     // Vertices go up in engine space, all drawn with one transform: a corner two chunks share then
     // has the same coordinates in both and goes through the same arithmetic, so no sky shows
     // through hairline cracks along chunk borders.
-    private static void MoveTo(MeshBuffers mesh, Vector3 origin)
+    private float[] MoveTo(MeshBuffers mesh, Vector3 origin)
     {
-        var p = mesh.Positions;
-        for (int i = 0, n = mesh.VertexCount * 3; i < n; i += 3)
+        var from = mesh.Positions;
+        if (moved.Length < from.Length) moved = new float[Math.Max(from.Length, moved.Length * 2)];
+        var p = moved;
+        for (int i = 0; i < from.Length; i += 3)
         {
-            p[i] += origin.X;
-            p[i + 1] += origin.Y;
-            p[i + 2] += origin.Z;
+            p[i] = from[i] + origin.X;
+            p[i + 1] = from[i + 1] + origin.Y;
+            p[i + 2] = from[i + 2] + origin.Z;
         }
+        return p;
     }
 }

@@ -31,6 +31,7 @@ internal sealed unsafe class VoxelMaterial : IDisposable
             material.Shader = shader;
             fogColourAt = Raylib.GetShaderLocation(shader, "fogColor");
             fogRangeAt = Raylib.GetShaderLocation(shader, "fogRange");
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "tileSpan"), atlas.Layout.TileSpan, ShaderUniformDataType.Float);
             HasFog = true;
         }
         else
