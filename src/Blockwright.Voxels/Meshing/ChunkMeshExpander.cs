@@ -18,12 +18,22 @@ public sealed class ChunkMeshExpander
     private static readonly float[] CornerLight = [0.45f, 0.65f, 0.83f, 1f];
 
     private readonly VoxelTypeTable table;
-    private readonly TextureAtlasLayout atlas;
+    // Where each type's tile starts in the atlas, per face direction: (id·6 + d)·2, u then v.
+    private readonly float[] tileStarts;
 
     public ChunkMeshExpander(VoxelTypeTable table, TextureAtlasLayout atlas)
     {
         this.table = table;
-        this.atlas = atlas;
+        tileStarts = new float[Math.Max(1, table.Count) * 12];
+        for (int id = 0; id < table.Count; id++)
+        {
+            for (int d = 0; d < 6; d++)
+            {
+                var (u0, v0) = atlas.TileStart(table[id]?.Texture((FaceDirection)d) ?? 0);
+                tileStarts[(id * 6 + d) * 2] = u0;
+                tileStarts[(id * 6 + d) * 2 + 1] = v0;
+            }
+        }
     }
 
     public bool TintWithLookColour { get; set; }
@@ -42,10 +52,11 @@ public sealed class ChunkMeshExpander
         {
             ulong quad = quads[f];
             int d = (int)ChunkMesh.Direction(quad);
-            var type = table[ChunkMesh.TypeId(quad)];
+            int id = ChunkMesh.TypeId(quad);
             var dir = (FaceDirection)d;
-            var (u0, v0) = atlas.TileStart(type?.Texture(dir) ?? 0);
-            var tint = TintWithLookColour && type is not null ? type.Look(dir).Colour : Rgba32.White;
+            int tileAt = id < table.Count ? (id * 6 + d) * 2 : 0;
+            float u0 = tileStarts[tileAt], v0 = tileStarts[tileAt + 1];
+            var tint = TintWithLookColour && table[id] is { } type ? type.Look(dir).Colour : Rgba32.White;
             var n = FaceGeometry.Normal[d];
             var u = FaceGeometry.U[d];
             var v = FaceGeometry.V[d];

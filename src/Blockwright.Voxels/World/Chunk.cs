@@ -49,6 +49,9 @@ public sealed class Chunk
     /// <summary>The scene object that draws it; owned by the layer above.</summary>
     public object? SceneObject { get; set; }
 
+    /// <summary>Its latest mesh is on the GPU: set by the renderer, cleared by every new mesh.</summary>
+    public bool IsResident { get; set; }
+
     /// <summary>The latest mesh (empty until the first build).</summary>
     public Meshing.ChunkMesh Mesh { get; internal set; } = Meshing.ChunkMesh.Empty;
 

@@ -76,6 +76,16 @@ public sealed class VoxelWorld : IDisposable
     /// <summary>The chunks around the player are generated and meshed; the initial waiting phase is over.</summary>
     public bool IsReady { get; private set; }
 
+    /// <summary>
+    /// Set by a renderer that draws this world: the initial wait then also lasts until every chunk
+    /// within <see cref="ResidentReach"/> columns of the player is on the GPU, so play never starts
+    /// on an empty sky.
+    /// </summary>
+    public bool WaitsForResidency { get; set; }
+
+    /// <summary>Columns around the player's that must be drawn before play starts.</summary>
+    public const int ResidentReach = 2;
+
     /// <summary>Share of the chunks within view distance that have meshes (the loading panel's bar).</summary>
     public float LoadProgress { get; private set; }
 
@@ -126,7 +136,7 @@ public sealed class VoxelWorld : IDisposable
         AdvancePlacements();
         RefreshDirtyChunks();
         if (IsReady) return;
-        bool ready = streamer.IsAreaReady(out float progress);
+        bool ready = streamer.IsAreaReady(WaitsForResidency ? ResidentReach : -1, out float progress);
         LoadProgress = progress;
         if (!ready) return;
         IsReady = true;
@@ -480,6 +490,7 @@ public sealed class VoxelWorld : IDisposable
     internal void InstallMesh(Chunk chunk, ChunkMesh mesh)
     {
         chunk.Mesh = mesh;
+        chunk.IsResident = false;
         chunk.RenderState = ChunkRenderState.Rendered;
         chunk.IsDirty = false;
         ChunkMeshChanged?.Invoke(chunk);
