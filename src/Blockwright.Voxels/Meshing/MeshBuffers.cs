@@ -12,7 +12,7 @@ public sealed class MeshBuffers
 {
     public static readonly MeshBuffers Empty = new(0);
 
-    internal MeshBuffers(int quads)
+    public MeshBuffers(int quads)
     {
         Positions = LongLivedArrays.Of<float>(quads * 12);
         TexCoords = LongLivedArrays.Of<float>(quads * 8);

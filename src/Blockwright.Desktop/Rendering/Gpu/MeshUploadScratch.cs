@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Blockwright.Voxels.Meshing;
 
-namespace Blockwright.Desktop.Rendering.Voxels;
+namespace Blockwright.Desktop.Rendering.Gpu;
 
 /// <summary>
 /// Native arrays a new GPU mesh is uploaded from, grown as needed and reused for every upload, so
@@ -30,11 +30,11 @@ internal sealed unsafe class MeshUploadScratch : IDisposable
     public ushort* IndexMarker { get; private set; }
 
     /// <summary>Copies the first <paramref name="faces"/> faces of <paramref name="data"/> in, with room for <paramref name="capacity"/>.</summary>
-    public void Fill(MeshBuffers data, float[] positions, int faces, int capacity)
+    public void Fill(MeshBuffers data, int faces, int capacity)
     {
         Ensure(capacity);
         data.TileOrigins.AsSpan(0, faces * 8).CopyTo(new Span<float>(TileOrigins, capacity * 8));
-        positions.AsSpan(0, faces * 12).CopyTo(new Span<float>(Positions, capacity * 12));
+        data.Positions.AsSpan(0, faces * 12).CopyTo(new Span<float>(Positions, capacity * 12));
         data.TexCoords.AsSpan(0, faces * 8).CopyTo(new Span<float>(TexCoords, capacity * 8));
         data.Colors.AsSpan(0, faces * 16).CopyTo(new Span<byte>(Colors, capacity * 16));
         data.Indices.AsSpan(0, faces * 6).CopyTo(new Span<ushort>(Indices, capacity * 6));
