@@ -39,7 +39,7 @@ public sealed class FrameRenderer : IDisposable
         if (disposed) return;
         Gpu.BeginFrame();
         view.Refresh();
-        foreach (var pass in Passes) pass.Draw(view);
+        for (int i = 0; i < Passes.Count; i++) Passes[i].Draw(view);
     }
 
     public void Dispose()
