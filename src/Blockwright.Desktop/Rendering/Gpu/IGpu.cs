@@ -63,7 +63,10 @@ public interface IGpu : IDisposable
     void ReleaseMaterial(GpuMaterial material);
 
     /// <summary>One draw call: the first <paramref name="faces"/> quads of the mesh, in world space.</summary>
-    void DrawMesh(GpuMesh mesh, int faces, GpuMaterial material);
+    void DrawMesh(GpuMesh mesh, int faces, GpuMaterial material) => DrawMesh(mesh, 0, faces, material);
+
+    /// <summary>One draw call: <paramref name="faces"/> quads of the mesh from quad <paramref name="firstFace"/> on.</summary>
+    void DrawMesh(GpuMesh mesh, int firstFace, int faces, GpuMaterial material);
 
     /// <summary>Quads, four vertices each, with one texture; in 3D inside the world, in window pixels outside it.</summary>
     void DrawQuads(GpuTexture texture, ReadOnlySpan<GpuVertex> vertices);

@@ -143,14 +143,53 @@ public sealed unsafe class RaylibGpu : IGpu
         Counters.LiveTextures--;
     }
 
-    public void DrawMesh(GpuMesh mesh, int faces, GpuMaterial material)
+    public void DrawMesh(GpuMesh mesh, int firstFace, int faces, GpuMaterial material)
     {
         if (faces <= 0) return;
         var m = ((Mesh)mesh).Native;
-        m.VertexCount = faces * 4;
-        m.TriangleCount = faces * 2;
-        Raylib.DrawMesh(m, ((Material)material).Native, Matrix4x4.Identity);
+        if (firstFace == 0)
+        {
+            m.VertexCount = faces * 4;
+            m.TriangleCount = faces * 2;
+            Raylib.DrawMesh(m, ((Material)material).Native, Matrix4x4.Identity);
+        }
+        else
+        {
+            DrawRange(m, ((Material)material).Native, firstFace, faces);
+        }
         Counters.DrawMesh(faces);
+    }
+
+    // raylib draws a mesh from its first index only; a range of it takes the same steps by hand:
+    // the shader, its tint, matrices and texture, the vertex array, then the indices from an offset.
+    private static void DrawRange(Raylib_cs.Mesh mesh, Raylib_cs.Material material, int firstFace, int faces)
+    {
+        var shader = material.Shader;
+        int* locs = shader.Locs;
+        Rlgl.EnableShader(shader.Id);
+        var map = material.Maps[(int)MaterialMapIndex.Albedo];
+        float* tint = stackalloc float[4] { map.Color.R / 255f, map.Color.G / 255f, map.Color.B / 255f, map.Color.A / 255f };
+        if (locs[(int)ShaderLocationIndex.ColorDiffuse] != -1) Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], tint, (int)ShaderUniformDataType.Vec4, 1);
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        var model = Rlgl.GetMatrixTransform();
+        if (locs[(int)ShaderLocationIndex.MatrixView] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixView], view);
+        if (locs[(int)ShaderLocationIndex.MatrixProjection] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixProjection], projection);
+        if (locs[(int)ShaderLocationIndex.MatrixModel] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixModel], model);
+        int slot = 0;
+        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.EnableTexture(map.Texture.Id);
+        if (locs[(int)ShaderLocationIndex.MapAlbedo] != -1) Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        var mvp = Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, view), projection);
+        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        Rlgl.DrawVertexArrayElements(firstFace * 6, faces * 6, null);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
+        Rlgl.DisableShader();
     }
 
     public void DrawQuads(GpuTexture texture, ReadOnlySpan<GpuVertex> vertices)

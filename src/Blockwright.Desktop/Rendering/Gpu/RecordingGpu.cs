@@ -102,11 +102,11 @@ public sealed class RecordingGpu : IGpu
         ReleaseTexture(material.Texture);
     }
 
-    public void DrawMesh(GpuMesh mesh, int faces, GpuMaterial material)
+    public void DrawMesh(GpuMesh mesh, int firstFace, int faces, GpuMaterial material)
     {
         if (!inWorld) throw new InvalidOperationException("Meshes are drawn inside the world.");
         if (faces <= 0) return;
-        Live(mesh);
+        if (firstFace < 0 || firstFace + faces > Live(mesh).CapacityFaces) throw new ArgumentOutOfRangeException(nameof(firstFace), "Quads beyond the mesh's room.");
         Live(material);
         Counters.DrawMesh(faces);
     }

@@ -23,7 +23,14 @@ public sealed class ChunkRenderer : IWorldRenderer
     /// <summary>Main-thread milliseconds a frame may spend on uploads.</summary>
     public const double UploadBudgetMilliseconds = 2;
 
+    /// <summary>Draw calls a region's opaque page may take to leave out the chunks out of view.</summary>
+    public const int MaxRunsPerPage = 2;
+
     private static readonly Comparison<ChunkRegion> NearestFirst = (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
+
+    // Column by column, bottom to top: chunks a view edge leaves out then sit together in the buffer.
+    private static readonly Comparison<Chunk> ColumnOrder = (a, b) =>
+        a.Coord.X != b.Coord.X ? a.Coord.X.CompareTo(b.Coord.X) : a.Coord.Z != b.Coord.Z ? a.Coord.Z.CompareTo(b.Coord.Z) : a.Coord.Y.CompareTo(b.Coord.Y);
 
     private readonly Dictionary<long, ChunkRegion> regions = new();
     private readonly List<ChunkRegion> dirtyRegions = new();
@@ -31,6 +38,10 @@ public sealed class ChunkRenderer : IWorldRenderer
     private readonly List<Chunk> order = new();
     private readonly ChunkDistanceOrder chunkOrder = new();
     private readonly UploadPacer pacer;
+    private readonly Func<Chunk, bool> chunkInView;
+    private ViewFrustum frustum;
+    private Vector3 eyeNow;
+    private float reachSquared;
     private IGpu? gpu;
     private VoxelMaterial? material;
     private VoxelTypeTable? materialTable;
@@ -46,13 +57,20 @@ public sealed class ChunkRenderer : IWorldRenderer
     }
 
     /// <param name="clock">Times the uploads against their budget.</param>
-    public ChunkRenderer(TimeProvider clock) => pacer = new UploadPacer(clock, UploadBudgetMilliseconds);
+    public ChunkRenderer(TimeProvider clock)
+    {
+        pacer = new UploadPacer(clock, UploadBudgetMilliseconds);
+        chunkInView = ChunkInView;
+    }
 
     /// <summary>Chunks with something on the card.</summary>
     public int ResidentChunks { get; private set; }
 
     /// <summary>Chunks in the regions drawn in the last frame.</summary>
     public int DrawnChunks { get; private set; }
+
+    /// <summary>Quads drawn in the last frame.</summary>
+    public int DrawnQuads { get; private set; }
 
     public int ResidentRegions => regions.Count;
 
@@ -234,7 +252,7 @@ public sealed class ChunkRenderer : IWorldRenderer
         long bytes = RegionPass.QuadsOf(region.Chunks, transparent) * (long)GpuMesh.BytesPerFace;
         if (!pacer.MayStart(bytes)) return false;
         pacer.Starting();
-        OrderChunks(region, eye, farFirst: transparent);
+        OrderChunks(region, eye, transparent);
         pass.Rebuild(gpu!, order, transparent, world!.Pivot, scratch!);
         pacer.Finished(bytes);
         return true;
@@ -250,11 +268,17 @@ public sealed class ChunkRenderer : IWorldRenderer
         regions.Remove(ChunkRegion.KeyOf(region.X, region.Z));
     }
 
-    private void OrderChunks(ChunkRegion region, Vector3 eye, bool farFirst)
+    // See-through chunks far to near (blending needs it); opaque ones column by column.
+    private void OrderChunks(ChunkRegion region, Vector3 eye, bool transparent)
     {
         order.Clear();
         order.AddRange(region.Chunks);
-        chunkOrder.Set(world!.Pivot, eye, farFirst);
+        if (!transparent)
+        {
+            order.Sort(ColumnOrder);
+            return;
+        }
+        chunkOrder.Set(world!.Pivot, eye, farFirst: true);
         order.Sort(chunkOrder);
     }
 
@@ -271,7 +295,7 @@ public sealed class ChunkRenderer : IWorldRenderer
         var eye = camera.Transform.Position;
         float aspect = view.ScreenWidth / view.ScreenHeight;
         float reach = (world!.ViewDistance + 1) * VoxelIndex.Size;
-        var frustum = ViewFrustum.From(eye, camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, aspect, camera.NearClip, Math.Min(camera.FarClip, reach * 1.5f));
+        frustum = ViewFrustum.From(eye, camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, aspect, camera.NearClip, Math.Min(camera.FarClip, reach * 1.5f));
         var water = UnderwaterView.Of(world, eye);
         if (water.Under) material!.SetFog(water.Tint, 0f, UnderwaterView.FogEnd);
         else material!.SetFog(camera.Background, reach * 0.5f, (world.ViewDistance - 0.5f) * VoxelIndex.Size);
@@ -280,6 +304,8 @@ public sealed class ChunkRenderer : IWorldRenderer
         float regionHalf = ChunkRegion.Columns * VoxelIndex.Size * 0.70711f;
         float limit = (reach + regionHalf) * (reach + regionHalf);
         var pivot = world.Pivot;
+        eyeNow = eye;
+        reachSquared = (reach + VoxelIndex.Size * 0.70711f) * (reach + VoxelIndex.Size * 0.70711f);
         visible.Clear();
         int drawnChunks = 0;
         foreach (var region in regions.Values)
@@ -293,9 +319,24 @@ public sealed class ChunkRenderer : IWorldRenderer
         }
         // Near to far for the opaque pass (the depth test then skips hidden texels), the reverse for see-through ones.
         visible.Sort(NearestFirst);
-        foreach (var region in visible) region.Opaque.Draw(gpu!, material.Material);
-        for (int i = visible.Count - 1; i >= 0; i--) visible[i].Transparent.Draw(gpu!, material.Material);
+        int quads = 0;
+        foreach (var region in visible) quads += region.Opaque.DrawVisible(gpu!, material.Material, chunkInView, MaxRunsPerPage);
+        for (int i = visible.Count - 1; i >= 0; i--)
+        {
+            // One call a page here: from the first chunk in view to the last, in far-to-near order.
+            quads += visible[i].Transparent.DrawVisible(gpu!, material.Material, chunkInView, maxRuns: 1);
+        }
         DrawnChunks = drawnChunks;
+        DrawnQuads = quads;
+    }
+
+    // Per chunk inside a drawn region: in the view and within reach of the camera.
+    private bool ChunkInView(Chunk chunk)
+    {
+        var min = world!.Pivot.ToEngine(chunk.Position);
+        var extent = new Vector3(VoxelIndex.Size);
+        float dx = min.X + VoxelIndex.Size * 0.5f - eyeNow.X, dz = min.Z + VoxelIndex.Size * 0.5f - eyeNow.Z;
+        return dx * dx + dz * dz <= reachSquared && frustum.MayContain(min, min + extent);
     }
 
     private void DrawTarget(FrameView view)

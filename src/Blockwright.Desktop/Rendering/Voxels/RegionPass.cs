@@ -16,6 +16,8 @@ internal sealed class RegionPass
 
     private readonly List<GpuMesh> pages = new();
     private readonly List<int> pageFaces = new();
+    private readonly List<ChunkRange> ranges = new();
+    private readonly List<(int Page, int First, int Faces)> runs = new();
 
     public bool Dirty;
 
@@ -24,6 +26,9 @@ internal sealed class RegionPass
     public bool IsEmpty => FaceCount == 0;
 
     public int PageCount => pages.Count;
+
+    /// <summary>Where each chunk's quads lie in the pages, in buffer order.</summary>
+    public IReadOnlyList<ChunkRange> Ranges => ranges;
 
     /// <summary>Quads the chunks hold for this pass now (what a rebuild would upload).</summary>
     public static int QuadsOf(IReadOnlyList<Chunk> chunks, bool transparent)
@@ -37,6 +42,7 @@ internal sealed class RegionPass
     public void Rebuild(IGpu gpu, IReadOnlyList<Chunk> chunks, bool transparent, WorldPivot pivot, MeshBuffers scratch)
     {
         int page = 0, faces = 0, total = 0;
+        ranges.Clear();
         foreach (var chunk in chunks)
         {
             var part = Part(chunk, transparent);
@@ -48,6 +54,7 @@ internal sealed class RegionPass
                 faces = 0;
             }
             Append(scratch, faces, part, quads, pivot.ToEngine(chunk.Position));
+            ranges.Add(new ChunkRange(chunk, page, faces, quads));
             faces += quads;
             total += quads;
         }
@@ -64,7 +71,60 @@ internal sealed class RegionPass
 
     public void Draw(IGpu gpu, GpuMaterial material)
     {
-        for (int i = 0; i < pages.Count; i++) gpu.DrawMesh(pages[i], pageFaces[i], material);
+        for (int i = 0; i < pages.Count; i++) gpu.DrawMesh(pages[i], 0, pageFaces[i], material);
+    }
+
+    /// <summary>
+    /// Draws only the chunks <paramref name="visible"/> keeps, as runs of neighbours in the buffer,
+    /// at most <paramref name="maxRuns"/> calls a page: the smallest gaps are drawn over to stay
+    /// under it. Returns the quads drawn.
+    /// </summary>
+    public int DrawVisible(IGpu gpu, GpuMaterial material, Func<Chunk, bool> visible, int maxRuns)
+    {
+        runs.Clear();
+        int lastEnd = -1, lastPage = -1;
+        foreach (var range in ranges)
+        {
+            if (!visible(range.Chunk)) continue;
+            if (range.Page == lastPage && range.First == lastEnd)
+            {
+                var run = runs[^1];
+                runs[^1] = run with { Faces = run.Faces + range.Faces };
+            }
+            else
+            {
+                runs.Add((range.Page, range.First, range.Faces));
+            }
+            lastPage = range.Page;
+            lastEnd = range.First + range.Faces;
+        }
+        MergeSmallestGaps(maxRuns * Math.Max(1, pages.Count));
+        int drawn = 0;
+        foreach (var (page, first, faces) in runs)
+        {
+            gpu.DrawMesh(pages[page], first, faces, material);
+            drawn += faces;
+        }
+        return drawn;
+    }
+
+    private void MergeSmallestGaps(int maxRuns)
+    {
+        while (runs.Count > maxRuns)
+        {
+            int best = -1, bestGap = int.MaxValue;
+            for (int i = 0; i + 1 < runs.Count; i++)
+            {
+                if (runs[i].Page != runs[i + 1].Page) continue;
+                int gap = runs[i + 1].First - (runs[i].First + runs[i].Faces);
+                if (gap < bestGap) (best, bestGap) = (i, gap);
+            }
+            if (best < 0) return;
+            var a = runs[best];
+            var b = runs[best + 1];
+            runs[best] = (a.Page, a.First, b.First + b.Faces - a.First);
+            runs.RemoveAt(best + 1);
+        }
     }
 
     public void Release(IGpu gpu)
@@ -72,6 +132,7 @@ internal sealed class RegionPass
         foreach (var mesh in pages) gpu.ReleaseMesh(mesh);
         pages.Clear();
         pageFaces.Clear();
+        ranges.Clear();
         FaceCount = 0;
     }
 

@@ -14,6 +14,9 @@ internal sealed class UploadPacer
     private const double AssumedBytesPerMs = 400_000;
     private const double Forget = 0.99;
 
+    // A little over the fit: a busy machine times the same copy a bit differently each frame.
+    private const double Headroom = 1.15;
+
     private readonly TimeProvider clock;
     private double weights, sumBytes, sumMs, sumBytes2, sumBytesMs;
     private double callMs, msPerByte = 1 / AssumedBytesPerMs, miss, cheapest;
@@ -41,7 +44,7 @@ internal sealed class UploadPacer
     }
 
     /// <summary>What an upload of <paramref name="bytes"/> is expected to take, in milliseconds.</summary>
-    public double Estimate(long bytes) => Math.Max(cheapest, callMs + bytes * msPerByte + miss);
+    public double Estimate(long bytes) => Math.Max(cheapest, callMs + bytes * msPerByte + miss) * Headroom;
 
     /// <summary>Whether an upload of about <paramref name="bytes"/> may start now.</summary>
     public bool MayStart(long bytes) => uploadsThisFrame == 0 || SpentMilliseconds + Estimate(bytes) <= BudgetMilliseconds;
