@@ -88,6 +88,11 @@ public sealed class ChunkRenderer : IWorldRenderer
 
     public void ResetUploadFigures() => pacer.ResetWorst();
 
+    /// <summary>The region a chunk is drawn in, if it has one (for tests and figures).</summary>
+    internal ChunkRegion? RegionOf(ChunkCoord chunk) => regions.GetValueOrDefault(ChunkRegion.KeyOf(chunk));
+
+    internal IEnumerable<ChunkRegion> Regions => regions.Values;
+
     public void Draw(FrameView view)
     {
         if (disposed || view.Camera is not { } camera) return;
@@ -170,8 +175,8 @@ public sealed class ChunkRenderer : IWorldRenderer
             region.Chunks.Remove(chunk);
             ResidentChunks--;
         }
-        // A pass only changes if the chunk had quads in it or has now; unknown old content counts as some.
-        MarkDirty(region, opaque: mesh.Opaque.QuadCount > 0 || !region.Opaque.IsEmpty, transparent: mesh.Transparent.QuadCount > 0 || !region.Transparent.IsEmpty);
+        // A pass changes only if the chunk has quads in it now or had some in its last build.
+        MarkDirty(region, opaque: mesh.Opaque.QuadCount > 0 || region.Opaque.Holds(chunk), transparent: mesh.Transparent.QuadCount > 0 || region.Transparent.Holds(chunk));
     }
 
     private void OnUnloaded(Chunk chunk)

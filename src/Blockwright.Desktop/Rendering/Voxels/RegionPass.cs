@@ -30,6 +30,14 @@ internal sealed class RegionPass
     /// <summary>Where each chunk's quads lie in the pages, in buffer order.</summary>
     public IReadOnlyList<ChunkRange> Ranges => ranges;
 
+    /// <summary>Whether the last build put quads of the chunk in this pass.</summary>
+    public bool Holds(Chunk chunk)
+    {
+        foreach (var range in ranges)
+            if (ReferenceEquals(range.Chunk, chunk)) return true;
+        return false;
+    }
+
     /// <summary>Quads the chunks hold for this pass now (what a rebuild would upload).</summary>
     public static int QuadsOf(IReadOnlyList<Chunk> chunks, bool transparent)
     {
