@@ -7,6 +7,7 @@ using Blockwright.Engine.App;
 using Blockwright.Engine.Hosting;
 using Blockwright.Engine.Hosting.Scripting;
 using Blockwright.Engine.Input;
+using Blockwright.Game.Common;
 using Raylib_cs;
 
 namespace Blockwright.Desktop.Hosting;
@@ -94,9 +95,20 @@ public sealed class WindowHost : GameHost
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-            Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+            // Unset means "unless the driver draws in software": that is only known with a window open.
+            bool? asked = Runtime.Preferences.HasKey(PreferenceKeys.AntiAliasing) ? Runtime.Preferences.GetInt(PreferenceKeys.AntiAliasing) != 0 : null;
+            bool smooth = asked ?? true;
+            Raylib.SetConfigFlags(smooth ? flags | ConfigFlags.Msaa4xHint : flags);
             Raylib.InitWindow(windowedSize.Width, windowedSize.Height, "Blockwright");
-            if (!Raylib.IsWindowReady())
+            if (smooth && asked is null && Raylib.IsWindowReady() && GraphicsDriver.RendererName() is { } renderer && GraphicsDriver.IsSoftware(renderer))
+            {
+                Runtime.Log.Info($"The graphics driver draws in software ({renderer}): smooth edges off.");
+                Raylib.CloseWindow();
+                smooth = false;
+                Raylib.SetConfigFlags(flags);
+                Raylib.InitWindow(windowedSize.Width, windowedSize.Height, "Blockwright");
+            }
+            if (smooth && !Raylib.IsWindowReady())
             {
                 // Some drivers offer no multisampled window; smooth edges are not worth not starting.
                 Raylib.SetConfigFlags(flags);
