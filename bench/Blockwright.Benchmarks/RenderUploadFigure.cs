@@ -37,7 +37,8 @@ public sealed class RenderUploadFigure : IQuickFigure
             if (game.Chunks.LastUploadMilliseconds > 0) busy++;
             while (pace.Elapsed.TotalMilliseconds < (frame + 1) * RealFrameMs) Thread.SpinWait(50);
         }
-        Console.Error.WriteLine($"  ({busy} frames with uploads, {total / Math.Max(1, busy):0.000} ms mean of those, {game.Chunks.PendingRegions} regions waiting at the end)");
+        var (worstMs, worstBytes) = game.Chunks.WorstSingleUpload;
+        Console.Error.WriteLine($"  ({busy} frames with uploads, {total / Math.Max(1, busy):0.000} ms mean of those; slowest rebuild {worstMs:0.000} ms for {worstBytes / 1024} KB; {game.Chunks.PendingRegions} regions waiting at the end)");
         return game.Chunks.WorstUploadMilliseconds;
     }
 }

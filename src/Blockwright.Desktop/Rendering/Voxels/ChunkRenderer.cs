@@ -86,6 +86,9 @@ public sealed class ChunkRenderer : IWorldRenderer
     /// <summary>The most main-thread upload time of any frame since the last reset.</summary>
     public double WorstUploadMilliseconds => pacer.WorstFrameMilliseconds;
 
+    /// <summary>The slowest single region rebuild since the last reset, and the bytes it sent.</summary>
+    public (double Milliseconds, long Bytes) WorstSingleUpload => pacer.WorstUpload;
+
     public void ResetUploadFigures() => pacer.ResetWorst();
 
     /// <summary>The region a chunk is drawn in, if it has one (for tests and figures).</summary>

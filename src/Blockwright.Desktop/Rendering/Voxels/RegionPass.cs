@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Blockwright.Desktop.Rendering.Gpu;
 using Blockwright.Voxels.Meshing;
 using Blockwright.Voxels.World;
@@ -47,6 +48,8 @@ internal sealed class RegionPass
     }
 
     /// <summary>Copies the chunks' quads, moved to engine space, into meshes on the card, in the order given.</summary>
+    // Optimised from the first call: a rebuild in unoptimised code took a whole frame's budget.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Rebuild(IGpu gpu, IReadOnlyList<Chunk> chunks, bool transparent, WorldPivot pivot, MeshBuffers scratch)
     {
         int page = 0, faces = 0, total = 0;
@@ -172,6 +175,7 @@ internal sealed class RegionPass
     // Vertices go up in engine space, all drawn with one transform: a corner two chunks share then
     // has the same coordinates in both and goes through the same arithmetic, so no sky shows
     // through hairline cracks along chunk borders.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Append(MeshBuffers into, int at, MeshBuffers part, int quads, Vector3 origin)
     {
         var from = part.Positions;

@@ -37,6 +37,9 @@ internal sealed class UploadPacer
     /// <summary>The most any frame has spent since the last <see cref="ResetWorst"/>.</summary>
     public double WorstFrameMilliseconds { get; private set; }
 
+    /// <summary>The slowest single upload since the last reset, and its size.</summary>
+    public (double Milliseconds, long Bytes) WorstUpload { get; private set; }
+
     public void BeginFrame()
     {
         SpentMilliseconds = 0;
@@ -58,11 +61,16 @@ internal sealed class UploadPacer
         double ms = clock.GetElapsedTime(started).TotalMilliseconds;
         SpentMilliseconds += ms;
         WorstFrameMilliseconds = Math.Max(WorstFrameMilliseconds, SpentMilliseconds);
+        if (ms > WorstUpload.Milliseconds) WorstUpload = (ms, bytes);
         Learn(bytes, ms);
         uploadsThisFrame++;
     }
 
-    public void ResetWorst() => WorstFrameMilliseconds = 0;
+    public void ResetWorst()
+    {
+        WorstFrameMilliseconds = 0;
+        WorstUpload = default;
+    }
 
     private void Learn(double bytes, double ms)
     {
