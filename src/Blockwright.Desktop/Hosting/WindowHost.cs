@@ -5,6 +5,7 @@ using Blockwright.Desktop.Rendering;
 using Blockwright.Desktop.Scripting;
 using Blockwright.Engine.App;
 using Blockwright.Engine.Input;
+using Blockwright.Game.Frontend;
 using Raylib_cs;
 
 namespace Blockwright.Desktop.Hosting;
@@ -49,6 +50,9 @@ public sealed class WindowHost
         var size = scripted ? WindowSize.Default : new WindowSizeFile(dataFolder, startupLog).Load() ?? WindowSize.Default;
         using var runtime = GameStartup.CreateRuntime(options, dataFolder, size);
         foreach (var line in startupLog.Captured) runtime.Log.Write(line.Level, line.Message);
+        // The window takes anti-aliasing when it opens, so the player's settings are read first.
+        runtime.App.Settings.AntiAliasingDefault = !SoftwareRendering.Likely();
+        PlayerSettingsStore.Load(runtime);
         var sizeFile = scripted ? null : new WindowSizeFile(dataFolder, runtime.Log);
         var script = options.InputScriptPath is { } path ? new InputScriptPlayer(InputScript.Load(path, runtime.Log)) : null;
         runtime.App.UrlOpener = new SystemUrlOpener();
@@ -67,7 +71,7 @@ public sealed class WindowHost
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-            Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+            Raylib.SetConfigFlags(runtime.App.Settings.AntiAliasing ? flags | ConfigFlags.Msaa4xHint : flags);
             Raylib.InitWindow(windowedSize.Width, windowedSize.Height, "Blockwright");
             if (!Raylib.IsWindowReady())
             {
@@ -132,7 +136,8 @@ public sealed class WindowHost
             runtime.Step(delta);
             audio?.Pump();
             // Read from the engine's input, so a script's F11 and F12 work as the keyboard's do.
-            if (runtime.Input.WentDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+            if (runtime.Input.WentDown(Key.F11)) runtime.App.Settings.Fullscreen = !runtime.App.Settings.Fullscreen;
+            ApplyFullscreen();
             if (runtime.Input.WentDown(Key.F12)) pendingShots.Add(ScreenshotNames.Next(dataFolder, time.GetLocalNow()));
 
             Raylib.BeginDrawing();
@@ -163,6 +168,15 @@ public sealed class WindowHost
             Rlgl.DrawRenderBatchActive();
             ScreenCapture.Save(Path.GetFullPath(path), runtime.Log);
         }
+    }
+
+    /// <summary>The window follows the player's full-screen setting, whichever panel or key changed it.</summary>
+    private void ApplyFullscreen()
+    {
+        // A scripted run keeps its fixed window size, so its coordinates keep their meaning.
+        if (script is not null) return;
+        bool wanted = runtime.App.Settings.Fullscreen;
+        if (wanted != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
     }
 
     private static int DisplayRate()

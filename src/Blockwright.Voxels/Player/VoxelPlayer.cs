@@ -63,6 +63,9 @@ public sealed class VoxelPlayer : Component
     /// <summary>Degrees turned per pixel of mouse motion.</summary>
     public float LookSensitivity { get; set; } = 0.15f;
 
+    /// <summary>Moving the mouse up looks down.</summary>
+    public bool InvertLook { get; set; }
+
     /// <summary>Reach of the hit and build actions; 0 uses the world's default reach.</summary>
     public float Reach { get; set; }
 
@@ -291,7 +294,7 @@ public sealed class VoxelPlayer : Component
             leftHeldInWorld = false;
         }
         if (active && input.PointerLocked && input.LookDelta != Vector2.Zero)
-            AddLook(input.LookDelta * LookSensitivity);
+            AddLook((InvertLook ? input.LookDelta with { Y = -input.LookDelta.Y } : input.LookDelta) * LookSensitivity);
     }
 
     private void Walk(VoxelWorld world, bool active)

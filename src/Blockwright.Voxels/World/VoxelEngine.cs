@@ -33,7 +33,12 @@ public sealed class VoxelEngine : Component
     /// <summary>Scene data: game code placed in the world's flow (set before the world starts).</summary>
     public IWorldHooks? Hooks { get; set; }
 
+    /// <summary>Scene data: a world generated ahead while the previous scene still ran; a new one is made without it.</summary>
+    public VoxelWorld? PreparedWorld { get; set; }
+
     public VoxelWorld World { get; private set; } = null!;
+
+    private bool awaitingDraw;
 
     protected override void OnCreated()
     {
@@ -45,13 +50,15 @@ public sealed class VoxelEngine : Component
             return;
         }
         Instance = this;
-        World = new VoxelWorld(Settings, Log) { CaptureEvents = true };
+        World = PreparedWorld ?? new VoxelWorld(Settings, Log);
+        World.CaptureEvents = true;
+        World.RestartInitialWait();
         if (Hooks is not null) World.Hooks = Hooks;
         World.InitialWaitEnded += OnInitialWaitEnded;
         collider = new VoxelTerrainCollider(World);
         Runtime.Physics.AddProvider(collider);
         LoadingPanel?.SetActive(true);
-        if (LoadingBar is not null) LoadingBar.FillAmount = 0f;
+        if (LoadingBar is not null) LoadingBar.FillAmount = World.LoadProgress;
     }
 
     protected override void OnFrame()
@@ -59,6 +66,11 @@ public sealed class VoxelEngine : Component
         var position = Follow?.Position ?? System.Numerics.Vector3.Zero;
         World.Update(position, Clock.GameTime);
         if (!World.IsReady && LoadingBar is not null) LoadingBar.FillAmount = World.LoadProgress;
+        if (awaitingDraw && World.DrawBacklog == 0)
+        {
+            awaitingDraw = false;
+            LoadingPanel?.SetActive(false);
+        }
         if (StatusLabel is not null)
         {
             var status = World.Status;
@@ -70,7 +82,9 @@ public sealed class VoxelEngine : Component
     private void OnInitialWaitEnded()
     {
         if (LoadingBar is not null) LoadingBar.FillAmount = 1f;
-        LoadingPanel?.SetActive(false);
+        // The panel goes once the renderer has the meshes on screen, so no empty sky shows through.
+        if (World.DrawBacklog == 0) LoadingPanel?.SetActive(false);
+        else awaitingDraw = true;
     }
 
     protected override void OnDestroyed()

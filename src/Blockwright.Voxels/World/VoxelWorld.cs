@@ -79,6 +79,18 @@ public sealed class VoxelWorld : IDisposable
     /// <summary>Share of the chunks within view distance that have meshes (the loading panel's bar).</summary>
     public float LoadProgress { get; private set; }
 
+    /// <summary>
+    /// Meshes a renderer has still to put on screen, as the renderer reports it (0 without one); the
+    /// loading panel stays until they are drawn.
+    /// </summary>
+    public int DrawBacklog { get; set; }
+
+    /// <summary>
+    /// Opens the initial waiting phase again: a world generated ahead of its scene ends it (and calls the
+    /// world-ready hook) at its next update, inside the scene that uses it.
+    /// </summary>
+    public void RestartInitialWait() => IsReady = false;
+
     /// <summary>World time of the last <see cref="Update(in WorldVector, double)"/>, in seconds.</summary>
     public double Time { get; private set; }
 

@@ -60,6 +60,7 @@ public sealed class ChunkRenderer : IWorldRenderer
             foreach (var entry in entries.Values) OnMeshChanged(entry.Chunk);
         }
         Upload();
+        world.DrawBacklog = uploadQueue.Count;
         DrawChunks(runtime, camera);
         DrawTarget(runtime);
     }
@@ -100,6 +101,7 @@ public sealed class ChunkRenderer : IWorldRenderer
         {
             if (chunk.RenderState == ChunkRenderState.Rendered && !chunk.Mesh.IsEmpty) OnMeshChanged(chunk);
         }
+        world.DrawBacklog = uploadQueue.Count;
     }
 
     private void OnMeshChanged(Chunk chunk)
