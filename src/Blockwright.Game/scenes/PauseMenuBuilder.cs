@@ -61,6 +61,10 @@ internal static class PauseMenuBuilder
     /// <summary>The loading screen the Menu button shows runs a plain bar into the menu scene.</summary>
     private static void AddMenuLoaderBar(GameRuntime runtime, GameplayHud hud)
     {
+        // On a canvas of its own it covers the whole interface, hints included, and hides the world.
+        var cover = UiFactory.Canvas(runtime, "Leaving Screen", sortOrder: 55);
+        hud.LoadingScreen.SetParent(cover, keepWorldPose: false);
+        if (hud.LoadingScreen.GetComponent<UiImage>() is { } image) image.Color = MenuKit.Night;
         var bar = UiFactory.Bar(runtime, hud.LoadingScreen, "Bar", UiLayout.Center(new(900, 34), new(0, -90)), MenuKit.Track, MenuKit.Leaf, 17);
         hud.LoadingScreen.AddComponent<AsyncSceneLoaderTween>(l =>
         {

@@ -38,8 +38,6 @@ public sealed class VoxelEngine : Component
 
     public VoxelWorld World { get; private set; } = null!;
 
-    private bool awaitingDraw;
-
     protected override void OnCreated()
     {
         // One world per runtime; an instance left behind by another runtime (a finished test) is stale.
@@ -66,11 +64,7 @@ public sealed class VoxelEngine : Component
         var position = Follow?.Position ?? System.Numerics.Vector3.Zero;
         World.Update(position, Clock.GameTime);
         if (!World.IsReady && LoadingBar is not null) LoadingBar.FillAmount = World.LoadProgress;
-        if (awaitingDraw && World.DrawBacklog == 0)
-        {
-            awaitingDraw = false;
-            LoadingPanel?.SetActive(false);
-        }
+
         if (StatusLabel is not null)
         {
             var status = World.Status;
@@ -82,9 +76,7 @@ public sealed class VoxelEngine : Component
     private void OnInitialWaitEnded()
     {
         if (LoadingBar is not null) LoadingBar.FillAmount = 1f;
-        // The panel goes once the renderer has the meshes on screen, so no empty sky shows through.
-        if (World.DrawBacklog == 0) LoadingPanel?.SetActive(false);
-        else awaitingDraw = true;
+        LoadingPanel?.SetActive(false);
     }
 
     protected override void OnDestroyed()

@@ -81,7 +81,7 @@ public sealed class VoxelWorld : IDisposable
 
     /// <summary>
     /// Meshes a renderer has still to put on screen, as the renderer reports it (0 without one); the
-    /// loading panel stays until they are drawn.
+    /// initial waiting phase lasts until they are drawn.
     /// </summary>
     public int DrawBacklog { get; set; }
 
@@ -140,7 +140,8 @@ public sealed class VoxelWorld : IDisposable
         if (IsReady) return;
         bool ready = streamer.IsAreaReady(out float progress);
         LoadProgress = progress;
-        if (!ready) return;
+        // Ready means on screen too: the wait goes on while a renderer still has meshes to put there.
+        if (!ready || DrawBacklog > 0) return;
         IsReady = true;
         InitialWaitEnded?.Invoke();
         Hooks.WorldReady();
