@@ -100,6 +100,7 @@ public static class GameplayScene
             runtime.CreateObject("Item Binder").AddComponent<ItemButtonBinder>(b =>
             {
                 b.Player = player;
+                b.Engine = voxels.Engine;
                 b.Bindings = [(blockButton, BlockItemName), (houseButton, HouseItemName)];
             });
 
@@ -120,8 +121,9 @@ public static class GameplayScene
             HoldMove(hud.MoveLeft, player, new Vector2(-1, 0));
             HoldMove(hud.MoveRight, player, new Vector2(1, 0));
             hud.JumpButton.Object.AddComponent<HoldControl>(h => h.OnHeld = held => player.VirtualJump = held);
-            hud.InventoryButton.OnClick.AddListener(() => voxels.InventoryWindow.SetActive(!voxels.InventoryWindow.ActiveSelf));
-            hud.BuildToggle.OnValueChanged.AddListener(on => { if (VoxelEngine.Instance is { } e) e.World.BuildMode = on; });
+            // The bag opens the inventory the way the E key does, letting go of the mouse while it is open.
+            hud.InventoryButton.OnClick.AddListener(() => player.SetInventoryOpen(!player.IsInventoryOpen));
+            hud.BuildToggle.OnValueChanged.AddListener(on => voxels.Engine.BuildMode = on);
             hud.Canvas.AddComponent<othergo>(o =>
             {
                 o.UIMOVE = hud.MovePad;
@@ -158,7 +160,7 @@ public static class GameplayScene
     };
 
     /// <summary>The world this scene will use, generated while a loading screen runs in the scene before.</summary>
-    public static IScenePreparation Prepare(GameRuntime runtime) => new GameplayWorldPreparation(WorldSettings(runtime), runtime.Log);
+    public static IScenePreparation Prepare(GameRuntime runtime) => new GameplayWorldPreparation(runtime, WorldSettings(runtime));
 
     private static MissionItemButton ItemButton(GameRuntime runtime, SceneObject parent, string name, Vector2 position, VoxelPlayer player)
     {

@@ -6,12 +6,18 @@ namespace Blockwright.Voxels.World;
 /// <summary>
 /// The voxel world as a scene component: it owns the <see cref="VoxelWorld"/>, streams it around the
 /// followed object every frame, answers the engine's physics ray casts with the terrain, and shows its
-/// loading panel until the initial waiting phase ends. <see cref="Instance"/> is the one live world.
+/// loading panel until the initial waiting phase ends. It announces itself and its world on the
+/// runtime's services, where the player, the renderers and a world store find them, and registers
+/// the world's chunk workers so shutdown joins them. <see cref="Instance"/> is the one live world
+/// for the game's own components.
 /// </summary>
 public sealed class VoxelEngine : Component
 {
-    /// <summary>The live world's component, or null while no world is loaded.</summary>
+    /// <summary>The live world's component for the game's components, or null while no world is loaded.</summary>
     public static VoxelEngine? Instance { get; private set; }
+
+    /// <summary>The world streams before anything moves in it; see <see cref="StepOrder"/>.</summary>
+    public override int FrameOrder => StepOrder.World;
 
     private VoxelTerrainCollider? collider;
 
@@ -33,10 +39,22 @@ public sealed class VoxelEngine : Component
     /// <summary>Scene data: game code placed in the world's flow (set before the world starts).</summary>
     public IWorldHooks? Hooks { get; set; }
 
-    /// <summary>Scene data: a world generated ahead while the previous scene still ran; a new one is made without it.</summary>
+    /// <summary>Scene data: where the player's changes are kept (a world store); in memory when absent.</summary>
+    public IWorldEditLog? EditLog { get; set; }
+
+    /// <summary>
+    /// Scene data: a world generated ahead while the previous scene still ran (made with the same edit
+    /// log); a new one is made without it.
+    /// </summary>
     public VoxelWorld? PreparedWorld { get; set; }
 
     public VoxelWorld World { get; private set; } = null!;
+
+    /// <summary>The one-line message over the world ("Placed!", "No more items!"), on the world's time.</summary>
+    public StatusMessageLine Status { get; private set; } = null!;
+
+    /// <summary>Whether the player's build action is armed (the build toggle, a quick-use button).</summary>
+    public bool BuildMode { get; set; }
 
     protected override void OnCreated()
     {
@@ -48,11 +66,17 @@ public sealed class VoxelEngine : Component
             return;
         }
         Instance = this;
-        World = PreparedWorld ?? new VoxelWorld(Settings, Log);
+        Status = new StatusMessageLine(Log);
+        World = PreparedWorld ?? new VoxelWorld(Settings, Log, EditLog);
         World.CaptureEvents = true;
+        // A world made ahead ends its wait again here, so the scene's hooks hear it.
         World.RestartInitialWait();
         if (Hooks is not null) World.Hooks = Hooks;
+        Runtime.Services.Announce(this);
+        Runtime.Services.Announce(World);
+        Runtime.Workers.Add(World);
         World.InitialWaitEnded += OnInitialWaitEnded;
+        World.Ready += OnReady;
         collider = new VoxelTerrainCollider(World);
         Runtime.Physics.AddProvider(collider);
         LoadingPanel?.SetActive(true);
@@ -62,15 +86,21 @@ public sealed class VoxelEngine : Component
     protected override void OnFrame()
     {
         var position = Follow?.Position ?? System.Numerics.Vector3.Zero;
+        Status.Update(Clock.GameTime);
         World.Update(position, Clock.GameTime);
         if (!World.IsReady && LoadingBar is not null) LoadingBar.FillAmount = World.LoadProgress;
 
         if (StatusLabel is not null)
         {
-            var status = World.Status;
+            var status = Status;
             StatusLabel.Text = status.IsLit ? status.Text : "";
             StatusLabel.Color = status.Colour.ToRgba();
         }
+    }
+
+    private void OnReady()
+    {
+        if (Settings.WelcomeMessage.Length > 0) Status.Show(Settings.WelcomeMessage, 3f);
     }
 
     private void OnInitialWaitEnded()
@@ -83,8 +113,12 @@ public sealed class VoxelEngine : Component
     {
         if (Instance != this) return;
         Instance = null;
+        Runtime.Services.Withdraw(this);
+        Runtime.Services.Withdraw(World);
+        Runtime.Workers.Remove(World);
         if (collider is not null) Runtime.Physics.RemoveProvider(collider);
         World.InitialWaitEnded -= OnInitialWaitEnded;
+        World.Ready -= OnReady;
         World.Dispose();
     }
 }
