@@ -79,10 +79,14 @@ public sealed class IntroPanel : Component
         isTyping = true;
         typingSound?.Play();
         if (dialogueText is not null) dialogueText.Text = "";
+        // Each character's pause counts from the last one's due time, not from the frame that showed it,
+        // so a statement takes its length times the speed whatever the frame rate.
+        double due = Clock.GameTime;
         foreach (char c in text)
         {
             if (dialogueText is not null) dialogueText.Text += c;
-            yield return new WaitSeconds(typingSpeed);
+            due += typingSpeed;
+            if (Clock.GameTime < due) yield return new WaitUntil(() => Clock.GameTime >= due);
         }
         isTyping = false;
         typingSound?.Stop();
