@@ -104,6 +104,8 @@ public static class GameplayScene
                 b.Bindings = [(blockButton, BlockItemName), (houseButton, HouseItemName)];
             });
 
+            WildlifeSetup.Build(runtime, hud, voxels, click);
+
             // The controller, its tutorial arrow and the controls hidden until the first hit.
             runtime.CreateObject("Level Manager").AddComponent<levelmanag>(l =>
             {
@@ -144,6 +146,7 @@ public static class GameplayScene
             hud.MenuButton.Object.AddComponent<Frontend.KeyShortcut>(k => k.key = Engine.Input.Key.M);
             hud.HouseButton.Object.AddComponent<Frontend.KeyShortcut>(k => k.key = Engine.Input.Key.H);
             hud.DebugToggle.Object.AddComponent<Frontend.KeyShortcut>(k => k.key = Engine.Input.Key.F3);
+            hud.BuildToggle.Object.AddComponent<Frontend.KeyShortcut>(k => k.key = Engine.Input.Key.B);
             runtime.CreateObject("Player Settings").AddComponent<Frontend.PlayerSettingsApplier>(a =>
             {
                 a.player = player;
