@@ -10,7 +10,7 @@ public sealed class RenderDrawCallsFigure : IQuickFigure
     public double Measure()
     {
         using var view = new RenderViewFixture();
-        var frame = view.DrawFrame();
+        var frame = view.Renderer.DrawCounted();
         Console.Error.WriteLine($"  ({frame.MeshDraws} mesh draws, {view.Chunks.DrawnRegions} of {view.Chunks.ResidentRegions} regions drawn, {frame.LiveMeshes} meshes resident)");
         return frame.DrawCalls;
     }

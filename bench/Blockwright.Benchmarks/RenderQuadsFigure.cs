@@ -10,7 +10,7 @@ public sealed class RenderQuadsFigure : IQuickFigure
     public double Measure()
     {
         using var view = new RenderViewFixture();
-        var frame = view.DrawFrame();
+        var frame = view.Renderer.DrawCounted();
         Console.Error.WriteLine($"  ({view.Chunks.DrawnChunks} chunks in the regions drawn)");
         return frame.FacesDrawn;
     }

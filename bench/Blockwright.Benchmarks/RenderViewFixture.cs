@@ -28,11 +28,8 @@ internal sealed class RenderViewFixture : IDisposable
         host.Step();
         Renderer = new FrameRenderer(Runtime, Gpu, DesktopApp.DefaultWorldRenderers());
         // Region rebuilds are budgeted per frame; draw until they have all gone up.
-        for (int i = 0; i < 2000; i++)
-        {
-            Renderer.Draw();
-            if (Chunks.PendingRegions == 0) break;
-        }
+        Renderer.DrawUntilSettled(2000);
+        while (Chunks.PendingRegions > 0) Renderer.Draw();
     }
 
     public ChunkRenderer Chunks => Renderer.World.Renderers.OfType<ChunkRenderer>().Single();
@@ -42,13 +39,6 @@ internal sealed class RenderViewFixture : IDisposable
     public RecordingGpu Gpu { get; } = new();
 
     public FrameRenderer Renderer { get; }
-
-    public GpuCounters DrawFrame()
-    {
-        var before = Gpu.Counters.Snapshot();
-        Renderer.Draw();
-        return Gpu.Counters.Since(before);
-    }
 
     public void Dispose()
     {

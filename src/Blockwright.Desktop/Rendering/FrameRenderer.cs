@@ -42,6 +42,25 @@ public sealed class FrameRenderer : IDisposable
         for (int i = 0; i < Passes.Count; i++) Passes[i].Draw(view);
     }
 
+    /// <summary>Draws one frame and returns what it asked of the card (tests and benchmarks read it).</summary>
+    public GpuCounters DrawCounted()
+    {
+        var before = Gpu.Counters.Snapshot();
+        Draw();
+        return Gpu.Counters.Since(before);
+    }
+
+    /// <summary>Draws until a frame uploads and rewrites no mesh (uploads are budgeted per frame); false if it never settles.</summary>
+    public bool DrawUntilSettled(int maxFrames = 400)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            var frame = DrawCounted();
+            if (frame.MeshUploads + frame.Updates == 0 && i > 0) return true;
+        }
+        return false;
+    }
+
     public void Dispose()
     {
         if (disposed) return;

@@ -5,7 +5,4 @@ public static class PreferenceKeys
 {
     /// <summary>Written by the consent panel's OK button; nothing reads it yet.</summary>
     public const string ConsentAd = "ConsentAd";
-
-    /// <summary>Smooth edges in the window: 1 on, 0 off; unset, on unless the graphics driver draws in software. Read at start.</summary>
-    public const string AntiAliasing = "AntiAliasing";
 }

@@ -88,6 +88,18 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
     /// <summary>Share of the chunks within view distance that have meshes (the loading panel's bar).</summary>
     public float LoadProgress { get; private set; }
 
+    /// <summary>
+    /// Meshes a renderer has still to put on screen, as the renderer reports it (0 without one); the
+    /// initial waiting phase lasts until they are drawn.
+    /// </summary>
+    public int DrawBacklog { get; set; }
+
+    /// <summary>
+    /// Opens the initial waiting phase again: a world generated ahead of its scene ends it (and calls the
+    /// world-ready hook) at its next update, inside the scene that uses it.
+    /// </summary>
+    public void RestartInitialWait() => IsReady = false;
+
     /// <summary>World time of the last <see cref="Update(in WorldVector, double)"/>, in seconds.</summary>
     public double Time { get; private set; }
 
@@ -142,7 +154,8 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
         if (IsReady) return;
         bool ready = streamer.IsAreaReady(WaitsForResidency ? ResidentReach : -1, out float progress);
         LoadProgress = progress;
-        if (!ready) return;
+        // Ready means on screen too: the wait goes on while a renderer still has meshes to put there.
+        if (!ready || DrawBacklog > 0) return;
         IsReady = true;
         InitialWaitEnded?.Invoke();
         Hooks.WorldReady();
@@ -364,6 +377,28 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
         Hooks.ModelPlacementStarted(placement);
         if (buildDuration <= 0) placement.Advance(0);
         if (placement.IsComplete) placements.Remove(placement);
+        return placement;
+    }
+
+    /// <summary>
+    /// Carries on a build saved with the world: the plan it started with, the voxels it had placed
+    /// left as they are, and its clock set back by the time it had already run. The build-started
+    /// hook is not run again: the build is not new.
+    /// </summary>
+    public ModelPlacement ResumeModel(
+        ModelDefinition model,
+        VoxelCoord origin,
+        int rotationDegrees,
+        float buildDuration,
+        float colourBrightness,
+        bool fitToTerrain,
+        PlacementSource source,
+        double elapsedSeconds,
+        (VoxelCoord Cell, VoxelType Type)[] plan,
+        int placedVoxels)
+    {
+        var placement = new ModelPlacement(this, origin, model, buildDuration, rotationDegrees, colourBrightness, fitToTerrain, null, source, Time - elapsedSeconds, plan, placedVoxels);
+        placements.Add(placement);
         return placement;
     }
 

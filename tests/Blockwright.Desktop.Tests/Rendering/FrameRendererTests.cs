@@ -43,21 +43,12 @@ public class FrameRendererTests
         /// <summary>Draws until the region rebuilds (paced a frame) have all gone up.</summary>
         public void DrawUntilSettled()
         {
-            for (int i = 0; i < 50; i++)
-            {
-                Renderer.Draw();
-                if (Chunks.PendingRegions == 0) return;
-            }
-            Assert.Fail("The chunk uploads never settled.");
+            Assert.True(Renderer.DrawUntilSettled(50), "The chunk uploads never settled.");
+            Assert.Equal(0, Chunks.PendingRegions);
         }
 
         /// <summary>The card's work for one more frame of the same view.</summary>
-        public GpuCounters DrawFrame()
-        {
-            var before = Gpu.Counters.Snapshot();
-            Renderer.Draw();
-            return Gpu.Counters.Since(before);
-        }
+        public GpuCounters DrawFrame() => Renderer.DrawCounted();
 
         public void Dispose()
         {

@@ -113,6 +113,7 @@ public sealed class ChunkRenderer : IWorldRenderer
         FollowCamera(eye);
         MeasureDistances(eye);
         Upload(eye);
+        world.DrawBacklog = dirtyRegions.Count;
         DrawRegions(view, camera);
         DrawTarget(view);
     }
@@ -135,6 +136,7 @@ public sealed class ChunkRenderer : IWorldRenderer
             world.ChunkMeshChanged -= OnMeshChanged;
             world.ChunkUnloaded -= OnUnloaded;
             world.WaitsForResidency = false;
+            world.DrawBacklog = 0;
         }
         foreach (var region in regions.Values) Release(region);
         regions.Clear();
@@ -152,6 +154,7 @@ public sealed class ChunkRenderer : IWorldRenderer
         {
             if (chunk.RenderState == ChunkRenderState.Rendered && !chunk.Mesh.IsEmpty) OnMeshChanged(chunk);
         }
+        world.DrawBacklog = dirtyRegions.Count;
     }
 
     // Events come during the frame's step, where nothing may touch the card: only bookkeeping here.
