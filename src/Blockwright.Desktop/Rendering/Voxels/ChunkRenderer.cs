@@ -23,6 +23,9 @@ public sealed class ChunkRenderer : IWorldRenderer
     /// <summary>Main-thread milliseconds a frame may spend on uploads.</summary>
     public const double UploadBudgetMilliseconds = 2;
 
+    /// <summary>The budget while the world's loading panel is up: nobody is playing, so the panel goes sooner.</summary>
+    public const double LoadingUploadBudgetMilliseconds = 14;
+
     /// <summary>Draw calls a region's opaque page may take to leave out the chunks out of view.</summary>
     public const int MaxRunsPerPage = 2;
 
@@ -242,7 +245,7 @@ public sealed class ChunkRenderer : IWorldRenderer
     // Nearest regions first, each rebuilt pass counted against the frame's budget before it starts.
     private void Upload(Vector3 eye)
     {
-        pacer.BeginFrame();
+        pacer.BeginFrame(world!.IsReady ? UploadBudgetMilliseconds : LoadingUploadBudgetMilliseconds);
         if (dirtyRegions.Count == 0) return;
         dirtyRegions.Sort(NearestFirst);
         int done = 0;

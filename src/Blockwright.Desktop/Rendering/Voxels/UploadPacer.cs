@@ -29,7 +29,7 @@ internal sealed class UploadPacer
         BudgetMilliseconds = budgetMilliseconds;
     }
 
-    public double BudgetMilliseconds { get; }
+    public double BudgetMilliseconds { get; private set; }
 
     /// <summary>Milliseconds spent on uploads in the current frame.</summary>
     public double SpentMilliseconds { get; private set; }
@@ -40,8 +40,12 @@ internal sealed class UploadPacer
     /// <summary>The slowest single upload since the last reset, and its size.</summary>
     public (double Milliseconds, long Bytes) WorstUpload { get; private set; }
 
-    public void BeginFrame()
+    public void BeginFrame() => BeginFrame(BudgetMilliseconds);
+
+    /// <summary>Starts a frame with a budget of its own (a loading screen can afford more).</summary>
+    public void BeginFrame(double budgetMilliseconds)
     {
+        BudgetMilliseconds = budgetMilliseconds;
         SpentMilliseconds = 0;
         uploadsThisFrame = 0;
     }
