@@ -88,4 +88,30 @@ public class ChunkRegionTests
         Assert.True(drawn > chunks.ResidentRegions / 2, $"{drawn} frames for {chunks.ResidentRegions} regions: the budget held nothing back");
         Assert.True(scene.Engine.World.LoadedChunks.Where(c => !c.Mesh.IsEmpty).All(c => c.IsResident));
     }
+
+    [Fact]
+    public void Under_water_the_world_and_the_sky_fade_into_the_water_tint_instead_of_the_sky_colour()
+    {
+        var (runtime, host, scene) = ReadyWorld();
+        using var _ = runtime;
+        var gpu = new RecordingGpu();
+        using var frames = new FrameRenderer(runtime, gpu, [new SkyRenderer(), new ChunkRenderer()]);
+        Settle(frames);
+        var world = scene.Engine.World;
+        var water = world.Types.Get(VoxelTypeNames.Water);
+        var wet = world.LoadedChunks.SelectMany(c => Enumerable.Range(0, VoxelIndex.Count).Select(i => (c, i)))
+            .First(p => p.c.GetVoxelType(p.i) == water);
+        var cell = wet.c.Coord.Origin + new VoxelCoord(VoxelIndex.X(wet.i), VoxelIndex.Y(wet.i), VoxelIndex.Z(wet.i));
+        var camera = runtime.Cameras.Active!;
+        var sky = camera.Background;
+
+        camera.Transform.Position = world.Pivot.ToEngine(cell.Center);
+        frames.Draw();
+        var tint = UnderwaterView.WaterTint;
+        Assert.Equal(new System.Numerics.Vector4(tint.R, tint.G, tint.B, 1f), gpu.MaterialValues["fogColor"]);
+
+        camera.Transform.Position = world.Pivot.ToEngine(new VoxelCoord(cell.X, WorldExtent.MaxY - 2, cell.Z).Center);
+        frames.Draw();
+        Assert.Equal(new System.Numerics.Vector4(sky.R, sky.G, sky.B, 1f), gpu.MaterialValues["fogColor"]);
+    }
 }

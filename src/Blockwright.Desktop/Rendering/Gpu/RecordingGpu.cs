@@ -89,7 +89,14 @@ public sealed class RecordingGpu : IGpu
         return new Material(Live(texture), vertexShader is not null && fragmentShader is not null);
     }
 
-    public void SetMaterialValue(GpuMaterial material, string name, Vector4 value) => Live(material);
+    /// <summary>The last colour-sized value each shader uniform was given, by name (for tests).</summary>
+    public Dictionary<string, Vector4> MaterialValues { get; } = new();
+
+    public void SetMaterialValue(GpuMaterial material, string name, Vector4 value)
+    {
+        Live(material);
+        MaterialValues[name] = value;
+    }
 
     public void SetMaterialValue(GpuMaterial material, string name, Vector2 value) => Live(material);
 
