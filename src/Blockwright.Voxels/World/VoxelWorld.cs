@@ -40,7 +40,7 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
         Items = new ItemCatalog(Types, Models);
         Terrain = new TerrainGenerator(Settings.Seed, Types);
         mesher = new ChunkMesher(Types);
-        bedrockBelow = new ChunkSnapshot(null, Types.Get(VoxelTypeNames.Bedrock).Id);
+        bedrockBelow = new ChunkSnapshot(null, Types.Get(VoxelTypeNames.Bedrock).Id, ChunkSeals.All);
         int viewDistance = Settings.ViewDistance;
         if (viewDistance < 1 || viewDistance > 24)
         {
@@ -75,8 +75,30 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
     /// <summary>The chunks around the player are generated and meshed; the initial waiting phase is over.</summary>
     public bool IsReady { get; private set; }
 
+    /// <summary>
+    /// Set by a renderer that draws this world: the initial wait then also lasts until every chunk
+    /// within <see cref="ResidentReach"/> columns of the player is on the GPU, so play never starts
+    /// on an empty sky.
+    /// </summary>
+    public bool WaitsForResidency { get; set; }
+
+    /// <summary>Columns around the player's that must be drawn before play starts.</summary>
+    public const int ResidentReach = 2;
+
     /// <summary>Share of the chunks within view distance that have meshes (the loading panel's bar).</summary>
     public float LoadProgress { get; private set; }
+
+    /// <summary>
+    /// Meshes a renderer has still to put on screen, as the renderer reports it (0 without one); the
+    /// initial waiting phase lasts until they are drawn.
+    /// </summary>
+    public int DrawBacklog { get; set; }
+
+    /// <summary>
+    /// Opens the initial waiting phase again: a world generated ahead of its scene ends it (and calls the
+    /// world-ready hook) at its next update, inside the scene that uses it.
+    /// </summary>
+    public void RestartInitialWait() => IsReady = false;
 
     /// <summary>World time of the last <see cref="Update(in WorldVector, double)"/>, in seconds.</summary>
     public double Time { get; private set; }
@@ -133,9 +155,10 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
         AdvancePlacements();
         RefreshDirtyChunks();
         if (IsReady) return;
-        bool ready = streamer.IsAreaReady(out float progress);
+        bool ready = streamer.IsAreaReady(WaitsForResidency ? ResidentReach : -1, out float progress);
         LoadProgress = progress;
-        if (!ready) return;
+        // Ready means on screen too: the wait goes on while a renderer still has meshes to put there.
+        if (!ready || DrawBacklog > 0) return;
         IsReady = true;
         InitialWaitEnded?.Invoke();
         Hooks.WorldReady();
@@ -459,6 +482,7 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
     internal void InstallMesh(Chunk chunk, ChunkMesh mesh)
     {
         chunk.Mesh = mesh;
+        chunk.IsResident = false;
         chunk.RenderState = ChunkRenderState.Rendered;
         chunk.IsDirty = false;
         ChunkMeshChanged?.Invoke(chunk);
@@ -486,6 +510,7 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
     {
         GatherAround(chunk, around, share: false);
         chunk.MeshRequest++;
+        chunk.IsBuried = ChunkSeals.IsBuried(around);
         InstallMesh(chunk, mesher.Build(around));
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Blockwright.Engine.Input;
 using Blockwright.Engine.Ui;
-using Blockwright.Game.Common;
 using Blockwright.Game.Gameplay;
 using Blockwright.Game.Scenes;
 using Blockwright.Voxels.World;
@@ -27,7 +26,7 @@ public class DesktopHudTests
         run.Host.Step();
         Assert.All(layers, l => Assert.True(l.ActiveSelf));
 
-        run.Runtime.Preferences.SetInt(PreferenceKeys.TouchControls, 1);
+        run.Runtime.App.Settings.TouchControls = true;
         run.Host.Step();
         Assert.True(touch.ActiveInHierarchy);
         Assert.All(layers, l => Assert.True(l.ActiveInHierarchy));
@@ -37,7 +36,7 @@ public class DesktopHudTests
     public void Every_key_shown_on_the_hud_acts_as_a_click_on_its_control()
     {
         using var run = new GameplaySceneRun();
-        run.Runtime.Preferences.SetInt(PreferenceKeys.TouchControls, 1);
+        run.Runtime.App.Settings.TouchControls = true;
         run.Host.Step();
         // The menu's key leaves for the menu's loading screen, over everything: it goes last.
         var shortcuts = run.Runtime.FindComponents<UiKeyShortcut>()

@@ -1,6 +1,5 @@
 using Blockwright.Engine.App;
 using Blockwright.Engine.Ui;
-using Blockwright.Game.Common;
 using Blockwright.Game.Gameplay;
 
 namespace Blockwright.Game.Tests.Gameplay;
@@ -52,8 +51,10 @@ public class GameplaySceneTests
     public void The_bag_button_opens_and_closes_the_inventory_as_the_E_key_does_letting_the_mouse_go_while_open()
     {
         // The bag is a touch control: shown with the touch-controls preference on.
-        using var run = new GameplaySceneRun(before: r => r.Preferences.SetInt(PreferenceKeys.TouchControls, 1));
+        using var run = new GameplaySceneRun();
         var (runtime, player) = (run.Runtime, run.Player);
+        runtime.App.Settings.TouchControls = true;
+        run.Host.Step();
         var bag = runtime.FindObject("Inventory Button", includeInactive: true)!.GetComponent<UiButton>()!;
         runtime.Input.PointerLocked = true;
 
