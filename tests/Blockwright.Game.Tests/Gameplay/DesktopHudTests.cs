@@ -111,7 +111,7 @@ public class DesktopHudTests
         {
             "Mission 100", "Mission 150", "Mission House", "Trees Panel", "House Button", "Build Progress", "Level Panel",
             "Block Item", "House Item", "Pickaxe Button", "Tutorial Arrow", "Menu Button", "Debug Toggle", "Debug Panel",
-            "Controls Hint", "HotBar", "Pointer Hint",
+            "Controls Hint", "HotBar", "Pointer Hint", "Animal Buttons",
         };
         run.Widget<UiToggle>("Debug Toggle").IsOn = true; // it shows the debug panel
         foreach (var name in panels.Append("Popup Panel").Append("StatusLine")) Show(run, name);
