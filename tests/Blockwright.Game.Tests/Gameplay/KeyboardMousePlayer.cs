@@ -136,7 +136,7 @@ internal sealed class KeyboardMousePlayer
 
     // Something over the game (an ad break's panel, a full-screen ad): Enter continues or closes it once
     // it lets itself be closed, as its screen says; Esc when Enter does nothing for a while.
-    private bool ClearTheWay(double end)
+    public bool ClearTheWay(double end)
     {
         double since = Now;
         while (!PickaxeReachable)

@@ -36,7 +36,9 @@ public class PlayThroughTests
         {
             me.WaitFor(() => missions.isMission100Active, 20);
             Assert.True(missions.isMission100Active);
-            me.Wait(0.6); me.Shot($"mission-100-round-{house}");
+            me.Wait(0.6);
+            Assert.True(me.ClearTheWay(me.Now + 60));
+            me.Shot($"mission-100-round-{house}");
             if (house == 1) DeveloperAidsAndTheCapturedMouse(me, run);
 
             Assert.True(me.Break(t => t.IsSolid && t.IsBreakable && !KeyboardMousePlayer.IsTree(t), () => !missions.isMission100Active, walkToTrees: false, 200),
@@ -48,6 +50,7 @@ public class PlayThroughTests
             me.Wait(0.5); me.Shot($"mission-150-done-round-{house}");
 
             me.WaitFor(() => missions.isMissionBuildHouseActive, 6);
+            Assert.True(me.ClearTheWay(me.Now + 60)); // an ad break's panel, if one came up, is continued
             Assert.True(houseButton.Object.ActiveInHierarchy);
             me.Wait(0.6); me.Shot($"house-mission-round-{house}");
             var ahead = run.Player.ViewDirection;
