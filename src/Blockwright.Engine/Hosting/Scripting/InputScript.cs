@@ -111,6 +111,13 @@ public sealed class InputScript
                     _ => InputScriptCommand.MouseMove,
                 };
                 return new InputScriptEvent(time, pointCommand, number) { Position = point };
+            case "type":
+                if (rest.Length == 0)
+                {
+                    problem = "nothing to type";
+                    return null;
+                }
+                return new InputScriptEvent(time, InputScriptCommand.Type, number) { Text = rest };
             case "screenshot":
                 if (rest.Length == 0)
                 {
