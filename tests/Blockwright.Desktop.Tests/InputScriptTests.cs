@@ -23,6 +23,7 @@ public class InputScriptTests
     [InlineData("4.5 look -40 120", InputScriptCommand.Look, 4.5)]
     [InlineData("5 screenshot shots/after click.png", InputScriptCommand.Screenshot, 5.0)]
     [InlineData("6e0 quit", InputScriptCommand.Quit, 6.0)]
+    [InlineData("7 type My castle", InputScriptCommand.Type, 7.0)]
     public void Reads_each_command(string line, InputScriptCommand command, double time)
     {
         var (script, log) = Parse(line);
@@ -36,12 +37,13 @@ public class InputScriptTests
     [Fact]
     public void Keeps_the_arguments_of_each_event()
     {
-        var (script, _) = Parse("1 key_up leftshift\n2 mouse_move 10.5 -3\n3 mouse_down right\n4 screenshot shots/after click.png\n5 key_down digit7");
+        var (script, _) = Parse("1 key_up leftshift\n2 mouse_move 10.5 -3\n3 mouse_down right\n4 screenshot shots/after click.png\n5 key_down digit7\n6 type  Île 2 # a name");
         Assert.Equal(Key.LeftShift, script.Events[0].Key);
         Assert.Equal(new Vector2(10.5f, -3f), script.Events[1].Position);
         Assert.Equal(PointerButton.Right, script.Events[2].Button);
         Assert.Equal("shots/after click.png", script.Events[3].Path);
         Assert.Equal(Key.Digit7, script.Events[4].Key);
+        Assert.Equal("Île 2", script.Events[5].Text);
     }
 
     [Fact]
@@ -70,6 +72,7 @@ public class InputScriptTests
     [InlineData("1 click x 20", "expected two numbers")]
     [InlineData("1 screenshot", "no file name")]
     [InlineData("1 quit now", "quit takes nothing")]
+    [InlineData("1 type", "nothing to type")]
     public void Logs_a_malformed_line_with_its_number_and_keeps_the_rest(string bad, string reason)
     {
         var (script, log) = Parse("# header\n0.5 key_down W\n" + bad + "\n2 key_up W");

@@ -14,6 +14,7 @@ public sealed class UiTextField : UiSelectable
 
     private string text = "";
     private long shownFrame = -1;
+    private long focusedFrame = -1;
     private float backspaceHeld;
 
     public string Text
@@ -66,6 +67,7 @@ public sealed class UiTextField : UiSelectable
     public void Focus()
     {
         Runtime.Ui.FocusedField = this;
+        focusedFrame = Clock.FrameCount;
         NextField?.Show();
         Show();
     }
@@ -86,7 +88,9 @@ public sealed class UiTextField : UiSelectable
 
     protected override void OnFrame()
     {
-        if (!IsFocused || !IsInteractable || Clock.FrameCount == shownFrame || !Reachable()) return;
+        // The Tab that handed the focus over must not hand it straight on again.
+        long frame = Clock.FrameCount;
+        if (!IsFocused || !IsInteractable || frame == shownFrame || frame == focusedFrame || !Reachable()) return;
         var input = Runtime.Input;
         foreach (char c in input.TypedText) Type(c);
         if (input.WentDown(Key.Backspace))

@@ -23,7 +23,7 @@ public sealed class WorldListPanel : Component
     public UiButton? deleteButton;
     public UiText? emptyText;
     public UiText? moreText;
-    public UiText? chosenText;
+    public UiText? statusText;
     public SceneObject? newWorldDialog;
     public UiTextField? nameField;
     public UiTextField? seedField;
@@ -52,6 +52,8 @@ public sealed class WorldListPanel : Component
     {
         newWorldDialog?.SetActive(false);
         deleteDialog?.SetActive(false);
+        // A choice made before is taken again on the way back (Enter plays what is highlighted), so no old word stays up.
+        if (statusText is not null) statusText.Text = "";
         Reload();
         string? current = Runtime.Services.Get<WorldSelection>()?.Name;
         int index = current is null ? -1 : IndexOf(current);
@@ -167,7 +169,7 @@ public sealed class WorldListPanel : Component
         // A selection that names the deleted world would quietly make a new one by that name.
         if (deleted && Runtime.Services.Get<WorldSelection>()?.Name is { } selected && string.Equals(selected, name, StringComparison.OrdinalIgnoreCase))
             Runtime.Services.Announce(WorldSelection.LastOrNew);
-        if (chosenText is not null) chosenText.Text = deleted ? $"'{name}' deleted." : $"'{name}' could not be deleted (see the log).";
+        if (statusText is not null) statusText.Text = deleted ? $"'{name}' deleted." : $"'{name}' could not be deleted (see the log).";
         Reload();
     }
 
@@ -175,7 +177,6 @@ public sealed class WorldListPanel : Component
     {
         Runtime.Services.Announce(selection);
         Log.Info($"World chosen: {shown}.");
-        if (chosenText is not null) chosenText.Text = "Chosen: " + shown;
         chosen?.Invoke();
     }
 
@@ -205,7 +206,8 @@ public sealed class WorldListPanel : Component
         if (moreText is not null)
         {
             int above = firstShown, below = Math.Max(0, worlds.Count - firstShown - rows.Count);
-            moreText.Text = above + below == 0 ? "" : $"{above} more above  ·  {below} more below";
+            string up = above > 0 ? $"{above} more above" : "", down = below > 0 ? $"{below} more below" : "";
+            moreText.Text = up.Length > 0 && down.Length > 0 ? up + "  ·  " + down : up + down;
         }
         if (deleteButton is not null) deleteButton.Interactable = Shelf.IsSaved && worlds.Count > 0;
     }

@@ -36,7 +36,7 @@ internal static class WorldsScreen
         list.moreText = MenuKit.Label(runtime, card, "More", UiLayout.Top(new(1200, 36), new(0, -560)), "", 26, TextAlignment.Center, MenuKit.Muted);
         MenuKit.Label(runtime, card, "Hint", UiLayout.Top(new(1200, 36), new(0, -600)),
             "Up/Down choose a world  ·  Continue plays the one played last", 26, TextAlignment.Center, MenuKit.Muted);
-        list.chosenText = MenuKit.Label(runtime, card, "Chosen", UiLayout.Top(new(1200, 40), new(0, -644)), "", 30, TextAlignment.Center, MenuKit.Leaf);
+        list.statusText = MenuKit.Label(runtime, card, "Status", UiLayout.Top(new(1200, 40), new(0, -644)), "", 30, TextAlignment.Center, MenuKit.Leaf);
 
         var buttons = UiFactory.Element(runtime, card, "Buttons", UiLayout.Bottom(new(1240, 84), new(0, 36)));
         var size = new Vector2(232, 84);
