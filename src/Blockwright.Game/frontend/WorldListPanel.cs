@@ -121,7 +121,9 @@ public sealed class WorldListPanel : Component
         if (newWorldDialog is null) return;
         newWorldDialog.SetActive(true);
         nameField?.Propose(Shelf.NewWorldName());
-        if (seedField is not null) seedField.Text = "";
+        // A seed asked for on the command line is the one offered.
+        if (seedField is not null)
+            seedField.Text = Runtime.Services.Get<WorldSelection>() is { Name: null, NewWorldSeed: int asked } ? asked.ToString(CultureInfo.InvariantCulture) : "";
         if (newWorldProblem is not null) newWorldProblem.Text = "";
         nameField?.Focus();
     }
