@@ -4,6 +4,7 @@ using Blockwright.Desktop.Rendering;
 using Blockwright.Desktop.Rendering.Voxels;
 using Blockwright.Desktop.Scripting;
 using Blockwright.Engine.App;
+using Blockwright.Engine.Files;
 
 namespace Blockwright.Desktop;
 
@@ -21,8 +22,17 @@ public static class DesktopApp
     public static int Start(DesktopOptions options, TimeProvider timeProvider)
     {
         string dataFolder = DataFolder.Resolve(options.DataDirectory);
-        if (options.Headless) return RunHeadless(options, dataFolder);
-        return WindowHost.Run(options, dataFolder, timeProvider, DefaultWorldRenderers());
+        try
+        {
+            if (options.Headless) return RunHeadless(options, dataFolder);
+            return WindowHost.Run(options, dataFolder, timeProvider, DefaultWorldRenderers());
+        }
+        catch (DataFolderInUseException e)
+        {
+            // The folder's log belongs to the game already running; this line goes to the terminal only.
+            Console.Error.WriteLine(LogLineFormat.Format(new LogEntry(LogLevel.Error, e.Message)));
+            return ExitCodes.DataFolderInUse;
+        }
     }
 
     /// <summary>

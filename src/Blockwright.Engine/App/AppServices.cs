@@ -72,6 +72,12 @@ public sealed class AppServices
     {
         var handlers = Quitting;
         Quitting = null;
-        handlers?.Invoke();
+        if (handlers is null) return;
+        // Each handler runs whatever the one before it did: one failing flush must not skip the others.
+        foreach (var handler in handlers.GetInvocationList().Cast<Action>())
+        {
+            try { handler(); }
+            catch (Exception e) { log.Error($"A quitting handler failed: {e}"); }
+        }
     }
 }

@@ -1,3 +1,5 @@
+using Blockwright.Engine.Files;
+
 namespace Blockwright.Engine.App;
 
 /// <summary>
@@ -44,8 +46,24 @@ public sealed class GameLog
             foreach (var sink in sinks)
             {
                 try { sink.Write(entry); }
-                catch (IOException) { /* a broken sink must not take the game down */ }
+                catch (Exception e) when (FileErrors.IsExpected(e))
+                {
+                    // A broken sink must not take the game down; the others say why it went quiet.
+                    ReportFailure(sink, e.Message);
+                }
             }
+        }
+    }
+
+    private void ReportFailure(ILogSink failed, string reason)
+    {
+        var entry = new LogEntry(LogLevel.Error, reason);
+        if (CaptureEnabled) captured.Add(entry);
+        foreach (var sink in sinks)
+        {
+            if (sink == failed) continue;
+            try { sink.Write(entry); }
+            catch (Exception e) when (FileErrors.IsExpected(e)) { /* two broken sinks: nowhere left to say it */ }
         }
     }
 
@@ -67,7 +85,7 @@ public sealed class GameLog
             foreach (var sink in sinks)
             {
                 try { sink.Flush(); }
-                catch (IOException) { }
+                catch (Exception e) when (FileErrors.IsExpected(e)) { }
             }
         }
     }

@@ -1,4 +1,5 @@
 using Blockwright.Engine.Audio;
+using Blockwright.Engine.Files;
 using Blockwright.Engine.Input;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Physics;
@@ -19,10 +20,14 @@ namespace Blockwright.Engine.App;
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
+    public const string LogFileName = "blockwright.log";
+
     private FileLogSink? fileLog;
+    private DataFolderLock? folderLock;
     private bool shutDown;
     private ConsoleLogSink? consoleLog;
 
+    /// <exception cref="DataFolderInUseException">Another game runs on the data folder; nothing in it was touched.</exception>
     public GameRuntime(RuntimeOptions? options = null)
     {
         Options = options ?? new RuntimeOptions();
@@ -30,16 +35,18 @@ public sealed class GameRuntime : IDisposable
         if (Options.LogToConsole) Log.AddSink(consoleLog = new ConsoleLogSink());
         if (Options.DataFolderPath is { } folder)
         {
+            // First of all: a second game on the folder stops here, before it moves the first one's log.
+            folderLock = DataFolderLock.Acquire(folder);
             try
             {
-                Directory.CreateDirectory(folder);
-                fileLog = new FileLogSink(Path.Combine(folder, "blockwright.log"));
+                fileLog = new FileLogSink(Path.Combine(folder, LogFileName));
                 Log.AddSink(fileLog);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (FileErrors.IsExpected(e))
             {
                 Log.Warning($"The log file in '{folder}' couldn't be opened: {e.Message}");
             }
+            if (folderLock.Problem is { } problem) Log.Warning(problem);
         }
         Clock = new GameClock();
         Random = new GameRandom(Options.Seed);
@@ -248,7 +255,10 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Raised as a component is destroyed (services drop what they hold for it).</summary>
     public event Action<Component>? ComponentDestroyed;
 
-    /// <summary>Quits: tells every awake component, saves what is unsaved and closes the log.</summary>
+    /// <summary>
+    /// Quits: tells every awake component, saves what is unsaved and flushes the log. Each step runs
+    /// whatever the one before it did: a failing step is logged, never thrown, so the save always runs.
+    /// </summary>
     public void Shutdown()
     {
         if (shutDown) return;
@@ -260,7 +270,8 @@ public sealed class GameRuntime : IDisposable
             catch (Exception e) { Log.Error($"{component}: quitting step failed: {e}"); }
         }
         App.RaiseQuitting();
-        Preferences.Flush();
+        try { Preferences.Flush(); }
+        catch (Exception e) { Log.Error($"The preferences couldn't be saved on quitting: {e}"); }
         Log.Flush();
     }
 
@@ -274,5 +285,8 @@ public sealed class GameRuntime : IDisposable
             fileLog = null;
         }
         if (consoleLog is not null) Log.RemoveSink(consoleLog);
+        // Last: until the log is closed another game must not take the folder over.
+        folderLock?.Dispose();
+        folderLock = null;
     }
 }
