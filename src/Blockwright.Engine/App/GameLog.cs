@@ -37,6 +37,9 @@ public sealed class GameLog
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>A line for the log file only (see <see cref="LogLevel.Detail"/>).</summary>
+    public void Detail(string message) => Write(LogLevel.Detail, message);
+
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message);

@@ -10,6 +10,7 @@ public static class LogLineFormat
     {
         LogLevel.Warning => "[warning] " + Escape(entry.Message),
         LogLevel.Error => "[error] " + Escape(entry.Message),
+        LogLevel.Detail => "[detail] " + Escape(entry.Message),
         _ => Escape(entry.Message),
     };
 

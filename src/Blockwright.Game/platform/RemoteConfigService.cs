@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Blockwright.Engine.App;
+using Blockwright.Engine.Files;
 using Blockwright.Game.Common;
 
 namespace Blockwright.Game.Platform;
@@ -240,8 +241,9 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         {
             AtomicFile.WriteAllText(path, text);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileErrors.IsExpected(e))
         {
+            // The old cache stays whole (the write goes through a temporary file); the next fetch tries again.
             log.Warning($"The remote configuration couldn't be cached in '{path}': {e.Message}");
         }
     }
