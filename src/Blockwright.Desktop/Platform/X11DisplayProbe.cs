@@ -1,0 +1,34 @@
+using System.Runtime.InteropServices;
+
+namespace Blockwright.Desktop.Platform;
+
+/// <summary>
+/// Asks the X server named by DISPLAY whether it takes a connection, before the window library is
+/// asked to open a window there: given a display that is not there, that library ends the process
+/// with a segmentation fault instead of returning an error.
+/// </summary>
+internal static partial class X11DisplayProbe
+{
+    /// <summary>Why the display cannot be used, or null when it answered.</summary>
+    public static string? Problem(string display)
+    {
+        try
+        {
+            nint connection = OpenDisplay(display);
+            if (connection == 0)
+                return $"The display '{display}' (from DISPLAY) cannot be opened: no X server answers there. Run with --headless, or under xvfb-run.";
+            _ = CloseDisplay(connection);
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return $"The X11 client library (libX11) is not installed, so no window can be opened on '{display}'. Run with --headless.";
+        }
+    }
+
+    [LibraryImport("libX11.so.6", EntryPoint = "XOpenDisplay", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint OpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
+    private static partial int CloseDisplay(nint display);
+}

@@ -1,0 +1,69 @@
+using System.Globalization;
+using Blockwright.Desktop.Tests.Support;
+using Blockwright.Engine.App;
+
+namespace Blockwright.Desktop.Tests;
+
+/// <summary>
+/// The game in a real window, through its own executable: on a virtual screen from the welcome to the
+/// first mission, and on a display that is not there. Screenshots are judged by pixel statistics over
+/// the parts of the 1280 x 720 frame where the world and the HUD belong.
+/// </summary>
+public sealed class WindowHostTests
+{
+    private static string ScriptedPlay(string shots) => string.Create(CultureInfo.InvariantCulture, $"""
+        # From the welcome to the first mission: the welcome stays until the first hit, and the
+        # mission starts five seconds after it. The world streams in meanwhile, however busy the machine.
+        6 screenshot {Path.Combine(shots, "welcome.png")}
+        6.5 click 640 400
+        6.6 mouse_down left
+        7.5 mouse_up left
+        14 screenshot {Path.Combine(shots, "mission.png")}
+        14.5 quit
+        """);
+
+    [WindowFact]
+    public void A_scripted_play_in_the_window_reaches_the_first_mission_with_the_world_and_the_hud_drawn()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("play.txt"), ScriptedPlay(folder.Path));
+
+        var run = GameProcess.Run(["--data-dir", folder.File("data"), "--seed", "7", "--input-script", folder.File("play.txt")],
+            VirtualScreen.GameEnvironment, VirtualScreen.Launcher);
+
+        Assert.True(run.Code == 0, $"exit code {run.Code}\n{run.Errors}");
+        string log = File.ReadAllText(Path.Combine(folder.File("data"), GameRuntime.LogFileName));
+        Assert.Contains("[Mission 100: Any Blocks] Started!", log);
+        Assert.DoesNotContain("ALSA lib", run.Errors);
+        var welcome = PngPixels.Load(folder.File("welcome.png"));
+        var mission = PngPixels.Load(folder.File("mission.png"));
+        foreach (var shot in new[] { welcome, mission })
+        {
+            Assert.Equal((1280, 720), (shot.Width, shot.Height));
+            Assert.InRange(shot.DistinctColours(0, 0, 1280, 720), 1000, int.MaxValue);
+            // The world: textured blocks around the crosshair, not a cleared screen or flat boxes.
+            Assert.InRange(shot.DistinctColours(440, 280, 840, 430), 200, int.MaxValue);
+            // The hot bar along the bottom: dark slots, the selected one lit.
+            Assert.InRange(shot.Count(340, 640, 940, 712, Dark), 10_000, int.MaxValue);
+            Assert.InRange(shot.Count(340, 640, 940, 712, Light), 300, int.MaxValue);
+            // The level panel's text in the top left corner, the round HIT button on the right.
+            Assert.InRange(shot.Count(20, 20, 310, 92, Light), 100, int.MaxValue);
+            Assert.InRange(shot.Count(1100, 475, 1235, 605, Amber), 8_000, int.MaxValue);
+        }
+        // Welcome: the tutorial arrow points at the HIT button, no mission yet.
+        Assert.InRange(welcome.Count(1130, 395, 1205, 465, Amber), 300, int.MaxValue);
+        Assert.InRange(welcome.Count(430, 20, 850, 115, Amber), 0, 20);
+        // First mission: its panel's amber title at the top, its popup (dark, light text) across the middle, the arrow gone.
+        Assert.InRange(mission.Count(430, 20, 850, 115, Amber), 100, int.MaxValue);
+        Assert.InRange(mission.Count(275, 150, 1005, 265, Dark), 730 * 115 / 2, int.MaxValue);
+        Assert.InRange(mission.Count(275, 150, 1005, 265, Light), 300, int.MaxValue);
+        Assert.InRange(mission.Count(1130, 395, 1205, 465, Amber), 0, 50);
+    }
+
+    private static bool Dark(byte r, byte g, byte b) => r + g + b < 200;
+
+    private static bool Light(byte r, byte g, byte b) => r > 200 && g > 200 && b > 180;
+
+    // The HUD's accent (HIT button, tutorial arrow, mission title), also where it is see-through over leaves.
+    private static bool Amber(byte r, byte g, byte b) => r > 140 && r > g + 15 && b < 80;
+}
