@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Benchmarks;
@@ -13,7 +14,7 @@ internal static class VoxelsBench
         var settings = new VoxelWorldSettings { Seed = Seed, ViewDistance = viewDistance };
         if (workers is int n) settings = new VoxelWorldSettings { Seed = Seed, ViewDistance = viewDistance, WorkerThreads = n };
         var world = new VoxelWorld(settings);
-        var spawn = world.FindSpawnPoint();
+        var spawn = SpawnSearch.Find(world);
         double t = 0;
         while (!world.IsReady)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Blockwright.Voxels.Meshing;
 using Blockwright.Voxels.Terrain;
+using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Benchmarks;
@@ -29,7 +30,7 @@ public class VoxelsBenchmarks
         mesher = new ChunkMesher(world.Types);
         surface = VoxelsBench.SurfaceChunks(world, 64);
         surfaceChunks = surface.Select(world.GetChunk).Where(c => c is { IsUniform: false }).Select(c => c!).ToList();
-        centre = VoxelWorld.VoxelCenter(world.FindSpawnPoint());
+        centre = VoxelWorld.VoxelCenter(SpawnSearch.Find(world));
         var random = new Random(5);
         rays = Enumerable.Range(0, 256).Select(_ => new WorldRay(
             new WorldVector(centre.X + random.Next(-30, 30), 52.5, centre.Z + random.Next(-30, 30)),

@@ -1,3 +1,4 @@
+using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Benchmarks;
@@ -17,7 +18,7 @@ public sealed class VoxelsBytesPerChunkFigure : IQuickFigure
         for (int i = 0; i < 50 && world.PendingWork > 0; i++)
         {
             Thread.Sleep(2);
-            world.Update(world.FindSpawnPoint(), 10 + i / 60.0);
+            world.Update(SpawnSearch.Find(world), 10 + i / 60.0);
         }
         long after = GC.GetTotalMemory(forceFullCollection: true);
         long counted = world.LoadedChunks.Sum(c => c.ManagedBytes);

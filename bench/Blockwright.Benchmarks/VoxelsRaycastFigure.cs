@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Benchmarks;
@@ -14,7 +15,7 @@ public sealed class VoxelsRaycastFigure : IQuickFigure
     public double Measure()
     {
         using var world = VoxelsBench.ReadyWorld();
-        var spawn = world.FindSpawnPoint();
+        var spawn = SpawnSearch.Find(world);
         var random = new Random(5);
         var rays = new WorldRay[4096];
         for (int i = 0; i < rays.Length; i++)

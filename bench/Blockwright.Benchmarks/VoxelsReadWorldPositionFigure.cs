@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Benchmarks;
@@ -15,7 +16,7 @@ public sealed class VoxelsReadWorldPositionFigure : IQuickFigure
     public double Measure()
     {
         using var world = VoxelsBench.ReadyWorld();
-        var centre = VoxelWorld.VoxelCenter(world.FindSpawnPoint());
+        var centre = VoxelWorld.VoxelCenter(SpawnSearch.Find(world));
         const double reads = (2.0 * Radius + 1) * (2.0 * Radius + 1) * (High - Low + 1);
         return VoxelsBench.Best(() =>
         {

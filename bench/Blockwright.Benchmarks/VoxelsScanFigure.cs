@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Benchmarks;
@@ -16,7 +17,7 @@ public sealed class VoxelsScanFigure : IQuickFigure
     public double Measure()
     {
         using var world = VoxelsBench.ReadyWorld();
-        var centre = VoxelWorld.VoxelCenter(world.FindSpawnPoint());
+        var centre = VoxelWorld.VoxelCenter(SpawnSearch.Find(world));
         var isTree = world.Types.All.Select(t => t.Name.Contains("TreeGrass", StringComparison.Ordinal)).Prepend(false).ToArray();
         int trees = 0;
         double best = VoxelsBench.Best(() =>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Benchmarks;
@@ -19,7 +20,7 @@ public sealed class VoxelsStreamFrameFigure : IQuickFigure
     public double Measure()
     {
         using var world = VoxelsBench.ReadyWorld();
-        var position = world.FindSpawnPoint();
+        var position = SpawnSearch.Find(world);
         double time = 1, longest = 0, total = 0;
         var pace = Stopwatch.StartNew();
         int frames = 30 * 60;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Benchmarks;
@@ -18,7 +19,7 @@ public sealed class VoxelsWorldReadyFigure : IQuickFigure
         {
             long start = Stopwatch.GetTimestamp();
             using var world = new VoxelWorld(new VoxelWorldSettings { Seed = VoxelsBench.Seed + run, ViewDistance = 8 });
-            var spawn = world.FindSpawnPoint();
+            var spawn = SpawnSearch.Find(world);
             double t = 0;
             while (!world.IsReady)
             {

@@ -2,7 +2,7 @@ using System.CommandLine;
 using Blockwright.Desktop.Hosting;
 using Blockwright.Desktop.Rendering;
 using Blockwright.Desktop.Rendering.Voxels;
-using Blockwright.Desktop.Scripting;
+using Blockwright.Engine.Hosting.Scripting;
 using Blockwright.Engine.App;
 using Blockwright.Engine.Files;
 
@@ -24,8 +24,8 @@ public static class DesktopApp
         string dataFolder = DataFolder.Resolve(options.DataDirectory);
         try
         {
-            if (options.Headless) return RunHeadless(options, dataFolder);
-            return WindowHost.Run(options, dataFolder, timeProvider, DefaultWorldRenderers());
+            if (options.Headless) return RunHeadless(options, dataFolder, timeProvider);
+            return WindowHost.Run(options, dataFolder, timeProvider, DefaultWorldRenderers(), DefaultOverlayDrawers());
         }
         catch (DataFolderInUseException e)
         {
@@ -41,13 +41,14 @@ public static class DesktopApp
     /// </summary>
     public static List<IWorldRenderer> DefaultWorldRenderers() => [.. VoxelRenderers.Create(), new BoxShapeRenderer()];
 
-    private static int RunHeadless(DesktopOptions options, string dataFolder)
+    /// <summary>What draws over the whole frame, in order, after the interface (full-screen ads, banners, dimming).</summary>
+    public static List<IOverlayDrawer> DefaultOverlayDrawers() => [];
+
+    private static int RunHeadless(DesktopOptions options, string dataFolder, TimeProvider pace)
     {
         using var runtime = GameStartup.CreateRuntime(options, dataFolder, WindowSize.Default);
         var script = options.InputScriptPath is { } path ? new InputScriptPlayer(InputScript.Load(path, runtime.Log)) : null;
         GameStartup.StartScenes(runtime, options.SceneName);
-        int code = new HeadlessRunner(runtime, options, script).Run();
-        runtime.Shutdown();
-        return code;
+        return new HeadlessRunner(runtime, options, script, pace).Run();
     }
 }

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Blockwright.Desktop.Hosting;
-using Blockwright.Desktop.Scripting;
+using Blockwright.Engine.Hosting.Scripting;
 using Blockwright.Desktop.Tests.Support;
 using Blockwright.Engine.App;
 using Blockwright.Engine.Ui;

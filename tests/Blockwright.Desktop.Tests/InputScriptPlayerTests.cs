@@ -1,7 +1,8 @@
 using Blockwright.Desktop.Hosting;
-using Blockwright.Desktop.Scripting;
+using Blockwright.Engine.Hosting.Scripting;
 using Blockwright.Desktop.Tests.Support;
 using Blockwright.Engine.App;
+using Blockwright.Engine.Hosting;
 
 namespace Blockwright.Desktop.Tests;
 
@@ -17,14 +18,13 @@ public class InputScriptPlayerTests
     /// <summary>Runs the script headless at a frame length and returns what the game saw.</summary>
     private static (List<string> Seen, List<bool> HeldW) Play(string text, double frameSeconds, int frames)
     {
-        var runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
+        using var runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
         var probe = runtime.CreateObject("Probe").AddComponent<InputProbe>();
-        var player = new InputScriptPlayer(InputScript.Parse(text, "test", runtime.Log));
+        var host = new HeadlessHost(runtime, frameSeconds) { Script = new InputScriptPlayer(InputScript.Parse(text, "test", runtime.Log)) };
         var held = new List<bool>();
         for (int i = 0; i < frames; i++)
         {
-            player.Advance(runtime.Clock.RealTime + frameSeconds, runtime.Input);
-            runtime.Step(frameSeconds);
+            host.Step();
             held.Add(probe.HeldW);
         }
         return (probe.Seen, held);
@@ -52,7 +52,7 @@ public class InputScriptPlayerTests
     [Fact]
     public void Screenshots_and_quits_come_back_to_the_host_in_their_frame()
     {
-        var runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
+        using var runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
         var player = new InputScriptPlayer(InputScript.Parse("0.1 screenshot a.png\n0.1 key_down W\n0.2 quit", "test", runtime.Log));
         Assert.Empty(player.Advance(0.05, runtime.Input));
         Assert.Equal("a.png", Assert.Single(player.Advance(0.1, runtime.Input)).Path);
@@ -63,7 +63,7 @@ public class InputScriptPlayerTests
     [Fact]
     public void The_headless_runner_plays_a_script_and_stops_at_its_quit()
     {
-        var runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
+        using var runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
         runtime.Log.CaptureEnabled = true;
         var probe = runtime.CreateObject("Probe").AddComponent<InputProbe>();
         var script = new InputScriptPlayer(InputScript.Parse("0.5 key_down W\n0.6 screenshot x.png\n1 quit", "test", runtime.Log));

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Blockwright.Desktop.Scripting;
+using Blockwright.Engine.Hosting.Scripting;
 using Blockwright.Engine.App;
 using Blockwright.Engine.Input;
 

@@ -1,7 +1,7 @@
 using Blockwright.Desktop.Hosting;
 using Blockwright.Desktop.Input;
 using Blockwright.Desktop.Platform;
-using Blockwright.Desktop.Scripting;
+using Blockwright.Engine.Hosting.Scripting;
 using Blockwright.Engine.Input;
 
 namespace Blockwright.Desktop.Tests;

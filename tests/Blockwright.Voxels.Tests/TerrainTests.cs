@@ -1,4 +1,5 @@
 using Blockwright.Voxels.Terrain;
+using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Voxels.Tests;
@@ -63,7 +64,7 @@ public class TerrainTests
     public void SeveralTreesStandWithinAMinutesWalkOfTheSpawn()
     {
         using var world = TestWorlds.Inline();
-        var spawn = world.FindSpawnPoint();
+        var spawn = SpawnSearch.Find(world);
         Assert.True(world.Terrain.SurfaceHeight((int)Math.Floor(spawn.X), (int)Math.Floor(spawn.Z)) > WorldExtent.SeaLevel);
         var trunk = world.Types.Get(VoxelTypeNames.TreeBark);
         var log = world.Types.Get(VoxelTypeNames.TreeLog);

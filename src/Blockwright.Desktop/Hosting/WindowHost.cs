@@ -2,44 +2,60 @@ using Blockwright.Desktop.Audio;
 using Blockwright.Desktop.Input;
 using Blockwright.Desktop.Platform;
 using Blockwright.Desktop.Rendering;
-using Blockwright.Desktop.Scripting;
+using Blockwright.Desktop.Rendering.Gpu;
 using Blockwright.Engine.App;
+using Blockwright.Engine.Hosting;
+using Blockwright.Engine.Hosting.Scripting;
 using Blockwright.Engine.Input;
 using Raylib_cs;
 
 namespace Blockwright.Desktop.Hosting;
 
 /// <summary>
-/// The game in a native window: input in, one engine frame, pixels and sound out, at the display's rate.
-/// The frame is ended here rather than by the window library, whose own end of frame would also act on
-/// F12; the game takes its own screenshots.
+/// The game in a native window: the engine's frame pipeline with the window's input, pixels and
+/// sound, paced by the display. The frame is ended here rather than by the window library, whose own
+/// end of frame would also act on F12; the game takes its own screenshots.
 /// </summary>
-public sealed class WindowHost
+public sealed class WindowHost : GameHost
 {
-    private readonly GameRuntime runtime;
     private readonly DesktopOptions options;
     private readonly string dataFolder;
     private readonly TimeProvider time;
     private readonly WindowSizeFile? sizeFile;
-    private readonly InputScriptPlayer? script;
     private readonly List<string> pendingShots = new();
+    private readonly List<IWorldRenderer> worldRenderers;
+    private readonly List<IOverlayDrawer> overlayDrawers;
     private WindowSize windowedSize;
     private bool focused = true;
+    private bool windowOpen;
+    private FrameRenderer? renderer;
+    private RaylibInput? input;
+    private RaylibAudioOutput? audio;
+    private double period;
+    private long frameStart;
+    private double delta;
 
     private WindowHost(GameRuntime runtime, DesktopOptions options, string dataFolder, TimeProvider time,
-        WindowSizeFile? sizeFile, WindowSize size, InputScriptPlayer? script)
+        WindowSizeFile? sizeFile, WindowSize size, List<IWorldRenderer> worldRenderers, List<IOverlayDrawer> overlayDrawers) : base(runtime)
     {
-        this.runtime = runtime;
         this.options = options;
         this.dataFolder = dataFolder;
         this.time = time;
         this.sizeFile = sizeFile;
-        this.script = script;
+        this.worldRenderers = worldRenderers;
+        this.overlayDrawers = overlayDrawers;
         windowedSize = size;
+        FrameLimit = options.Frames;
     }
 
+    /// <summary>The frame's passes (world, interface, overlay); null until the window is open.</summary>
+    public FrameRenderer? Renderer => renderer;
+
     /// <summary>Opens the window, runs until it closes, the game quits or the frame limit is reached.</summary>
-    public static int Run(DesktopOptions options, string dataFolder, TimeProvider time, List<IWorldRenderer> worldRenderers)
+    /// <param name="worldRenderers">What the world pass draws, in order.</param>
+    /// <param name="overlayDrawers">What the overlay pass draws over everything, in order.</param>
+    public static int Run(DesktopOptions options, string dataFolder, TimeProvider time, List<IWorldRenderer> worldRenderers,
+        List<IOverlayDrawer>? overlayDrawers = null)
     {
         // The runtime's log isn't open yet; the size file logs through a log of its own until it is.
         var startupLog = new GameLog();
@@ -50,18 +66,29 @@ public sealed class WindowHost
         using var runtime = GameStartup.CreateRuntime(options, dataFolder, size);
         foreach (var line in startupLog.Captured) runtime.Log.Write(line.Level, line.Message);
         var sizeFile = scripted ? null : new WindowSizeFile(dataFolder, runtime.Log);
-        var script = options.InputScriptPath is { } path ? new InputScriptPlayer(InputScript.Load(path, runtime.Log)) : null;
         runtime.App.UrlOpener = new SystemUrlOpener();
-        var host = new WindowHost(runtime, options, dataFolder, time, sizeFile, size, script);
-        return host.RunWindow(worldRenderers);
+        var host = new WindowHost(runtime, options, dataFolder, time, sizeFile, size, worldRenderers, overlayDrawers ?? []);
+        if (options.InputScriptPath is { } path) host.Script = new InputScriptPlayer(InputScript.Load(path, runtime.Log));
+        if (!host.OpenWindow()) return 1;
+        try
+        {
+            GameStartup.StartScenes(runtime, options.SceneName);
+        }
+        catch (Exception e)
+        {
+            runtime.Log.Error($"The game stopped on an unexpected error: {e}");
+            host.Shutdown();
+            return 1;
+        }
+        return host.Run();
     }
 
-    private int RunWindow(List<IWorldRenderer> worldRenderers)
+    private bool OpenWindow()
     {
         if (DisplayCheck.Problem() is { } problem)
         {
-            runtime.Log.Error(problem);
-            return 1;
+            Runtime.Log.Error(problem);
+            return false;
         }
         try
         {
@@ -78,92 +105,95 @@ public sealed class WindowHost
         }
         catch (DllNotFoundException e)
         {
-            runtime.Log.Error($"The window library couldn't be loaded ({e.Message}); try --headless.");
-            return 1;
+            Runtime.Log.Error($"The window library couldn't be loaded ({e.Message}); try --headless.");
+            return false;
         }
         if (!Raylib.IsWindowReady())
         {
-            runtime.Log.Error("No window could be opened (is there a display?); try --headless.");
-            return 1;
+            Runtime.Log.Error("No window could be opened (is there a display?); try --headless.");
+            return false;
         }
+        windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         // UI polygons and boxes are built in both windings; nothing here relies on culling.
         Rlgl.DisableBackfaceCulling();
 
-        var audio = RaylibAudioOutput.TryOpen(runtime.Audio, runtime.Log);
-        var renderer = new FrameRenderer(worldRenderers, runtime.Log);
-        var input = new RaylibInput();
-        try
-        {
-            GameStartup.StartScenes(runtime, options.SceneName);
-            Loop(renderer, input, audio);
-        }
-        catch (Exception e)
-        {
-            // Preferences are still flushed below; the log keeps what went wrong.
-            runtime.Log.Error($"The game stopped on an unexpected error: {e}");
-            return 1;
-        }
-        finally
-        {
-            runtime.Shutdown();
-            sizeFile?.Save(windowedSize);
-            renderer.Dispose();
-            audio?.Dispose();
-            Raylib.CloseWindow();
-        }
-        return 0;
+        audio = RaylibAudioOutput.TryOpen(Runtime.Audio, Runtime.Log);
+        renderer = new FrameRenderer(Runtime, new RaylibGpu(Runtime.Log), worldRenderers, overlayDrawers);
+        input = new RaylibInput();
+        period = 1.0 / DisplayRate();
+        delta = period;
+        return true;
     }
 
-    private void Loop(FrameRenderer renderer, RaylibInput input, RaylibAudioOutput? audio)
+    protected override double NextFrameSeconds()
     {
-        double period = 1.0 / DisplayRate();
-        long frameStart = time.GetTimestamp();
-        double delta = period;
-        int frames = 0;
-        while (!Raylib.WindowShouldClose() && !runtime.App.QuitRequested)
-        {
-            TrackWindowedSize();
-            TrackFocus();
-            input.Poll(runtime.Input);
-            if (script is not null) HandleScriptActions(script.Advance(runtime.Clock.RealTime + delta, runtime.Input));
-            runtime.Ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            runtime.Step(delta);
-            audio?.Pump();
-            // Read from the engine's input, so a script's F11 and F12 work as the keyboard's do.
-            if (runtime.Input.WentDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
-            if (runtime.Input.WentDown(Key.F12)) pendingShots.Add(ScreenshotNames.Next(dataFolder, time.GetLocalNow()));
+        if (FramesRun == 0) frameStart = time.GetTimestamp();
+        return delta;
+    }
 
-            Raylib.BeginDrawing();
-            renderer.Draw(runtime);
-            Rlgl.DrawRenderBatchActive();
-            frames++;
-            bool last = options.Frames is { } limit && frames >= limit;
-            if (last && options.ScreenshotPath is { } finalShot) pendingShots.Add(Path.GetFullPath(finalShot));
-            foreach (var shot in pendingShots) ScreenCapture.Save(shot, runtime.Log);
-            pendingShots.Clear();
-            Raylib.SwapScreenBuffer();
-            if (last) break;
+    protected override void ReadInput()
+    {
+        TrackWindowedSize();
+        TrackFocus();
+        input!.Poll(Runtime.Input);
+        Runtime.Ui.SetScreenSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
 
-            // Vsync normally paces the swap; where it doesn't (some drivers, virtual screens) wait out the rest.
-            double spent = time.GetElapsedTime(frameStart).TotalSeconds;
-            if (spent < period - 0.0005) Raylib.WaitTime(period - spent);
-            Raylib.PollInputEvents();
-            long now = time.GetTimestamp();
-            delta = time.GetElapsedTime(frameStart, now).TotalSeconds;
-            frameStart = now;
-        }
-        if (runtime.App.QuitRequested) runtime.Log.Info("The game quit; closing the window.");
+    protected override void Output()
+    {
+        audio?.Pump();
+        // Read from the engine's input, so a script's F11 and F12 work as the keyboard's do.
+        if (Runtime.Input.WentDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Runtime.Input.WentDown(Key.F12)) pendingShots.Add(ScreenshotNames.Next(dataFolder, time.GetLocalNow()));
+
+        Raylib.BeginDrawing();
+        renderer!.Draw();
+        Rlgl.DrawRenderBatchActive();
+        if (IsLastFrame && options.ScreenshotPath is { } finalShot) pendingShots.Add(Path.GetFullPath(finalShot));
+        foreach (var shot in pendingShots) ScreenCapture.Save(shot, Runtime.Log);
+        pendingShots.Clear();
+        Raylib.SwapScreenBuffer();
+    }
+
+    protected override void Pace()
+    {
+        // Vsync normally paces the swap; where it doesn't (some drivers, virtual screens) wait out the rest.
+        double spent = time.GetElapsedTime(frameStart).TotalSeconds;
+        if (spent < period - 0.0005) Raylib.WaitTime(period - spent);
+        Raylib.PollInputEvents();
+        long now = time.GetTimestamp();
+        delta = time.GetElapsedTime(frameStart, now).TotalSeconds;
+        frameStart = now;
+    }
+
+    protected override bool KeepRunning() => !Raylib.WindowShouldClose();
+
+    protected override void LoopEnded()
+    {
+        if (Runtime.App.QuitRequested) Runtime.Log.Info("The game quit; closing the window.");
         // Closed before the frame limit (or with none): the picture asked for is of the frame left on screen.
-        if (options.ScreenshotPath is { } path && !(options.Frames is { } n && frames >= n))
+        if (options.ScreenshotPath is { } path && !ReachedFrameLimit)
         {
             Raylib.BeginDrawing();
-            renderer.Draw(runtime);
+            renderer!.Draw();
             Rlgl.DrawRenderBatchActive();
-            ScreenCapture.Save(Path.GetFullPath(path), runtime.Log);
+            ScreenCapture.Save(Path.GetFullPath(path), Runtime.Log);
         }
     }
+
+    protected override void ReleaseOutput()
+    {
+        if (!windowOpen) return;
+        windowOpen = false;
+        sizeFile?.Save(windowedSize);
+        renderer?.Dispose();
+        audio?.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    protected override void OnScriptScreenshot(InputScriptEvent action) => pendingShots.Add(Path.GetFullPath(action.Path));
 
     private static int DisplayRate()
     {
@@ -185,16 +215,7 @@ public sealed class WindowHost
         bool now = Raylib.IsWindowFocused();
         if (now == focused) return;
         focused = now;
-        runtime.Log.Info(now ? "The window gained focus." : "The window lost focus.");
-        runtime.SetFocus(now);
-    }
-
-    private void HandleScriptActions(IReadOnlyList<InputScriptEvent> actions)
-    {
-        foreach (var action in actions)
-        {
-            if (action.Command == InputScriptCommand.Quit) runtime.App.Quit();
-            else if (action.Command == InputScriptCommand.Screenshot) pendingShots.Add(Path.GetFullPath(action.Path));
-        }
+        Runtime.Log.Info(now ? "The window gained focus." : "The window lost focus.");
+        Runtime.SetFocus(now);
     }
 }

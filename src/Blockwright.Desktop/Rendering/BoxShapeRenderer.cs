@@ -1,7 +1,6 @@
 using System.Numerics;
-using Blockwright.Engine.App;
+using Blockwright.Desktop.Rendering.Gpu;
 using Blockwright.Engine.Rendering;
-using Raylib_cs;
 
 namespace Blockwright.Desktop.Rendering;
 
@@ -25,24 +24,23 @@ public sealed class BoxShapeRenderer : IWorldRenderer
         (-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX),
     };
 
-    public void Draw(GameRuntime runtime, Camera camera)
+    private readonly List<GpuVertex> vertices = new();
+
+    public void Draw(FrameView view)
     {
-        var shapes = runtime.FindComponents<BoxShape>();
+        var shapes = view.Runtime.FindComponents<BoxShape>();
         if (shapes.Count == 0) return;
-        var white = Raylib.GetShapesTexture();
-        var rect = Raylib.GetShapesTextureRectangle();
-        var uv = new Vector2((rect.X + rect.Width * 0.5f) / white.Width, (rect.Y + rect.Height * 0.5f) / white.Height);
-        Rlgl.SetTexture(white.Id);
-        Rlgl.Begin(DrawMode.Quads);
+        var gpu = view.Gpu;
+        vertices.Clear();
         foreach (var box in shapes)
         {
-            if (box.IsActiveAndEnabled) DrawBox(box, uv);
+            if (box.IsActiveAndEnabled) AddBox(box, gpu.WhiteUv);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        // Every box in one batch.
+        gpu.DrawQuads(gpu.White, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(vertices));
     }
 
-    private static void DrawBox(BoxShape box, Vector2 uv)
+    private void AddBox(BoxShape box, Vector2 uv)
     {
         var toWorld = box.Transform.LocalToWorld;
         var half = box.Size * 0.5f;
@@ -62,18 +60,13 @@ public sealed class BoxShapeRenderer : IWorldRenderer
                 ? Ambient + (1f - Ambient) * MathF.Max(0f, Vector3.Dot(Vector3.Normalize(outward), SunDirection))
                 : 1f;
             var c = box.Color;
-            var shaded = RaylibColors.ToColor(new Rgba(c.R * light, c.G * light, c.B * light, c.A));
-            Rlgl.Color4ub(shaded.R, shaded.G, shaded.B, shaded.A);
-            foreach (var corner in corners)
-            {
-                Rlgl.TexCoord2f(uv.X, uv.Y);
-                Rlgl.Vertex3f(corner.X, corner.Y, corner.Z);
-            }
+            var shaded = ColourBytes.From(new Rgba(c.R * light, c.G * light, c.B * light, c.A));
+            foreach (var corner in corners) vertices.Add(new GpuVertex(corner, uv, shaded));
         }
     }
 
     public void Dispose()
     {
-        // Nothing is loaded: boxes go through the immediate-mode batch.
+        // Nothing is loaded: boxes go through the card's immediate quads.
     }
 }

@@ -1,42 +1,53 @@
+using Blockwright.Desktop.Rendering.Gpu;
 using Blockwright.Engine.App;
-using Raylib_cs;
 
 namespace Blockwright.Desktop.Rendering;
 
-/// <summary>Turns one finished frame into pixels: the background, the world from the active camera, then the UI.</summary>
-internal sealed class FrameRenderer : IDisposable
+/// <summary>
+/// Turns one finished frame into pixels by running its passes in order: <see cref="World"/> (the
+/// background and the 3D world), <see cref="Ui"/> (the interface), <see cref="Overlay"/> (what covers
+/// everything). Each pass is handed the same <see cref="FrameView"/>; all of them draw through one card.
+/// </summary>
+public sealed class FrameRenderer : IDisposable
 {
-    // Shown when no camera is active (a menu-only scene, the moment between two scenes).
-    private static readonly Color NoCameraBackground = new(28, 32, 40, 255);
+    private readonly FrameView view;
+    private bool disposed;
 
-    private readonly IReadOnlyList<IWorldRenderer> worldRenderers;
-    private readonly UiRenderer ui;
-
-    public FrameRenderer(IReadOnlyList<IWorldRenderer> worldRenderers, GameLog log)
+    public FrameRenderer(GameRuntime runtime, IGpu gpu, IEnumerable<IWorldRenderer> worldRenderers, IEnumerable<IOverlayDrawer>? overlayDrawers = null)
     {
-        this.worldRenderers = worldRenderers;
-        ui = new UiRenderer(log);
+        Gpu = gpu;
+        view = new FrameView(runtime, gpu);
+        World = new WorldPass(worldRenderers);
+        Ui = new UiPass();
+        Overlay = new OverlayPass(overlayDrawers);
+        Passes = [World, Ui, Overlay];
     }
 
-    public void Draw(GameRuntime runtime)
+    public IGpu Gpu { get; }
+
+    public WorldPass World { get; }
+
+    public UiPass Ui { get; }
+
+    public OverlayPass Overlay { get; }
+
+    /// <summary>The passes in the order they draw.</summary>
+    public IReadOnlyList<IRenderPass> Passes { get; }
+
+    public void Draw()
     {
-        var camera = runtime.Cameras.Active;
-        Raylib.ClearBackground(camera is null ? NoCameraBackground : RaylibColors.ToColor(camera.Background with { A = 1f }));
-        if (camera is not null)
-        {
-            var pose = camera.Transform;
-            var position = pose.Position;
-            Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
-            Raylib.BeginMode3D(new Camera3D(position, position + pose.Forward, pose.Up, camera.FieldOfView, CameraProjection.Perspective));
-            foreach (var renderer in worldRenderers) renderer.Draw(runtime, camera);
-            Raylib.EndMode3D();
-        }
-        ui.Draw(runtime.Ui);
+        if (disposed) return;
+        Gpu.BeginFrame();
+        view.Refresh();
+        foreach (var pass in Passes) pass.Draw(view);
     }
 
     public void Dispose()
     {
-        foreach (var renderer in worldRenderers) renderer.Dispose();
-        ui.Dispose();
+        if (disposed) return;
+        disposed = true;
+        // Last drawn, first let go; the card itself goes after everything drawn on it.
+        for (int i = Passes.Count - 1; i >= 0; i--) Passes[i].Dispose();
+        Gpu.Dispose();
     }
 }

@@ -1,19 +1,19 @@
+using Blockwright.Desktop.Rendering.Gpu;
 using Blockwright.Engine.Rendering;
-using Raylib_cs;
 
 namespace Blockwright.Desktop.Rendering;
 
 /// <summary>
 /// GPU copies of the game's code-made textures: uploaded the first time one is drawn, uploaded again
-/// when its version changes, and unloaded once it hasn't been drawn for a while (its scene is gone).
+/// when its version changes, and released once it hasn't been drawn for a while (its scene is gone).
 /// </summary>
-internal sealed class TextureCache : IDisposable
+internal sealed class TextureCache
 {
     private const long UnusedFramesBeforeUnload = 600;
 
     private sealed class Entry
     {
-        public Texture2D Texture;
+        public GpuTexture Texture = null!;
         public int Version;
         public long LastUsed;
     }
@@ -25,7 +25,7 @@ internal sealed class TextureCache : IDisposable
     public int Count => entries.Count;
 
     /// <summary>Call before drawing a frame (never mid-frame: the batch may still use a texture).</summary>
-    public void BeginFrame()
+    public void BeginFrame(IGpu gpu)
     {
         frame++;
         if (frame % 120 != 0) return;
@@ -36,33 +36,30 @@ internal sealed class TextureCache : IDisposable
         }
         foreach (var texture in stale)
         {
-            Raylib.UnloadTexture(entries[texture].Texture);
+            gpu.ReleaseTexture(entries[texture].Texture);
             entries.Remove(texture);
         }
     }
 
-    public unsafe Texture2D Get(ImageTexture source)
+    public GpuTexture Get(IGpu gpu, ImageTexture source)
     {
         if (!entries.TryGetValue(source, out var entry))
         {
-            entry = new Entry { Version = source.Version, Texture = TextureUpload.Load(source, FilterOf(source)) };
+            entry = new Entry { Version = source.Version, Texture = gpu.UploadTexture(source) };
             entries.Add(source, entry);
         }
         else if (entry.Version != source.Version)
         {
-            fixed (Rgba32* pixels = source.Pixels) Raylib.UpdateTexture(entry.Texture, pixels);
-            Raylib.SetTextureFilter(entry.Texture, FilterOf(source));
+            gpu.UpdateTexture(entry.Texture, source);
             entry.Version = source.Version;
         }
         entry.LastUsed = frame;
         return entry.Texture;
     }
 
-    private static TextureFilter FilterOf(ImageTexture source) => source.Smooth ? TextureFilter.Bilinear : TextureFilter.Point;
-
-    public void Dispose()
+    public void Dispose(IGpu gpu)
     {
-        foreach (var entry in entries.Values) Raylib.UnloadTexture(entry.Texture);
+        foreach (var entry in entries.Values) gpu.ReleaseTexture(entry.Texture);
         entries.Clear();
     }
 }

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Blockwright.Engine.App;
 using Blockwright.Engine.Rendering;
 using Blockwright.Engine.Ui;
-using Raylib_cs;
+using Blockwright.Desktop.Rendering.Gpu;
 
 namespace Blockwright.Desktop.Rendering;
 
@@ -15,22 +14,20 @@ namespace Blockwright.Desktop.Rendering;
 internal sealed class UiRenderer : IDisposable
 {
     private readonly TextureCache textures = new();
-    private readonly FontCache fonts;
     private readonly UiShapeBuilder shapes = new();
     private readonly Dictionary<UiImage, UiSlider> sliderFills = new(ReferenceEqualityComparer.Instance);
     private readonly List<string> lines = new();
-    private Texture2D white;
+    private GpuVertex[] vertices = new GpuVertex[64];
+    private IGpu gpu = null!;
+    private GpuTexture white = null!;
     private Vector2 whiteUv;
 
-    public UiRenderer(GameLog log) => fonts = new FontCache(log);
-
-    public void Draw(UiSystem ui)
+    public void Draw(UiSystem ui, IGpu gpu)
     {
-        textures.BeginFrame();
-        fonts.BeginFrame();
-        white = Raylib.GetShapesTexture();
-        var rect = Raylib.GetShapesTextureRectangle();
-        whiteUv = new Vector2((rect.X + rect.Width * 0.5f) / white.Width, (rect.Y + rect.Height * 0.5f) / white.Height);
+        this.gpu = gpu;
+        textures.BeginFrame(gpu);
+        white = gpu.White;
+        whiteUv = gpu.WhiteUv;
 
         // A slider's fill image shows the slider's value, whatever fill it was given.
         sliderFills.Clear();
@@ -74,9 +71,9 @@ internal sealed class UiRenderer : IDisposable
         float radius = Math.Max(0f, image.CornerRadius);
         int segments = Math.Clamp((int)MathF.Ceiling(radius * unitsToPixels / 2.5f), 2, 24);
         if (shapes.Build(min, max, radius, segments, fill, amount) == 0) return;
-        var color = RaylibColors.ToColor(image.Color * TintOf(rect), rect.GroupAlpha);
+        var color = ColourBytes.From(image.Color * TintOf(rect), rect.GroupAlpha);
         if (color.A == 0) return;
-        var texture = image.Sprite is { } s ? textures.Get(s.Texture) : white;
+        var texture = image.Sprite is { } s ? textures.Get(gpu, s.Texture) : white;
         bool textured = image.Sprite is not null;
         for (int i = 0; i < shapes.PieceCount; i++)
             DrawPolygon(shapes.Piece(i), rect.ToScreen, texture, textured, min, max, new Vector4(0, 0, 1, 1), color);
@@ -87,10 +84,10 @@ internal sealed class UiRenderer : IDisposable
         var min = rect.LocalMin;
         var max = min + rect.Size;
         if (shapes.Build(min, max, 0f, 0, ImageFillMethod.None, 1f) == 0) return;
-        var color = RaylibColors.ToColor(raw.Color * TintOf(rect), rect.GroupAlpha);
+        var color = ColourBytes.From(raw.Color * TintOf(rect), rect.GroupAlpha);
         if (color.A == 0) return;
         bool textured = raw.Texture is not null;
-        var texture = raw.Texture is { } t ? textures.Get(t) : white;
+        var texture = raw.Texture is { } t ? textures.Get(gpu, t) : white;
         DrawPolygon(shapes.Piece(0), rect.ToScreen, texture, textured, min, max, raw.UvRect, color);
     }
 
@@ -99,37 +96,34 @@ internal sealed class UiRenderer : IDisposable
     /// rectangle picks the part of the texture shown (x and y measured from the top-left, as the
     /// texture's rows are stored).
     /// </summary>
-    private void DrawPolygon(IReadOnlyList<Vector2> points, Matrix3x2 toScreen, Texture2D texture, bool textured,
-        Vector2 min, Vector2 max, Vector4 uvRect, Color color)
+    private void DrawPolygon(IReadOnlyList<Vector2> points, Matrix3x2 toScreen, GpuTexture texture, bool textured,
+        Vector2 min, Vector2 max, Vector4 uvRect, Rgba32 color)
     {
+        if (points.Count < 3) return;
         var span = max - min;
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        int count = (points.Count - 2) * 4;
+        if (vertices.Length < count) vertices = new GpuVertex[Math.Max(count, vertices.Length * 2)];
+        int n = 0;
+        // A fan of triangles, each a quad whose last corner is doubled.
         for (int i = 1; i + 1 < points.Count; i++)
         {
-            Vertex(points[0]);
-            Vertex(points[i]);
-            Vertex(points[i + 1]);
-            Vertex(points[i + 1]);
+            vertices[n++] = Vertex(points[0]);
+            vertices[n++] = Vertex(points[i]);
+            vertices[n++] = Vertex(points[i + 1]);
+            vertices[n++] = Vertex(points[i + 1]);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        gpu.DrawQuads(texture, vertices.AsSpan(0, n));
 
-        void Vertex(Vector2 local)
+        GpuVertex Vertex(Vector2 local)
         {
+            var uv = whiteUv;
             if (textured)
             {
                 float u = (local.X - min.X) / span.X;
                 float v = (max.Y - local.Y) / span.Y;
-                Rlgl.TexCoord2f(uvRect.X + u * uvRect.Z, uvRect.Y + v * uvRect.W);
+                uv = new Vector2(uvRect.X + u * uvRect.Z, uvRect.Y + v * uvRect.W);
             }
-            else
-            {
-                Rlgl.TexCoord2f(whiteUv.X, whiteUv.Y);
-            }
-            var p = Vector2.Transform(local, toScreen);
-            Rlgl.Vertex2f(p.X, p.Y);
+            return new GpuVertex(Vector2.Transform(local, toScreen), uv, color);
         }
     }
 
@@ -152,10 +146,9 @@ internal sealed class UiRenderer : IDisposable
         float scaleY = yAxis.Length();
         float fontPx = label.FontSize * scaleY;
         if (fontPx < 1f || scaleX <= 0f) return;
-        var color = RaylibColors.ToColor(label.Color, rect.GroupAlpha);
+        var color = ColourBytes.From(label.Color, rect.GroupAlpha);
         if (color.A == 0) return;
-        var (font, spacing) = fonts.Get(fontPx);
-        float Measure(string s) => Raylib.MeasureTextEx(font, s, fontPx, spacing).X;
+        float Measure(string s) => gpu.MeasureText(s, fontPx);
 
         var box = new Vector2(rect.Size.X * scaleX, rect.Size.Y * scaleY);
         TextLayout.BreakLines(label.Text, box.X, Measure, lines);
@@ -167,7 +160,7 @@ internal sealed class UiRenderer : IDisposable
         bool upright = MathF.Abs(rotation) < 0.01f;
         float top = TextLayout.AlignY(label.Alignment, box.Y, TextLayout.BlockHeight(lines.Count, fontPx));
         var shadowOffset = (right + down) * MathF.Max(1f, fontPx * 0.06f);
-        var shadow = new Color((byte)0, (byte)0, (byte)0, (byte)(color.A * 0.45f));
+        var shadow = new Rgba32(0, 0, 0, (byte)(color.A * 0.45f));
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
@@ -175,14 +168,13 @@ internal sealed class UiRenderer : IDisposable
             float left = TextLayout.AlignX(label.Alignment, box.X, Measure(line));
             var position = topLeft + right * left + down * (top + i * fontPx * TextLayout.LineSpacing);
             if (upright) position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-            if (label.Shadow) Raylib.DrawTextPro(font, line, position + shadowOffset, Vector2.Zero, rotation, fontPx, spacing, shadow);
-            Raylib.DrawTextPro(font, line, position, Vector2.Zero, rotation, fontPx, spacing, color);
+            if (label.Shadow) gpu.DrawText(line, position + shadowOffset, rotation, fontPx, shadow);
+            gpu.DrawText(line, position, rotation, fontPx, color);
         }
     }
 
     public void Dispose()
     {
-        textures.Dispose();
-        fonts.Dispose();
+        if (gpu is not null) textures.Dispose(gpu);
     }
 }

@@ -15,8 +15,9 @@ namespace Blockwright.Engine.App;
 
 /// <summary>
 /// One running game: its clock, scenes, objects and services, and the frame loop that advances them.
-/// A host (the desktop window, the headless runner, a test) calls <see cref="Step"/> once per frame with
-/// the real seconds that passed. Everything here runs on the thread that calls Step.
+/// A host (<see cref="Hosting.GameHost"/>: the desktop window, the headless host; or a test) calls
+/// <see cref="Step"/> once per frame with the real seconds that passed, and <see cref="Shutdown"/> once
+/// at the end. Everything here runs on the thread that calls Step.
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
@@ -57,6 +58,7 @@ public sealed class GameRuntime : IDisposable
         Tweens = new TweenRunner(Clock, Log, Options.Seed);
         Scenes = new SceneDirector(this);
         App = new AppServices(Log);
+        Workers = new BackgroundWorkers(Log);
         if (Options.Offline) App.InternetReachability = InternetReachability.NotReachable;
         Preferences = Options.DataFolderPath is { } data
             ? new PreferenceStore(Path.Combine(data, "preferences.json"), Log)
@@ -88,6 +90,12 @@ public sealed class GameRuntime : IDisposable
 
     public AppServices App { get; }
 
+    /// <summary>Subsystems announced by type (the voxel world, the player), for code outside the scene.</summary>
+    public RuntimeServices Services { get; } = new();
+
+    /// <summary>Threads that shutdown stops before the last preference flush.</summary>
+    public BackgroundWorkers Workers { get; }
+
     public InputState Input { get; } = new();
 
     public AudioSystem Audio { get; } = new();
@@ -102,12 +110,6 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>True between the start and the end of a <see cref="Step"/>.</summary>
     public bool InFrame { get; private set; }
-
-    /// <summary>Per-frame work of engine services (tweens, the voxel world) after the components' steps.</summary>
-    public event Action? LateServices;
-
-    /// <summary>Raised after a frame has fully ended, before the host draws it.</summary>
-    public event Action? FrameEnded;
 
     public SceneObject CreateObject(string name, SceneObject? parent = null)
     {
@@ -206,7 +208,11 @@ public sealed class GameRuntime : IDisposable
 
     public bool HasFocus { get; private set; } = true;
 
-    /// <summary>Runs one frame: input, time, starts, fixed steps, frame steps, sequences, calls, the end-of-frame point.</summary>
+    /// <summary>
+    /// Runs one frame: input, time, starts, fixed steps, frame steps (in <see cref="StepOrder"/>: the
+    /// world, then the player, then everything else), sequences (camera glides), calls, tweens, late steps,
+    /// and the end-of-frame point.
+    /// </summary>
     public void Step(double realDeltaSeconds)
     {
         if (InFrame) throw new InvalidOperationException("A frame is already running.");
@@ -230,7 +236,6 @@ public sealed class GameRuntime : IDisposable
             Sequences.Advance();
             DelayedCalls.Advance();
             Tweens.Advance();
-            LateServices?.Invoke();
             Lifecycle.RunLateFrame();
             Audio.Advance(Clock.RealDeltaTime);
             if (Cameras.Active is { } camera) Audio.ListenerPosition = camera.Transform.Position;
@@ -247,17 +252,12 @@ public sealed class GameRuntime : IDisposable
             InFrame = false;
             Log.Flush();
         }
-        FrameEnded?.Invoke();
     }
 
-    internal void OnComponentDestroyed(Component component) => ComponentDestroyed?.Invoke(component);
-
-    /// <summary>Raised as a component is destroyed (services drop what they hold for it).</summary>
-    public event Action<Component>? ComponentDestroyed;
-
     /// <summary>
-    /// Quits: tells every awake component, saves what is unsaved and flushes the log. Each step runs
-    /// whatever the one before it did: a failing step is logged, never thrown, so the save always runs.
+    /// Quits, in this order: every awake component's quitting step, the application's quitting event,
+    /// the background workers stopped and joined, then the last preference flush and the log. Each
+    /// step runs whatever the one before it did: a failing step is logged, never thrown, so the save always runs.
     /// </summary>
     public void Shutdown()
     {
@@ -270,6 +270,8 @@ public sealed class GameRuntime : IDisposable
             catch (Exception e) { Log.Error($"{component}: quitting step failed: {e}"); }
         }
         App.RaiseQuitting();
+        try { Workers.StopAll(); }
+        catch (Exception e) { Log.Error($"The background workers couldn't be stopped: {e}"); }
         try { Preferences.Flush(); }
         catch (Exception e) { Log.Error($"The preferences couldn't be saved on quitting: {e}"); }
         Log.Flush();

@@ -1,30 +1,28 @@
 using Blockwright.Engine.App;
-using Blockwright.Engine.Time;
 
 namespace Blockwright.Engine.Hosting;
 
 /// <summary>
-/// Runs a game without a window: fixed real-time steps, nothing drawn, nothing heard. Tests and the
-/// --headless option use it; the desktop host does the same steps with a measured delta.
+/// Runs a game without a window: fixed real-time steps, nothing drawn, nothing heard. Tests step it
+/// frame by frame; the --headless option runs it with a pace, a clock handed in whose real time the
+/// frames keep up with, so work the game waits on outside the frame loop (a file read, a fetch)
+/// arrives after as many frames as it would in a window.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : GameHost
 {
-    public HeadlessHost(GameRuntime runtime, double frameSeconds = 1.0 / 60.0)
-    {
-        Runtime = runtime;
-        FrameSeconds = frameSeconds;
-    }
+    private readonly TimeProvider? pace;
+    private long paceStart;
 
-    public GameRuntime Runtime { get; }
+    public HeadlessHost(GameRuntime runtime, double frameSeconds = 1.0 / 60.0, TimeProvider? pace = null) : base(runtime)
+    {
+        FrameSeconds = frameSeconds;
+        this.pace = pace;
+    }
 
     public double FrameSeconds { get; set; }
 
-    /// <summary>One frame; a stepped wall clock moves on with it.</summary>
-    public void Step()
-    {
-        Runtime.Step(FrameSeconds);
-        (Runtime.WallClock as SteppedTimeProvider)?.Advance(TimeSpan.FromSeconds(FrameSeconds));
-    }
+    /// <summary>One frame through the pipeline.</summary>
+    public void Step() => RunFrame();
 
     public void StepFrames(int frames)
     {
@@ -48,5 +46,18 @@ public sealed class HeadlessHost
             Step();
         }
         return true;
+    }
+
+    protected override double NextFrameSeconds()
+    {
+        if (pace is not null && FramesRun == 0) paceStart = pace.GetTimestamp();
+        return FrameSeconds;
+    }
+
+    protected override void Pace()
+    {
+        if (pace is null) return;
+        var ahead = TimeSpan.FromSeconds(FramesRun * FrameSeconds) - pace.GetElapsedTime(paceStart);
+        if (ahead > TimeSpan.Zero) Task.Delay(ahead, pace).Wait();
     }
 }

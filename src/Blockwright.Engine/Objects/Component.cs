@@ -63,6 +63,9 @@ public abstract class Component
 
     internal ComponentSteps StepKinds { get; set; }
 
+    /// <summary>Where this component's frame, late and fixed steps run among the others; see <see cref="StepOrder"/>.</summary>
+    public virtual int FrameOrder => StepOrder.Default;
+
     protected virtual void OnCreated() { }
 
     protected virtual void OnEnabled() { }

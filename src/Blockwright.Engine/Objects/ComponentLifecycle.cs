@@ -135,10 +135,19 @@ internal sealed class ComponentLifecycle
 
     private void Register(Component c)
     {
-        if ((c.StepKinds & ComponentSteps.Frame) != 0) frameSteps.Add(c);
-        if ((c.StepKinds & ComponentSteps.LateFrame) != 0) lateSteps.Add(c);
-        if ((c.StepKinds & ComponentSteps.FixedStep) != 0) fixedSteps.Add(c);
+        if ((c.StepKinds & ComponentSteps.Frame) != 0) InsertInOrder(frameSteps, c);
+        if ((c.StepKinds & ComponentSteps.LateFrame) != 0) InsertInOrder(lateSteps, c);
+        if ((c.StepKinds & ComponentSteps.FixedStep) != 0) InsertInOrder(fixedSteps, c);
         if ((c.StepKinds & ComponentSteps.Focus) != 0) focusSteps.Add(c);
+    }
+
+    // After every component of the same or a lower order: equal orders keep their start order.
+    private static void InsertInOrder(List<Component> list, Component c)
+    {
+        int order = c.FrameOrder;
+        int at = list.Count;
+        while (at > 0 && list[at - 1].FrameOrder > order) at--;
+        list.Insert(at, c);
     }
 
     public void RunFrame() => RunSteps(frameSteps, ComponentSteps.Frame);
@@ -276,7 +285,6 @@ internal sealed class ComponentLifecycle
         anyDestroyed = true;
         runtime.Sequences.StopAll(c);
         runtime.DelayedCalls.Cancel(c, null);
-        runtime.OnComponentDestroyed(c);
     }
 
     private void Guard(Component c, string step, Action<Component> call)

@@ -12,6 +12,5 @@ internal sealed class DelayedCall
     public double Due;
     public double Interval;
     public TimeBase TimeBase;
-    public int Generation;
     public bool Alive;
 }

@@ -17,7 +17,6 @@ public sealed class DelayedCallScheduler
     private readonly GameClock clock;
     private readonly GameLog log;
     private readonly List<DelayedCall> calls = new();
-    private int nextGeneration;
     private bool anyDead;
 
     internal DelayedCallScheduler(GameClock clock, GameLog log)
@@ -55,11 +54,10 @@ public sealed class DelayedCallScheduler
             Due = clock.Now(timeBase) + Math.Max(0f, delay),
             Interval = interval,
             TimeBase = timeBase,
-            Generation = ++nextGeneration,
             Alive = true,
         };
         calls.Add(call);
-        return new DelayedCallHandle(call, call.Generation);
+        return new DelayedCallHandle(call);
     }
 
     /// <summary>Cancels the owner's pending calls of that name, or all of them when the name is null.</summary>

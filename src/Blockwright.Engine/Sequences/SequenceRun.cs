@@ -9,7 +9,6 @@ internal sealed class SequenceRun
 {
     public Component? Owner;
     public IEnumerator Routine = null!;
-    public int Generation;
     public bool Alive;
     public long ResumeFrame;
     public double ResumeAt;

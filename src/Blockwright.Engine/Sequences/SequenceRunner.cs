@@ -16,7 +16,6 @@ public sealed class SequenceRunner
     private readonly GameClock clock;
     private readonly GameLog log;
     private readonly List<SequenceRun> runs = new();
-    private int nextGeneration;
     private bool anyStopped;
 
     internal SequenceRunner(GameClock clock, GameLog log)
@@ -46,16 +45,16 @@ public sealed class SequenceRunner
             log.Error($"{owner}: a timed sequence can't start on an inactive or destroyed object.");
             return default;
         }
-        var run = new SequenceRun { Owner = owner, Routine = routine, Generation = ++nextGeneration, Alive = true };
+        var run = new SequenceRun { Owner = owner, Routine = routine, Alive = true };
         runs.Add(run);
-        var handle = new SequenceHandle(run, run.Generation);
+        var handle = new SequenceHandle(run);
         Step(run);
         return handle;
     }
 
     public void Stop(SequenceHandle handle)
     {
-        if (handle.Run is { } run && run.Generation == handle.Generation && run.Alive) Kill(run);
+        if (handle.Run is { Alive: true } run) Kill(run);
     }
 
     public void StopAll(Component owner)
@@ -167,9 +166,9 @@ public sealed class SequenceRunner
 
     private void StartNested(SequenceRun parent, IEnumerator routine)
     {
-        var child = new SequenceRun { Owner = parent.Owner, Routine = routine, Generation = ++nextGeneration, Alive = true, Parent = parent };
+        var child = new SequenceRun { Owner = parent.Owner, Routine = routine, Alive = true, Parent = parent };
         runs.Add(child);
-        parent.WaitForRun = new SequenceHandle(child, child.Generation);
+        parent.WaitForRun = new SequenceHandle(child);
         Step(child);
     }
 

@@ -107,9 +107,9 @@ public sealed class MissionItemButton : Component
         var items = Items;
         if (engine is null || items is null || missionItem is null) return;
         var world = engine.World;
-        if (!world.BuildMode)
+        if (!engine.BuildMode)
         {
-            world.BuildMode = true;
+            engine.BuildMode = true;
             Message(engine, "Build mode activated", 1.5f);
         }
         var selected = items.SelectedEntry;
@@ -156,5 +156,5 @@ public sealed class MissionItemButton : Component
     }
 
     private static void Message(VoxelEngine? engine, string text, float seconds) =>
-        engine?.World.Status.Show(text, seconds, flash: false, console: false, suppressRepeats: true);
+        engine?.Status.Show(text, seconds, flash: false, console: false, suppressRepeats: true);
 }

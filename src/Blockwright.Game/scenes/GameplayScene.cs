@@ -97,6 +97,7 @@ public static class GameplayScene
             runtime.CreateObject("Item Binder").AddComponent<ItemButtonBinder>(b =>
             {
                 b.Player = player;
+                b.Engine = voxels.Engine;
                 b.Bindings = [(blockButton, BlockItemName), (houseButton, HouseItemName)];
             });
 
@@ -117,8 +118,9 @@ public static class GameplayScene
             HoldMove(hud.MoveLeft, player, new Vector2(-1, 0));
             HoldMove(hud.MoveRight, player, new Vector2(1, 0));
             hud.JumpButton.Object.AddComponent<HoldControl>(h => h.OnHeld = held => player.VirtualJump = held);
-            hud.InventoryButton.OnClick.AddListener(() => voxels.InventoryWindow.SetActive(!voxels.InventoryWindow.ActiveSelf));
-            hud.BuildToggle.OnValueChanged.AddListener(on => { if (VoxelEngine.Instance is { } e) e.World.BuildMode = on; });
+            // The bag opens the inventory the way the E key does, letting go of the mouse while it is open.
+            hud.InventoryButton.OnClick.AddListener(() => player.SetInventoryOpen(!player.IsInventoryOpen));
+            hud.BuildToggle.OnValueChanged.AddListener(on => voxels.Engine.BuildMode = on);
             hud.Canvas.AddComponent<othergo>(o =>
             {
                 o.UIMOVE = hud.MovePad;

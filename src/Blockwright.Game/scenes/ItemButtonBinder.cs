@@ -14,11 +14,14 @@ internal sealed class ItemButtonBinder : Component
 {
     public VoxelPlayer? Player { get; set; }
 
+    /// <summary>Scene data: the world whose catalogue the items come from.</summary>
+    public VoxelEngine? Engine { get; set; }
+
     public IReadOnlyList<(MissionItemButton Button, string ItemName)> Bindings { get; set; } = [];
 
     protected override void OnCreated()
     {
-        var items = VoxelEngine.Instance?.World.Items;
+        var items = Engine is { IsDestroyed: false } engine ? engine.World.Items : null;
         if (items is null)
         {
             Log.Error("ItemButtonBinder: there is no voxel world to take the items from.");

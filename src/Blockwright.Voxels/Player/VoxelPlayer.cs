@@ -13,30 +13,23 @@ namespace Blockwright.Voxels.Player;
 /// around with the mouse, strikes the voxel in front of it at the world's pace and builds the held
 /// item. It waits, frozen in the air, until the world's initial waiting phase is over. The camera
 /// is an engine camera on a child object, so the game can switch to another one for a while.
+/// Each frame: the input mapping (<see cref="PlayerControls"/>) reads what is asked, the movement
+/// (<see cref="PlayerMotion"/>) moves the body, then the aim is taken and the paced actions
+/// (<see cref="PlayerActions"/>) strike and build. The player announces itself on the runtime's
+/// services, where the renderer finds it.
 /// </summary>
 public sealed class VoxelPlayer : Component
 {
-    // A long frame is played as a shorter one rather than thrown at the collision all at once.
-    private const float MaxFrameSeconds = 0.25f;
-    private const float IntegrationStep = 1f / 60f;
-    private const float StrideLength = 2.2f;
-
-    private readonly VoxelBody body = new();
+    private readonly PlayerControls controls = new();
+    private readonly PlayerMotion motion = new();
+    private readonly PlayerActions actions = new();
     private VoxelSounds? sounds;
     private VoxelWorld? boundWorld;
-    private Vector3 velocity;
     private Vector3 lastEnginePosition;
-    private double nextHitTime = double.NegativeInfinity;
-    private double nextBuildTime = double.NegativeInfinity;
-    private bool hitQueued;
-    private bool buildQueued;
-    private bool leftHeldInWorld;
-    private bool rightHeldInWorld;
-    private bool settled;
     private bool relockAfterInventory;
-    private float stride;
+    private Action? onStride;
 
-    /// <summary>Scene data: the world to walk in; the live instance when unset.</summary>
+    /// <summary>Scene data: the world to walk in; the one announced on the runtime when unset.</summary>
     public VoxelEngine? Engine { get; set; }
 
     /// <summary>Scene data: the eye camera; made as a child at eye height when none is given.</summary>
@@ -95,13 +88,13 @@ public sealed class VoxelPlayer : Component
 
     public Inventory Inventory { get; } = new();
 
-    public VoxelBody Body => body;
+    public VoxelBody Body => motion.Body;
 
-    public Vector3 Velocity => velocity;
+    public Vector3 Velocity => motion.Velocity;
 
-    public bool OnGround => body.OnGround;
+    public bool OnGround => motion.Body.OnGround;
 
-    public bool InWater { get; private set; }
+    public bool InWater => motion.InWater;
 
     /// <summary>Turn about the vertical axis in degrees (0 looks along −Z, positive turns left).</summary>
     public float Yaw { get; set; }
@@ -118,30 +111,25 @@ public sealed class VoxelPlayer : Component
     public bool IsInventoryOpen => InventoryWindow is { ActiveSelf: true };
 
     /// <summary>The world the player is in, or null while there is none.</summary>
-    public VoxelWorld? World
-    {
-        get
-        {
-            var engine = Engine ?? VoxelEngine.Instance;
-            return engine is { IsDestroyed: false, World: { } w } ? w : null;
-        }
-    }
+    public VoxelWorld? World => LiveEngine?.World;
+
+    // The scene's world, or the one announced on the runtime; none once it is gone.
+    private VoxelEngine? LiveEngine =>
+        (Engine ?? Runtime.Services.Get<VoxelEngine>()) is { IsDestroyed: false, World: not null } engine ? engine : null;
 
     /// <summary>Raised after each hit action, with what it did.</summary>
     public event Action<VoxelHitResult>? HitPerformed;
 
     /// <summary>Asks for one hit action, made as soon as the pace allows (the on-screen pickaxe).</summary>
-    public void PressHit() => hitQueued = true;
+    public void PressHit() => actions.HitQueued = true;
 
     /// <summary>Asks for one build action with the held item.</summary>
-    public void PressBuild() => buildQueued = true;
+    public void PressBuild() => actions.BuildQueued = true;
 
     /// <summary>Puts the feet at a world position and stops all motion.</summary>
     public void Teleport(in WorldVector feet)
     {
-        body.Position = feet;
-        velocity = Vector3.Zero;
-        settled = false;
+        motion.Place(feet);
         WritePose();
     }
 
@@ -171,7 +159,7 @@ public sealed class VoxelPlayer : Component
     /// <summary>The eye's ray in world space: from eye height along the view.</summary>
     public WorldRay EyeRay() => new(EyePosition, ViewDirection);
 
-    public WorldVector EyePosition => body.Position + new WorldVector(0, EyeHeight, 0);
+    public WorldVector EyePosition => motion.Body.Position + new WorldVector(0, EyeHeight, 0);
 
     public Vector3 ViewDirection
     {
@@ -183,49 +171,59 @@ public sealed class VoxelPlayer : Component
         }
     }
 
+    /// <summary>The player moves after the world streamed and before cameras follow; see <see cref="StepOrder"/>.</summary>
+    public override int FrameOrder => StepOrder.Player;
+
     protected override void OnCreated()
     {
+        Runtime.Services.Announce(this);
         sounds = new VoxelSounds();
+        onStride = () => Play(sounds.Step, (boundWorld?.Pivot ?? default).ToEngine(motion.Body.Position), 0.6f);
         if (Camera is null)
         {
             var eye = Runtime.CreateObject("PlayerCamera", Object);
             Camera = eye.AddComponent<Camera>(c => c.IsMain = true);
         }
         InventoryWindow?.SetActive(false);
-        body.Position = WorldVector.From(Transform.Position);
+        motion.Body.Position = WorldVector.From(Transform.Position);
         WritePose();
     }
 
     protected override void OnFrame()
     {
-        var world = World;
-        if (world is null) return;
+        var engine = LiveEngine;
+        if (engine is null) return;
+        var world = engine.World;
         if (world != boundWorld) Bind(world);
         if (Vector3.DistanceSquared(Transform.Position, lastEnginePosition) > 1e-8f)
         {
             // Something else moved us (a teleport by the game): take it as the new position.
-            body.Position = world.Pivot.ToWorld(Transform.Position);
-            velocity = Vector3.Zero;
-            settled = false;
+            motion.Place(world.Pivot.ToWorld(Transform.Position));
         }
-        ReadMenuKeys();
+        var input = Runtime.Input;
+        controls.ReadMenuKeys(this, input);
         bool active = ControlsEnabled && !IsInventoryOpen;
-        ReadPointer(active);
-        if (!world.IsReady || world.GetChunk(VoxelCoord.Containing(body.Position).Chunk) is null)
+        controls.ReadPointer(this, input, Runtime.Ui, active);
+        if (!world.IsReady || world.GetChunk(VoxelCoord.Containing(motion.Body.Position).Chunk) is null)
         {
             WritePose();
             return;
         }
         // Also after a model grew around the player: climb out rather than stay stuck in it.
-        if (!settled || body.OverlapsSolid(world)) Settle(world);
-        Walk(world, active);
+        if (!motion.Settled || motion.Body.OverlapsSolid(world)) motion.Settle(world);
+        var (wish, jump, sprint) = controls.ReadWalk(this, input, active);
+        motion.Walk(this, world, wish, jump, sprint, Clock.FrameDeltaTime, onStride!);
         WritePose();
         Aim(world);
-        if (active) Act(world);
-        else hitQueued = buildQueued = false;
+        if (active) Act(engine, world);
+        else actions.Clear();
     }
 
-    protected override void OnDestroyed() => Unbind();
+    protected override void OnDestroyed()
+    {
+        Runtime.Services.Withdraw(this);
+        Unbind();
+    }
 
     private void Bind(VoxelWorld world)
     {
@@ -239,118 +237,13 @@ public sealed class VoxelPlayer : Component
             else Inventory.Add(item, quantity);
         }
         if (Inventory.SelectedIndex < 0 && Inventory.Entries.Count > 0) Inventory.Select(0);
-        if (SpawnAtWorldStart) Teleport(world.FindSpawnPoint());
+        if (SpawnAtWorldStart) Teleport(SpawnSearch.Find(world));
     }
 
     private void Unbind()
     {
         if (boundWorld is not null) boundWorld.VoxelChanged -= OnVoxelChanged;
         boundWorld = null;
-    }
-
-    // The spawn column may hold a tree trunk: rise until the body is free.
-    private void Settle(VoxelWorld world)
-    {
-        for (int i = 0; i < 64 && body.OverlapsSolid(world); i++)
-            body.Position += new WorldVector(0, 1, 0);
-        settled = true;
-    }
-
-    private void ReadMenuKeys()
-    {
-        var input = Runtime.Input;
-        if (EscapeReleasesPointer && input.WentDown(Key.Escape)) input.PointerLocked = false;
-        if (!ControlsEnabled) return;
-        if (input.WentDown(Key.E)) SetInventoryOpen(!IsInventoryOpen);
-        if (IsInventoryOpen) return;
-        for (int i = 0; i < 9; i++)
-        {
-            if (input.WentDown(Key.Digit1 + i)) Inventory.Select(i);
-        }
-        int slots = Math.Min(9, Inventory.Entries.Count);
-        if (input.ScrollDelta != 0 && slots > 0)
-        {
-            int step = input.ScrollDelta > 0 ? -1 : 1;
-            int from = Inventory.SelectedIndex is int s && s >= 0 && s < slots ? s : (step > 0 ? -1 : 0);
-            Inventory.Select(((from + step) % slots + slots) % slots);
-        }
-    }
-
-    private void ReadPointer(bool active)
-    {
-        var input = Runtime.Input;
-        var ui = Runtime.Ui;
-        // A press belongs to the world only when it did not land on the interface.
-        if (input.WentDown(PointerButton.Left)) leftHeldInWorld = active && !ui.PressConsumed && !ui.PointerOverUi;
-        if (input.WentDown(PointerButton.Right)) rightHeldInWorld = active && !ui.PointerOverUi;
-        if (!input.IsHeld(PointerButton.Left) || !active) leftHeldInWorld = false;
-        if (!input.IsHeld(PointerButton.Right) || !active) rightHeldInWorld = false;
-        if (leftHeldInWorld && !input.PointerLocked && LockPointerOnClick)
-        {
-            input.PointerLocked = true;
-            leftHeldInWorld = false;
-        }
-        if (active && input.PointerLocked && input.LookDelta != Vector2.Zero)
-            AddLook(input.LookDelta * LookSensitivity);
-    }
-
-    private void Walk(VoxelWorld world, bool active)
-    {
-        var input = Runtime.Input;
-        var wish = Vector2.Zero;
-        bool jump = false, sprint = false;
-        if (active)
-        {
-            wish = VirtualMove;
-            if (input.IsHeld(Key.W)) wish.Y += 1;
-            if (input.IsHeld(Key.S)) wish.Y -= 1;
-            if (input.IsHeld(Key.D)) wish.X += 1;
-            if (input.IsHeld(Key.A)) wish.X -= 1;
-            if (wish.LengthSquared() > 1) wish = Vector2.Normalize(wish);
-            jump = VirtualJump || input.IsHeld(Key.Space);
-            sprint = input.IsHeld(Key.LeftShift);
-        }
-        float yaw = Yaw * (MathF.PI / 180f);
-        var forward = new Vector3(-MathF.Sin(yaw), 0, -MathF.Cos(yaw));
-        var right = new Vector3(MathF.Cos(yaw), 0, -MathF.Sin(yaw));
-        var direction = forward * wish.Y + right * wish.X;
-        float remaining = Math.Min(Clock.FrameDeltaTime, MaxFrameSeconds);
-        while (remaining > 1e-6f)
-        {
-            float h = Math.Min(remaining, IntegrationStep);
-            remaining -= h;
-            Integrate(world, direction, jump, sprint, h);
-        }
-    }
-
-    private void Integrate(VoxelWorld world, Vector3 direction, bool jump, bool sprint, float h)
-    {
-        InWater = body.InLiquid(world);
-        float speed = (sprint ? SprintSpeed : WalkSpeed) * (InWater ? 0.6f : 1f);
-        var target = direction * speed;
-        // Quick to answer on the ground, sluggish in the air.
-        float control = Math.Min(1f, (body.OnGround || InWater ? 20f : 4f) * h);
-        velocity.X += (target.X - velocity.X) * control;
-        velocity.Z += (target.Z - velocity.Z) * control;
-        if (InWater)
-        {
-            velocity.Y = Math.Max(velocity.Y - Gravity * 0.25f * h, -3f);
-            if (jump) velocity.Y = 3.2f;
-        }
-        else
-        {
-            if (jump && body.OnGround) velocity.Y = JumpSpeed;
-            velocity.Y = Math.Max(velocity.Y - Gravity * h, -TerminalSpeed);
-        }
-        var moved = body.Move(world, new WorldVector(velocity.X * h, velocity.Y * h, velocity.Z * h));
-        if (body.BlockedX) velocity.X = 0;
-        if (body.BlockedY) velocity.Y = 0;
-        if (body.BlockedZ) velocity.Z = 0;
-        if (!body.OnGround) return;
-        stride += (float)Math.Sqrt(moved.X * moved.X + moved.Z * moved.Z);
-        if (stride < StrideLength) return;
-        stride = 0;
-        Play(sounds?.Step, world.Pivot.ToEngine(body.Position), 0.6f);
     }
 
     private void Aim(VoxelWorld world)
@@ -362,29 +255,11 @@ public sealed class VoxelPlayer : Component
         TargetDamage = Math.Clamp(1f - at.Chunk.GetHitPoints(at.Index) / (float)type.HitPoints, 0f, 1f);
     }
 
-    private void Act(VoxelWorld world)
+    private void Act(VoxelEngine engine, VoxelWorld world)
     {
         double now = Clock.GameTime;
-        if ((hitQueued || HitControlHeld || leftHeldInWorld) && Due(ref nextHitTime, now, world.Settings.HitsPerSecond))
-        {
-            hitQueued = false;
-            Strike(world);
-        }
-        if ((buildQueued || rightHeldInWorld) && Due(ref nextBuildTime, now, BuildsPerSecond))
-        {
-            buildQueued = false;
-            Build(world);
-        }
-    }
-
-    // Paced actions: the first comes at once, then one every 1/rate seconds while asked for,
-    // counted from the previous one so frame timing does not slow the pace.
-    private static bool Due(ref double next, double now, float rate)
-    {
-        if (now + 1e-6 < next) return false;
-        double interval = rate > 0 ? 1.0 / rate : 0.25;
-        next = now - next < interval ? next + interval : now + interval;
-        return true;
+        if (actions.TakeHit(now, world.Settings.HitsPerSecond, HitControlHeld || controls.HitHeld)) Strike(world);
+        if (actions.TakeBuild(now, BuildsPerSecond, controls.BuildHeld)) Build(engine, world);
     }
 
     private void Strike(VoxelWorld world)
@@ -395,34 +270,13 @@ public sealed class VoxelPlayer : Component
         HitPerformed?.Invoke(result);
     }
 
-    private void Build(VoxelWorld world)
+    private void Build(VoxelEngine engine, VoxelWorld world)
     {
-        if (BuildNeedsBuildMode && !world.BuildMode) return;
-        var entry = Inventory.SelectedEntry;
-        if (entry is null)
-        {
-            world.Status.Show("Nothing selected", 1.5f);
-            return;
-        }
-        if (entry.Quantity < 1)
-        {
-            world.Status.Show("No more items!", 1.5f);
-            return;
-        }
-        var item = entry.Item;
-        if (item.VoxelType is null && item.Model is null)
-        {
-            world.Status.Show("'" + item.DisplayName + "' cannot be placed", 1.5f);
-            return;
-        }
-        var ray = EyeRay();
-        var hit = world.RayCast(ray, Reach);
-        if (!hit.Hit) return;
-        var cell = hit.Voxel + new VoxelCoord((int)hit.Normal.X, (int)hit.Normal.Y, (int)hit.Normal.Z);
-        // Never wall the player in with its own block.
-        if (item.VoxelType is { IsSolid: true } && body.Overlaps(cell)) return;
-        if (world.Build(ray, Inventory, Reach) && item.Model is not null)
-            Play(sounds?.Place, world.Pivot.ToEngine(cell.Center), 1f);
+        if (BuildNeedsBuildMode && !engine.BuildMode) return;
+        var result = PlayerBuildRule.Build(world, EyeRay(), Inventory, Reach, motion.Body);
+        if (PlayerActions.Message(result) is { } message) engine.Status.Show(message, 1.5f);
+        // A block's own sound comes with its change; a model's build is announced here.
+        if (result.Placed && result.Item!.Model is not null) Play(sounds?.Place, world.Pivot.ToEngine(result.Cell.Center), 1f);
     }
 
     private void OnVoxelChanged(VoxelChange change)
@@ -440,7 +294,7 @@ public sealed class VoxelPlayer : Component
     private void WritePose()
     {
         var pivot = boundWorld?.Pivot ?? default;
-        var position = pivot.ToEngine(body.Position);
+        var position = pivot.ToEngine(motion.Body.Position);
         Transform.Position = position;
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Yaw * (MathF.PI / 180f));
         lastEnginePosition = Transform.Position;

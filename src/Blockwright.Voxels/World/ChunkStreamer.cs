@@ -53,6 +53,8 @@ internal sealed class ChunkStreamer : IDisposable
 
     public int PendingWork => pool.Busy + pending.Count + toInstall.Count;
 
+    public int LiveWorkerThreads => pool.LiveThreads;
+
     public void SetViewDistance(int chunks)
     {
         ViewDistance = Math.Max(1, chunks);

@@ -6,12 +6,18 @@ namespace Blockwright.Voxels.World;
 /// <summary>
 /// The voxel world as a scene component: it owns the <see cref="VoxelWorld"/>, streams it around the
 /// followed object every frame, answers the engine's physics ray casts with the terrain, and shows its
-/// loading panel until the initial waiting phase ends. <see cref="Instance"/> is the one live world.
+/// loading panel until the initial waiting phase ends. It announces itself and its world on the
+/// runtime's services, where the player, the renderers and a world store find them, and registers
+/// the world's chunk workers so shutdown joins them. <see cref="Instance"/> is the one live world
+/// for the game's own components.
 /// </summary>
 public sealed class VoxelEngine : Component
 {
-    /// <summary>The live world's component, or null while no world is loaded.</summary>
+    /// <summary>The live world's component for the game's components, or null while no world is loaded.</summary>
     public static VoxelEngine? Instance { get; private set; }
+
+    /// <summary>The world streams before anything moves in it; see <see cref="StepOrder"/>.</summary>
+    public override int FrameOrder => StepOrder.World;
 
     private VoxelTerrainCollider? collider;
 
@@ -33,7 +39,16 @@ public sealed class VoxelEngine : Component
     /// <summary>Scene data: game code placed in the world's flow (set before the world starts).</summary>
     public IWorldHooks? Hooks { get; set; }
 
+    /// <summary>Scene data: where the player's changes are kept (a world store); in memory when absent.</summary>
+    public IWorldEditLog? EditLog { get; set; }
+
     public VoxelWorld World { get; private set; } = null!;
+
+    /// <summary>The one-line message over the world ("Placed!", "No more items!"), on the world's time.</summary>
+    public StatusMessageLine Status { get; private set; } = null!;
+
+    /// <summary>Whether the player's build action is armed (the build toggle, a quick-use button).</summary>
+    public bool BuildMode { get; set; }
 
     protected override void OnCreated()
     {
@@ -45,9 +60,14 @@ public sealed class VoxelEngine : Component
             return;
         }
         Instance = this;
-        World = new VoxelWorld(Settings, Log) { CaptureEvents = true };
+        Status = new StatusMessageLine(Log);
+        World = new VoxelWorld(Settings, Log, EditLog) { CaptureEvents = true };
         if (Hooks is not null) World.Hooks = Hooks;
+        Runtime.Services.Announce(this);
+        Runtime.Services.Announce(World);
+        Runtime.Workers.Add(World);
         World.InitialWaitEnded += OnInitialWaitEnded;
+        World.Ready += OnReady;
         collider = new VoxelTerrainCollider(World);
         Runtime.Physics.AddProvider(collider);
         LoadingPanel?.SetActive(true);
@@ -57,14 +77,20 @@ public sealed class VoxelEngine : Component
     protected override void OnFrame()
     {
         var position = Follow?.Position ?? System.Numerics.Vector3.Zero;
+        Status.Update(Clock.GameTime);
         World.Update(position, Clock.GameTime);
         if (!World.IsReady && LoadingBar is not null) LoadingBar.FillAmount = World.LoadProgress;
         if (StatusLabel is not null)
         {
-            var status = World.Status;
+            var status = Status;
             StatusLabel.Text = status.IsLit ? status.Text : "";
             StatusLabel.Color = status.Colour.ToRgba();
         }
+    }
+
+    private void OnReady()
+    {
+        if (Settings.WelcomeMessage.Length > 0) Status.Show(Settings.WelcomeMessage, 3f);
     }
 
     private void OnInitialWaitEnded()
@@ -77,8 +103,12 @@ public sealed class VoxelEngine : Component
     {
         if (Instance != this) return;
         Instance = null;
+        Runtime.Services.Withdraw(this);
+        Runtime.Services.Withdraw(World);
+        Runtime.Workers.Remove(World);
         if (collider is not null) Runtime.Physics.RemoveProvider(collider);
         World.InitialWaitEnded -= OnInitialWaitEnded;
+        World.Ready -= OnReady;
         World.Dispose();
     }
 }

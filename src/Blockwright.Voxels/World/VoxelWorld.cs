@@ -9,10 +9,12 @@ namespace Blockwright.Voxels.World;
 
 /// <summary>
 /// The voxel world: owns the loaded chunks, streams them around the player, answers reads and ray
-/// casts, applies hits and placements, and builds models over time. Every member is for the main
-/// thread; the frame loop calls <see cref="Update(in WorldVector, double)"/> once per frame.
+/// casts, applies edits (hits, placements, model builds over time) and records them in its edit log.
+/// What the player may build, and where it spawns, are the player's rules (Player/); the status
+/// line and build mode are the world component's. Every member is for the main thread; the frame
+/// loop calls <see cref="Update(in WorldVector, double)"/> once per frame.
 /// </summary>
-public sealed class VoxelWorld : IDisposable
+public sealed class VoxelWorld : IDisposable, IBackgroundWorker
 {
     public const int AllLayers = ~0;
 
@@ -26,6 +28,7 @@ public sealed class VoxelWorld : IDisposable
     private readonly ChunkSnapshot[] around = new ChunkSnapshot[27];
     private readonly ChunkSnapshot bedrockBelow;
     private readonly GameLog? log;
+    private bool disposed;
 
     public VoxelWorld(VoxelWorldSettings? settings = null, GameLog? log = null, IWorldEditLog? edits = null)
     {
@@ -36,7 +39,6 @@ public sealed class VoxelWorld : IDisposable
         Models = new ModelLibrary(Types);
         Items = new ItemCatalog(Types, Models);
         Terrain = new TerrainGenerator(Settings.Seed, Types);
-        Status = new StatusMessageLine(log);
         mesher = new ChunkMesher(Types);
         bedrockBelow = new ChunkSnapshot(null, Types.Get(VoxelTypeNames.Bedrock).Id);
         int viewDistance = Settings.ViewDistance;
@@ -50,6 +52,9 @@ public sealed class VoxelWorld : IDisposable
 
     public VoxelWorldSettings Settings { get; }
 
+    /// <summary>Where the world's own warnings go (the player's rules log through it too).</summary>
+    internal GameLog? Log => log;
+
     public VoxelTypeTable Types { get; }
 
     public ModelLibrary Models { get; }
@@ -57,9 +62,6 @@ public sealed class VoxelWorld : IDisposable
     public ItemCatalog Items { get; }
 
     public TerrainGenerator Terrain { get; }
-
-    /// <summary>The world's status message line.</summary>
-    public StatusMessageLine Status { get; }
 
     /// <summary>The game's extension points in the world's flow.</summary>
     public IWorldHooks Hooks { get; set; } = NoWorldHooks.Instance;
@@ -69,9 +71,6 @@ public sealed class VoxelWorld : IDisposable
 
     /// <summary>While on, <see cref="VoxelDamaged"/> is raised for each voxel about to be damaged.</summary>
     public bool CaptureEvents { get; set; }
-
-    /// <summary>Whether the player's build action is armed.</summary>
-    public bool BuildMode { get; set; }
 
     /// <summary>The chunks around the player are generated and meshed; the initial waiting phase is over.</summary>
     public bool IsReady { get; private set; }
@@ -95,6 +94,9 @@ public sealed class VoxelWorld : IDisposable
     /// <summary>Generation and meshing work queued, running or waiting to be installed.</summary>
     public int PendingWork => streamer.PendingWork;
 
+    /// <summary>Chunk worker threads still running; none once the world is disposed or the game shut down.</summary>
+    public int LiveWorkerThreads => streamer.LiveWorkerThreads;
+
     public IReadOnlyList<ModelPlacement> ActivePlacements => placements;
 
     public event VoxelDamagedHandler? VoxelDamaged;
@@ -113,6 +115,9 @@ public sealed class VoxelWorld : IDisposable
     /// <summary>The initial waiting phase ended (hide the loading panel); raised before the world-ready hook.</summary>
     public event Action? InitialWaitEnded;
 
+    /// <summary>Raised after the world-ready hook, once (the welcome message goes up here).</summary>
+    public event Action? Ready;
+
     // ---- frame ----
 
     public void Update(Vector3 playerEnginePosition, double time) => Update(Pivot.ToWorld(playerEnginePosition), time);
@@ -121,7 +126,6 @@ public sealed class VoxelWorld : IDisposable
     public void Update(in WorldVector playerPosition, double time)
     {
         Time = time;
-        Status.Update(time);
         streamer.Update(playerPosition, !IsReady, Settings.MaxMeshInstallsPerFrame, Settings.InstallBudgetMilliseconds);
         AdvancePlacements();
         RefreshDirtyChunks();
@@ -132,7 +136,7 @@ public sealed class VoxelWorld : IDisposable
         IsReady = true;
         InitialWaitEnded?.Invoke();
         Hooks.WorldReady();
-        if (Settings.WelcomeMessage.Length > 0) Status.Show(Settings.WelcomeMessage, 3f);
+        Ready?.Invoke();
     }
 
     // ---- reads ----
@@ -205,23 +209,6 @@ public sealed class VoxelWorld : IDisposable
             if (type is { IsSolid: true }) return y;
         }
         return null;
-    }
-
-    /// <summary>A standing position on dry land near the world origin (the same for the same seed).</summary>
-    public WorldVector FindSpawnPoint()
-    {
-        for (int r = 0; r < 512; r += 4)
-        {
-            for (int i = 0; i < Math.Max(1, r * 2); i++)
-            {
-                double a = i * Math.PI / Math.Max(1, r);
-                int x = (int)Math.Round(r * Math.Cos(a)), z = (int)Math.Round(r * Math.Sin(a));
-                int h = Terrain.SurfaceHeight(x, z);
-                if (h >= 4 && h <= 30) return new WorldVector(x + 0.5, h + 1, z + 0.5);
-            }
-        }
-        log?.Warning("No dry land near the origin; spawning above the sea.");
-        return new WorldVector(0.5, WorldExtent.SeaLevel + 2, 0.5);
     }
 
     // ---- rays ----
@@ -315,51 +302,6 @@ public sealed class VoxelWorld : IDisposable
         return result;
     }
 
-    /// <summary>
-    /// The core of the player's build action: puts the selected item against the face the ray
-    /// meets: one voxel for a block item, a timed build for a model item, turned to face the
-    /// builder and stretching away from it. False when nothing was placed.
-    /// </summary>
-    public bool Build(in WorldRay ray, Inventory inventory, float reach = 0)
-    {
-        var entry = inventory.SelectedEntry;
-        if (entry is null || entry.Quantity < 1) return false;
-        var hit = RayCast(ray, reach);
-        if (!hit.Hit) return false;
-        var at = hit.VoxelCenter + hit.NormalVector;
-        var item = entry.Item;
-        if (item.VoxelType is not null)
-        {
-            if (!PlaceVoxel(at, item.VoxelType, playSound: true)) return false;
-        }
-        else if (item.Model is not null)
-        {
-            int quarter = FacingQuarter(ray.Direction);
-            var origin = FootprintOrigin(item.Model, quarter, VoxelCoord.Containing(at), ray.Direction);
-            PlaceModel(origin.Center, item.Model, item.Model.BuildDuration, quarter * 90, 1, fitToTerrain: true, null, PlacementSource.PlayerBuild);
-        }
-        else
-        {
-            return false;
-        }
-        inventory.Consume(item, 1);
-        return true;
-    }
-
-    // The turn that puts a model's front (its −Z side) towards someone looking along the direction.
-    private static int FacingQuarter(Vector3 direction) =>
-        Math.Abs(direction.Z) >= Math.Abs(direction.X) ? (direction.Z > 0 ? 0 : 2) : (direction.X > 0 ? 1 : 3);
-
-    // Where the model's origin goes so that, turned, it starts at the cell and stretches away from
-    // the builder, centred across the view: a house is never built around the player who asked for it.
-    private static VoxelCoord FootprintOrigin(ModelDefinition model, int quarter, VoxelCoord cell, Vector3 direction)
-    {
-        var (minX, maxX, minZ, maxZ) = model.Footprint(quarter);
-        if (Math.Abs(direction.Z) >= Math.Abs(direction.X))
-            return new VoxelCoord(cell.X - (minX + maxX) / 2, cell.Y, direction.Z > 0 ? cell.Z - minZ : cell.Z - maxZ);
-        return new VoxelCoord(direction.X > 0 ? cell.X - minX : cell.X - maxX, cell.Y, cell.Z - (minZ + maxZ) / 2);
-    }
-
     /// <summary>Rebuilds every chunk whose voxels changed since its mesh was made.</summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public void RefreshDirtyChunks()
@@ -428,7 +370,15 @@ public sealed class VoxelWorld : IDisposable
         return p;
     }
 
-    public void Dispose() => streamer.Dispose();
+    /// <summary>Stops and joins the chunk workers; the world's data stays readable. Safe to call twice.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        streamer.Dispose();
+    }
+
+    void IBackgroundWorker.StopWorkers() => Dispose();
 
     // ---- internals used by streaming, models and rays ----
 
@@ -571,18 +521,7 @@ public sealed class VoxelWorld : IDisposable
     private Voxel Describe(Chunk chunk, int index)
     {
         var type = chunk.GetVoxelType(index);
-        return new Voxel(type, type?.Opacity ?? 0, type is not null, SunLight(chunk, index), 0, type?.WaterLevel ?? 0, chunk.GetHitPoints(index));
-    }
-
-    // Sunlight is not stored: it is what the column above lets through, 15 less the opacity on the way.
-    private byte SunLight(Chunk chunk, int index)
-    {
-        var origin = chunk.Coord.Origin;
-        int x = origin.X + VoxelIndex.X(index), z = origin.Z + VoxelIndex.Z(index);
-        int light = 15;
-        for (int y = origin.Y + VoxelIndex.Y(index) + 1; y <= WorldExtent.MaxY && light > 0; y++)
-            light -= Types.Opacity[ReadId(x, y, z, create: false)];
-        return (byte)Math.Max(0, light);
+        return new Voxel(type, type?.Opacity ?? 0, type is not null, SunLight.At(this, chunk, index), 0, type?.WaterLevel ?? 0, chunk.GetHitPoints(index));
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]

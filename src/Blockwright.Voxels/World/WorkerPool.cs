@@ -25,6 +25,9 @@ internal sealed class WorkerPool : IDisposable
 
     public int ThreadCount => threads.Length;
 
+    /// <summary>Worker threads still running (none once disposed).</summary>
+    public int LiveThreads => threads.Count(t => t.IsAlive);
+
     /// <summary>Jobs queued or running.</summary>
     public int Busy
     {

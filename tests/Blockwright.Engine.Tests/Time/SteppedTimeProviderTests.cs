@@ -29,7 +29,7 @@ public class SteppedTimeProviderTests
     public void A_headless_host_moves_a_stepped_wall_clock_with_its_frames()
     {
         var clock = new SteppedTimeProvider(Start);
-        var runtime = new GameRuntime(new RuntimeOptions { WallClock = clock });
+        using var runtime = new GameRuntime(new RuntimeOptions { WallClock = clock });
         new HeadlessHost(runtime, frameSeconds: 0.5).StepFrames(6);
         Assert.Equal(Start + TimeSpan.FromSeconds(3), clock.GetUtcNow());
     }

@@ -26,7 +26,7 @@ public class BuildSequenceTests
 
     private static Stage Create(bool houseMission)
     {
-        var f = new GameplayFixture();
+        using var f = new GameplayFixture();
         f.AddPopup();
         var hooksObject = f.Runtime.CreateObject("Player");
         var hooks = hooksObject.AddComponent<GameplayHooks>();

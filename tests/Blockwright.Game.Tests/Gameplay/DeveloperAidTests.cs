@@ -73,7 +73,7 @@ public class DeveloperAidTests
     [Fact]
     public void The_debug_marker_moves_onto_a_small_cube_and_reads_the_voxel_under_it()
     {
-        var f = new GameplayFixture();
+        using var f = new GameplayFixture();
         var world = f.AddWorld().World;
         world.SetVoxel(new VoxelCoord(3, 42, 5), world.Types.Get(VoxelTypeNames.Planks), playSound: false);
         var probe = f.Runtime.CreateObject("Probe");

@@ -9,7 +9,7 @@ using Blockwright.Voxels.World;
 namespace Blockwright.Game.Tests.Gameplay;
 
 /// <summary>A headless runtime with the gameplay singletons cleared, and builders for small scenes.</summary>
-internal sealed class GameplayFixture
+internal sealed class GameplayFixture : IDisposable
 {
     public GameplayFixture(PreferencesSeed? seed = null)
     {
@@ -73,4 +73,6 @@ internal sealed class GameplayFixture
     public float Alpha(SimpleMissionPopup popup) => popup.canvasGroup!.Alpha;
 
     public string Text(SimpleMissionPopup popup) => popup.missionText!.Text;
+
+    public void Dispose() => Runtime.Dispose();
 }

@@ -15,12 +15,12 @@ public class GameplaySceneTests
     public void A_new_player_is_welcomed_hits_once_and_gets_the_first_mission_then_builds_the_house()
     {
         _ = new GameplayFixture(); // clears the class-level instances
-        var runtime = new GameRuntime(new RuntimeOptions { Seed = 5 });
+        using var runtime = new GameRuntime(new RuntimeOptions { Seed = 5 });
         runtime.Log.CaptureEnabled = true;
         var host = new HeadlessHost(runtime);
         GameSetup.RegisterScenes(runtime);
         runtime.Scenes.Load(GameplayScene.Name);
-        var engine = VoxelEngine.Instance!;
+        var engine = runtime.Services.Get<VoxelEngine>()!;
         Assert.True(host.RunUntil(() => engine.World.IsReady, 60));
         host.Step();
 
@@ -49,7 +49,7 @@ public class GameplaySceneTests
         host.Step();
         houseButton.Click();
         houseButton.Click();
-        Assert.Equal("Model placed!", engine.World.Status.Text);
+        Assert.Equal("Model placed!", engine.Status.Text);
         Assert.True(PlacementCameraLerp.instance!.isLerping);
         Assert.True(host.RunUntil(() => !missions.isMissionBuildHouseActive, 20));
         Assert.Equal("Mission Complete!\nHouse Built!", popup.missionText.Text);

@@ -22,7 +22,7 @@ public class MissionChainTests
 
     private static Scene Create(Action<BlockBreakMission>? configure = null)
     {
-        var f = new GameplayFixture();
+        using var f = new GameplayFixture();
         var popup = f.AddPopup();
         var world = f.AddWorld();
         var r = f.Runtime;

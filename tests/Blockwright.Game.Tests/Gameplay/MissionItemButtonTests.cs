@@ -17,7 +17,7 @@ public class MissionItemButtonTests
 
         public VoxelWorld World => Voxels.Engine.World;
 
-        public string Status => World.Status.Text;
+        public string Status => Voxels.Engine.Status.Text;
 
         public float Held(string item) => Voxels.Player.Inventory.QuantityOf(World.Items.Find(item)!);
 
@@ -33,7 +33,7 @@ public class MissionItemButtonTests
 
     private static Stage Create(string item, float quantity, Action<MissionItemButton>? configure = null)
     {
-        var f = new GameplayFixture();
+        using var f = new GameplayFixture();
         var r = f.Runtime;
         VoxelScene voxels = null!;
         MissionItemButton button = null!;
@@ -85,7 +85,7 @@ public class MissionItemButtonTests
         Assert.Equal("Placed!", s.Status);
         int ground = s.World.Terrain.SurfaceHeight(0, 0);
         Assert.Equal(VoxelTypeNames.Cobblestone, s.World.GetVoxelType(new VoxelCoord(0, ground + 1, 0))?.Name);
-        Assert.True(s.World.BuildMode);
+        Assert.True(s.Voxels.Engine.BuildMode);
     }
 
     [Fact]

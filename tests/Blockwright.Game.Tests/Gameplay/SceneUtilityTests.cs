@@ -9,7 +9,7 @@ public class SceneUtilityTests
     [Fact]
     public void InvokeDisable_hides_its_object_two_seconds_after_each_showing()
     {
-        var f = new GameplayFixture();
+        using var f = new GameplayFixture();
         var hint = f.Runtime.CreateObject("Hint");
         hint.AddComponent<InvokeDisable>();
         f.Host.RunFor(1.9);
@@ -27,7 +27,7 @@ public class SceneUtilityTests
     [Fact]
     public void Opening_the_inventory_hides_the_controls_in_the_same_frame()
     {
-        var f = new GameplayFixture();
+        using var f = new GameplayFixture();
         var r = f.Runtime;
         var move = r.CreateObject("Move");
         var drag = r.CreateObject("Drag");
@@ -44,7 +44,7 @@ public class SceneUtilityTests
     [Fact]
     public void CameraFollow_settles_at_the_vehicle_plus_its_starting_offset()
     {
-        var f = new GameplayFixture();
+        using var f = new GameplayFixture();
         var car = f.Runtime.CreateObject("Car");
         car.Transform.Position = new Vector3(10, 0, 0);
         var camera = f.Runtime.CreateObject("Camera");
@@ -60,7 +60,7 @@ public class SceneUtilityTests
     [Fact]
     public void A_second_mission_chain_or_level_system_removes_its_own_object()
     {
-        var f = new GameplayFixture();
+        using var f = new GameplayFixture();
         var first = f.Runtime.CreateObject("Missions").AddComponent<BlockBreakMission>();
         var second = f.Runtime.CreateObject("More Missions");
         second.AddComponent<BlockBreakMission>();

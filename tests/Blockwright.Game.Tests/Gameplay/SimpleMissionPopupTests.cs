@@ -9,7 +9,7 @@ public class SimpleMissionPopupTests
     [InlineData(0f, 0.8)]
     public void A_message_is_visible_for_its_hold_plus_both_fades(float duration, double visibleSeconds)
     {
-        var f = new GameplayFixture();
+        using var f = new GameplayFixture();
         var popup = f.AddPopup();
         popup.ShowMessage("Hello", duration);
         Assert.True(f.Container(popup).ActiveSelf);
@@ -25,7 +25,7 @@ public class SimpleMissionPopupTests
     [Fact]
     public void A_new_message_replaces_the_old_and_restarts_the_fade()
     {
-        var f = new GameplayFixture();
+        using var f = new GameplayFixture();
         var popup = f.AddPopup();
         popup.ShowMessage("first", 4f);
         popup.ShowMessage("second", 4f);
@@ -41,7 +41,7 @@ public class SimpleMissionPopupTests
     [Fact]
     public void The_sound_plays_only_while_the_flag_is_on_and_the_flag_stays_as_callers_left_it()
     {
-        var f = new GameplayFixture();
+        using var f = new GameplayFixture();
         var popup = f.AddPopup();
         popup.playSound = true;
         popup.ShowMessage("loud", 1f);
@@ -55,7 +55,7 @@ public class SimpleMissionPopupTests
     [Fact]
     public void Without_an_audio_source_the_message_shows_with_a_warning()
     {
-        var f = new GameplayFixture();
+        using var f = new GameplayFixture();
         var popup = f.AddPopup(withSound: false);
         popup.playSound = true;
         popup.ShowMessage("no sound", 1f);

@@ -23,7 +23,7 @@ public class TutorialTests
 
     private static Scene Create(int firstTime)
     {
-        var f = new GameplayFixture(r => { if (firstTime != 0) r.Preferences.SetInt("FirstTime", firstTime); });
+        using var f = new GameplayFixture(r => { if (firstTime != 0) r.Preferences.SetInt("FirstTime", firstTime); });
         var popup = f.AddPopup();
         var r = f.Runtime;
         SceneObject controls = null!, arrow = null!;

@@ -15,7 +15,7 @@ public class ButtonLoopTests
     [Fact]
     public void Three_buttons_pulse_at_0_0_85_and_1_7_seconds_and_the_pass_repeats_at_2_4_with_a_sound_each()
     {
-        var f = new EffectsFixture();
+        using var f = new EffectsFixture();
         var buttons = Row(f, 3);
         var clip = AudioClip.Generate("pulse", 0.05f, t => MathF.Sin(t * 2000f));
         var holder = f.Runtime.CreateObject("pulse");
@@ -53,7 +53,7 @@ public class ButtonLoopTests
     [InlineData(true, false)]
     public void Without_a_clip_or_a_source_the_pulse_runs_silently(bool withSource, bool withClip)
     {
-        var f = new EffectsFixture();
+        using var f = new EffectsFixture();
         var buttons = Row(f, 2);
         var holder = f.Runtime.CreateObject("pulse");
         var source = holder.AddComponent<AudioSource>();
@@ -72,7 +72,7 @@ public class ButtonLoopTests
     [Fact]
     public void An_empty_row_builds_an_empty_endless_timeline()
     {
-        var f = new EffectsFixture();
+        using var f = new EffectsFixture();
         var pulse = f.Runtime.CreateObject("pulse").AddComponent<UISequentialPulse_SoundLoop>();
         f.RunUntil(1);
         Assert.True(pulse.sequence!.IsActive);
@@ -84,7 +84,7 @@ public class ButtonLoopTests
     [InlineData(UISequentialPulse_SoundLoop.AnimationType.PunchRotation)]
     public void StopPulse_puts_every_button_back_at_rest_even_mid_pulse(UISequentialPulse_SoundLoop.AnimationType style)
     {
-        var f = new EffectsFixture();
+        using var f = new EffectsFixture();
         var buttons = Row(f, 2);
         var holder = f.Runtime.CreateObject("pulse");
         var pulse = holder.AddComponent<UISequentialPulse_SoundLoop>(p =>
@@ -106,7 +106,7 @@ public class ButtonLoopTests
     [Fact]
     public void Punch_style_passes_last_one_punch_per_button_plus_the_gaps_and_a_disable_stops_for_good()
     {
-        var f = new EffectsFixture();
+        using var f = new EffectsFixture();
         var buttons = Row(f, 3);
         var holder = f.Runtime.CreateObject("pulse");
         var pulse = holder.AddComponent<UISequentialPulse_SoundLoop>(p =>
@@ -129,7 +129,7 @@ public class ButtonLoopTests
     [Fact]
     public void One_shake_pass_lasts_each_shake_and_pause_plus_the_pause_after_the_row()
     {
-        var f = new EffectsFixture();
+        using var f = new EffectsFixture();
         var rects = Enumerable.Range(0, 3).Select(i => f.Element("badge" + i, new Vector2(i * 100, 20))).ToArray();
         var shaker = f.Runtime.CreateObject("shaker").AddComponent<UISequentialShakeLoopTween>(s => s.uiObjects = rects);
         var movedAt = new List<double>[3];

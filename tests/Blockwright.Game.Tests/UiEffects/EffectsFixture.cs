@@ -7,7 +7,7 @@ using Blockwright.Engine.Ui;
 namespace Blockwright.Game.Tests.UiEffects;
 
 /// <summary>A headless runtime at 60 fps with a canvas to hang UI elements on.</summary>
-internal sealed class EffectsFixture
+internal sealed class EffectsFixture : IDisposable
 {
     public EffectsFixture()
     {
@@ -52,4 +52,6 @@ internal sealed class EffectsFixture
     }
 
     public static float TiltDegrees(Quaternion q) => 2f * MathF.Atan2(q.Z, q.W) * 180f / MathF.PI;
+
+    public void Dispose() => Runtime.Dispose();
 }

@@ -9,7 +9,7 @@ public class FloatingAndJellyTests
     [Fact]
     public void The_floating_element_drifts_and_tilts_within_range_and_breathes_between_min_alpha_and_opaque()
     {
-        var f = new EffectsFixture();
+        using var f = new EffectsFixture();
         var image = f.Image("card", new Vector2(200, -80));
         image.Color = new Rgba(0.2f, 0.4f, 0.6f, 1f);
         image.Transform.LocalPosition = new Vector3(0, 0, 3);
@@ -37,7 +37,7 @@ public class FloatingAndJellyTests
     [Fact]
     public void Floating_and_jelly_freeze_while_the_time_scale_is_zero_and_resume_afterwards()
     {
-        var f = new EffectsFixture();
+        using var f = new EffectsFixture();
         var floating = f.Image("card");
         floating.Object.AddComponent<EnhancedFloatingEffect>();
         var jelly = f.Element("button").Object;
@@ -63,7 +63,7 @@ public class FloatingAndJellyTests
     [Fact]
     public void Floating_without_an_image_only_drifts()
     {
-        var f = new EffectsFixture();
+        using var f = new EffectsFixture();
         var rect = f.Element("plain");
         var effect = rect.Object.AddComponent<EnhancedFloatingEffect>();
         f.RunUntil(2);
@@ -74,7 +74,7 @@ public class FloatingAndJellyTests
     [Fact]
     public void The_jelly_bounce_scales_every_axis_by_its_factors_and_returns_exactly_to_rest()
     {
-        var f = new EffectsFixture();
+        using var f = new EffectsFixture();
         var button = f.Element("button").Object;
         button.Transform.LocalScale = new Vector3(2, 2, 1);
         button.AddComponent<JellyButtonLoop>();

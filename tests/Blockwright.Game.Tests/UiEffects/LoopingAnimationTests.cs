@@ -9,7 +9,7 @@ public class LoopingAnimationTests
     [Fact]
     public void Each_pass_hops_drops_swells_flashes_and_starts_again_from_the_rest_position()
     {
-        var f = new EffectsFixture();
+        using var f = new EffectsFixture();
         var image = f.Image("star", new Vector2(40, 100));
         var looping = image.Object.AddComponent<LoopingAnimation>();
         var rect = image.Rect!;
@@ -45,7 +45,7 @@ public class LoopingAnimationTests
     [Fact]
     public void Without_an_image_it_logs_and_does_nothing()
     {
-        var f = new EffectsFixture();
+        using var f = new EffectsFixture();
         var rect = f.Element("bare", new Vector2(5, 5));
         rect.Object.AddComponent<LoopingAnimation>();
         f.RunUntil(1);

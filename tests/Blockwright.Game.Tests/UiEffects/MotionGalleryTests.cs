@@ -12,7 +12,7 @@ public class MotionGalleryTests
     [Fact]
     public void The_gallery_runs_every_effect_under_a_label_naming_it()
     {
-        var runtime = new GameRuntime(new RuntimeOptions { Seed = 5 });
+        using var runtime = new GameRuntime(new RuntimeOptions { Seed = 5 });
         runtime.Log.CaptureEnabled = true;
         var host = new HeadlessHost(runtime);
         GameSetup.RegisterScenes(runtime);

@@ -82,7 +82,7 @@ public class SequentialImageScaleTests
     [Fact]
     public void The_indicator_ping_pongs_on_the_global_real_clock()
     {
-        var f = new EffectsFixture();
+        using var f = new EffectsFixture();
         var indicator = f.Element("indicator", new Vector2(100, 50));
         indicator.Object.SetActive(false);
         var target = f.Element("target");

@@ -75,7 +75,7 @@ public class SpriteAndPopupTests
     [Fact]
     public void Without_an_image_or_pictures_it_logs_and_stays_idle()
     {
-        var f = new EffectsFixture();
+        using var f = new EffectsFixture();
         var bare = f.Element("bare").Object.AddComponent<SpriteSwitcher>(s => s.sprites = new List<Sprite> { Picture("A") });
         bare.Enabled = false;
         bare.Enabled = true;

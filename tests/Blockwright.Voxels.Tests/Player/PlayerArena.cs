@@ -58,7 +58,11 @@ internal sealed class PlayerArena : IDisposable
         Player.Pitch = pitch;
     }
 
-    public void Dispose() => Scene.WorldObject.Destroy();
+    public void Dispose()
+    {
+        Scene.WorldObject.Destroy();
+        Runtime.Dispose();
+    }
 
     public sealed class RecordingHooks : IWorldHooks
     {

@@ -13,7 +13,7 @@ public class VoxelSceneKitTests
     [Fact]
     public void The_kits_scene_gets_ready_headless_with_the_player_standing_at_the_spawn_point()
     {
-        var runtime = new GameRuntime(new RuntimeOptions { Seed = 2 });
+        using var runtime = new GameRuntime(new RuntimeOptions { Seed = 2 });
         var host = new HeadlessHost(runtime);
         var scene = VoxelSceneKit.Build(runtime, new VoxelSceneOptions
         {
@@ -29,7 +29,7 @@ public class VoxelSceneKitTests
         Assert.False(scene.LoadingPanel.ActiveSelf);
         Assert.Equal("Welcome", scene.StatusLabel.Text);
         var feet = scene.Player.Body.Position;
-        var spawn = world.FindSpawnPoint();
+        var spawn = SpawnSearch.Find(world);
         Assert.Equal((spawn.X, spawn.Z), (feet.X, feet.Z));
         Assert.True(scene.Player.OnGround);
         Assert.False(scene.Player.Body.OverlapsSolid(world));

@@ -1,3 +1,4 @@
+using Blockwright.Desktop.Rendering.Gpu;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Desktop.Rendering.Voxels;
@@ -20,9 +21,9 @@ internal sealed class ChunkDrawEntry
 
     public bool IsEmpty => Opaque.IsEmpty && Transparent.IsEmpty;
 
-    public void Unload()
+    public void Unload(IGpu gpu)
     {
-        Opaque.Unload();
-        Transparent.Unload();
+        Opaque.Unload(gpu);
+        Transparent.Unload(gpu);
     }
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Blockwright.Desktop.Rendering.Gpu;
 using Blockwright.Engine.App;
 using Blockwright.Engine.Rendering;
 using Blockwright.Voxels.Meshing;
@@ -13,13 +14,13 @@ namespace Blockwright.Desktop.Rendering.Voxels;
 /// GPU (a bounded amount each frame), chunks outside the view or the view distance are skipped,
 /// opaque faces are drawn first and see-through ones (water, glass, leaves) after, far to near,
 /// all fogged into the sky colour; then the outline and cracks of the voxel the player aims at.
-/// It follows <see cref="VoxelEngine.Instance"/>, so a world that is replaced or goes away is let go.
+/// It draws the world and player the frame's view hands it, so a world that is replaced or goes
+/// away is let go.
 /// </summary>
 public sealed class ChunkRenderer : IWorldRenderer
 {
     private const int MaxUploadsPerFrame = 48;
     private const double UploadBudgetMilliseconds = 4;
-    private const int PlayerSearchInterval = 30;
 
     private static readonly Comparison<ChunkDrawEntry> FarthestFirst = (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
 
@@ -29,14 +30,12 @@ public sealed class ChunkRenderer : IWorldRenderer
     private readonly List<Chunk> unloadQueue = new();
     private readonly List<ChunkDrawEntry> seeThrough = new();
     private readonly MeshBuffers buffers = new();
-    private MeshUploadScratch? scratch;
+    private IGpu? gpu;
     private VoxelMaterial? material;
     private VoxelTypeTable? materialTable;
     private ChunkMeshExpander? expander;
     private VoxelWorld? world;
-    private VoxelPlayer? player;
     private WorldPivot uploadedPivot;
-    private int playerSearchCountdown;
     private bool disposed;
 
     /// <summary>Chunks with something on the GPU.</summary>
@@ -45,13 +44,13 @@ public sealed class ChunkRenderer : IWorldRenderer
     /// <summary>Chunks drawn in the last frame.</summary>
     public int DrawnChunks { get; private set; }
 
-    public void Draw(GameRuntime runtime, Camera camera)
+    public void Draw(FrameView view)
     {
-        if (disposed) return;
-        var live = VoxelEngine.Instance is { IsDestroyed: false, World: { } w } ? w : null;
-        if (!ReferenceEquals(live, world)) Follow(live);
+        if (disposed || view.Camera is not { } camera) return;
+        gpu ??= view.Gpu;
+        if (!ReferenceEquals(view.World, world)) Follow(view.World);
         if (world is null) return;
-        Prepare(runtime.Log);
+        Prepare(view.Runtime.Log);
         ApplyUnloads();
         if (world.Pivot != uploadedPivot)
         {
@@ -60,8 +59,8 @@ public sealed class ChunkRenderer : IWorldRenderer
             foreach (var entry in entries.Values) OnMeshChanged(entry.Chunk);
         }
         Upload();
-        DrawChunks(runtime, camera);
-        DrawTarget(runtime);
+        DrawChunks(view, camera);
+        DrawTarget(view);
     }
 
     public void Dispose()
@@ -71,8 +70,6 @@ public sealed class ChunkRenderer : IWorldRenderer
         Follow(null);
         material?.Dispose();
         material = null;
-        scratch?.Dispose();
-        scratch = null;
     }
 
     // ---- the world ----
@@ -84,12 +81,11 @@ public sealed class ChunkRenderer : IWorldRenderer
             world.ChunkMeshChanged -= OnMeshChanged;
             world.ChunkUnloaded -= OnUnloaded;
         }
-        foreach (var entry in entries.Values) entry.Unload();
+        foreach (var entry in entries.Values) entry.Unload(gpu!);
         entries.Clear();
         uploadQueue.Clear();
         queued.Clear();
         unloadQueue.Clear();
-        player = null;
         world = next;
         if (world is null) return;
         uploadedPivot = world.Pivot;
@@ -116,13 +112,12 @@ public sealed class ChunkRenderer : IWorldRenderer
 
     private void Prepare(GameLog log)
     {
-        scratch ??= new MeshUploadScratch();
         if (material is not null && ReferenceEquals(materialTable, world!.Types)) return;
         // A new world brings its own type table: paint its atlas (the looks may differ).
         material?.Dispose();
         materialTable = world!.Types;
         var atlas = new BlockAtlasImage(materialTable);
-        material = new VoxelMaterial(atlas, log);
+        material = new VoxelMaterial(gpu!, atlas, log);
         expander = new ChunkMeshExpander(materialTable, atlas.Layout);
         foreach (var entry in entries.Values) OnMeshChanged(entry.Chunk);
     }
@@ -131,7 +126,7 @@ public sealed class ChunkRenderer : IWorldRenderer
     {
         foreach (var chunk in unloadQueue)
         {
-            if (entries.Remove(chunk, out var entry)) entry.Unload();
+            if (entries.Remove(chunk, out var entry)) entry.Unload(gpu!);
         }
         unloadQueue.Clear();
     }
@@ -164,21 +159,21 @@ public sealed class ChunkRenderer : IWorldRenderer
         var origin = world!.Pivot.ToEngine(chunk.Position);
         expander!.Expand(mesh, transparentPart: false, buffers);
         MoveTo(buffers, origin);
-        entry.Opaque.Set(buffers, buffers.IndexCount / 6, scratch!);
+        entry.Opaque.Set(gpu!, buffers, buffers.IndexCount / 6);
         expander.Expand(mesh, transparentPart: true, buffers);
         MoveTo(buffers, origin);
-        entry.Transparent.Set(buffers, buffers.IndexCount / 6, scratch!);
+        entry.Transparent.Set(gpu!, buffers, buffers.IndexCount / 6);
         if (entry.IsEmpty) entries.Remove(chunk);
     }
 
     // ---- drawing ----
 
-    private void DrawChunks(GameRuntime runtime, Camera camera)
+    private void DrawChunks(FrameView view, Camera camera)
     {
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var up = camera.Transform.Up;
-        float aspect = runtime.Ui.ScreenWidth / runtime.Ui.ScreenHeight;
+        float aspect = view.ScreenWidth / view.ScreenHeight;
         float reach = (world!.ViewDistance + 1) * VoxelIndex.Size;
         var frustum = ViewFrustum.From(eye, forward, up, camera.FieldOfView, aspect, camera.NearClip, Math.Min(camera.FarClip, reach * 1.5f));
         material!.SetFog(camera.Background, reach * 0.5f, (world.ViewDistance - 0.5f) * VoxelIndex.Size);
@@ -196,27 +191,19 @@ public sealed class ChunkRenderer : IWorldRenderer
             entry.Visible = dx * dx + dz * dz <= reachSquared && frustum.MayContain(origin, origin + extent);
             if (!entry.Visible) continue;
             drawn++;
-            entry.Opaque.Draw(material.Material, Matrix4x4.Identity);
+            entry.Opaque.Draw(gpu!, material.Material);
             if (!entry.Transparent.IsEmpty) seeThrough.Add(entry);
         }
         seeThrough.Sort(FarthestFirst);
-        foreach (var entry in seeThrough) entry.Transparent.Draw(material.Material, Matrix4x4.Identity);
+        foreach (var entry in seeThrough) entry.Transparent.Draw(gpu!, material.Material);
         DrawnChunks = drawn;
     }
 
-    private void DrawTarget(GameRuntime runtime)
+    private void DrawTarget(FrameView view)
     {
-        if (player is null || player.IsDestroyed)
-        {
-            player = null;
-            if (--playerSearchCountdown > 0) return;
-            playerSearchCountdown = PlayerSearchInterval;
-            player = runtime.FindComponent<VoxelPlayer>();
-            if (player is null) return;
-        }
         // Only from the player's own eyes: a build camera has no aim.
-        if (!player.IsActiveAndEnabled || !ReferenceEquals(runtime.Cameras.Active, player.Camera)) return;
-        TargetOverlay.Draw(player, world!, material!);
+        if (view.Player is not { IsActiveAndEnabled: true } player || !ReferenceEquals(view.Camera, player.Camera)) return;
+        TargetOverlay.Draw(gpu!, player, world!, material!);
     }
 
     // Vertices go up in engine space, all drawn with one transform: a corner two chunks share then

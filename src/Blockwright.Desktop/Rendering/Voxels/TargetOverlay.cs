@@ -1,8 +1,8 @@
 using System.Numerics;
-using Blockwright.Voxels.Meshing;
+using Blockwright.Desktop.Rendering.Gpu;
+using Blockwright.Engine.Rendering;
 using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
-using Raylib_cs;
 
 namespace Blockwright.Desktop.Rendering.Voxels;
 
@@ -28,37 +28,34 @@ internal static class TargetOverlay
 
     private static readonly Vector2[] Corners = [new(-1, -1), new(1, -1), new(1, 1), new(-1, 1)];
 
-    public static void Draw(VoxelPlayer player, VoxelWorld world, VoxelMaterial material)
+    private static readonly GpuVertex[] Cracks = new GpuVertex[6 * 4];
+
+    public static void Draw(IGpu gpu, VoxelPlayer player, VoxelWorld world, VoxelMaterial material)
     {
         var target = player.Target;
         if (!target.Hit) return;
         var centre = world.Pivot.ToEngine(target.VoxelCenter);
         float size = 1f + Grow * 2;
-        Raylib.DrawCubeWires(centre, size, size, size, new Color(16, 16, 16, 190));
+        gpu.DrawWireBox(centre, new Vector3(size), new Rgba32(16, 16, 16, 190));
         int tile = material.Atlas.CrackTile(player.TargetDamage);
         if (tile < 0) return;
         var layout = material.Atlas.Layout;
         var (u0, v0) = layout.TileStart(tile);
         float span = layout.TileSpan;
         float half = 0.5f + Grow * 1.5f;
-        Rlgl.SetTexture(material.AtlasTexture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(255, 255, 255, 255);
+        int i = 0;
         for (int f = 0; f < Faces.Length; f += 3)
         {
             var n = Faces[f];
             var u = Faces[f + 1];
             var v = Faces[f + 2];
-            Rlgl.Normal3f(n.X, n.Y, n.Z);
             for (int k = 0; k < 4; k++)
             {
                 var c = Corners[k];
                 var p = centre + (n + u * c.X + v * c.Y) * half;
-                Rlgl.TexCoord2f(u0 + (c.X + 1) * 0.5f * span, v0 + (1 - c.Y) * 0.5f * span);
-                Rlgl.Vertex3f(p.X, p.Y, p.Z);
+                Cracks[i++] = new GpuVertex(p, new Vector2(u0 + (c.X + 1) * 0.5f * span, v0 + (1 - c.Y) * 0.5f * span), Rgba32.White);
             }
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        gpu.DrawQuads(material.AtlasTexture, Cracks);
     }
 }

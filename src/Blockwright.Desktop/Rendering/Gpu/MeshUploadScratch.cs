@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Blockwright.Voxels.Meshing;
 
-namespace Blockwright.Desktop.Rendering.Voxels;
+namespace Blockwright.Desktop.Rendering.Gpu;
 
 /// <summary>
 /// Native arrays a new GPU mesh is uploaded from, grown as needed and reused for every upload, so

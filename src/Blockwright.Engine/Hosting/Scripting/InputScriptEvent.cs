@@ -1,7 +1,7 @@
 using System.Numerics;
 using Blockwright.Engine.Input;
 
-namespace Blockwright.Desktop.Scripting;
+namespace Blockwright.Engine.Hosting.Scripting;
 
 /// <summary>One timed event of an input script; which fields matter depends on the command.</summary>
 /// <param name="Time">Real seconds since the start of the run.</param>

@@ -3,7 +3,7 @@ using System.Numerics;
 using Blockwright.Engine.App;
 using Blockwright.Engine.Input;
 
-namespace Blockwright.Desktop.Scripting;
+namespace Blockwright.Engine.Hosting.Scripting;
 
 /// <summary>
 /// A play-through written as text, one timed event a line ("1.5 click 640 360"). Lines that can't be

@@ -1,7 +1,7 @@
 using Blockwright.Engine.App;
 using Raylib_cs;
 
-namespace Blockwright.Desktop.Rendering;
+namespace Blockwright.Desktop.Rendering.Gpu;
 
 /// <summary>
 /// The UI font, rasterised once per pixel size so labels stay crisp at every window size. It uses a

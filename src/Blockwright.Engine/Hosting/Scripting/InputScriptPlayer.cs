@@ -1,6 +1,6 @@
 using Blockwright.Engine.Input;
 
-namespace Blockwright.Desktop.Scripting;
+namespace Blockwright.Engine.Hosting.Scripting;
 
 /// <summary>
 /// Plays a script into the engine's input. Before each frame the host passes the real time that frame

@@ -1,4 +1,4 @@
-namespace Blockwright.Desktop.Scripting;
+namespace Blockwright.Engine.Hosting.Scripting;
 
 /// <summary>What one line of an input script does.</summary>
 public enum InputScriptCommand

@@ -1,0 +1,56 @@
+using Blockwright.Desktop;
+using Blockwright.Desktop.Rendering;
+using Blockwright.Desktop.Rendering.Gpu;
+using Blockwright.Engine.App;
+using Blockwright.Engine.Hosting;
+using Blockwright.Voxels.Player;
+using Blockwright.Voxels.World;
+
+namespace Blockwright.Benchmarks;
+
+/// <summary>
+/// The world's own scene at view distance 8, drawn by the desktop's passes through the recording
+/// card: every chunk uploaded, the player looking along the ground. Disposing ends the game.
+/// </summary>
+internal sealed class RenderViewFixture : IDisposable
+{
+    public RenderViewFixture()
+    {
+        Runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
+        var host = new HeadlessHost(Runtime);
+        var scene = VoxelSceneKit.Build(Runtime, new VoxelSceneOptions { Settings = new VoxelWorldSettings { Seed = VoxelsBench.Seed, ViewDistance = 8 } });
+        while (!scene.Engine.World.IsReady)
+        {
+            host.Step();
+            Thread.Sleep(0);
+        }
+        host.Step();
+        Renderer = new FrameRenderer(Runtime, Gpu, DesktopApp.DefaultWorldRenderers());
+        // Uploads are budgeted per frame; draw until they have all gone up.
+        for (int i = 0; i < 400; i++)
+        {
+            var before = Gpu.Counters.Snapshot();
+            Renderer.Draw();
+            if (i > 0 && Gpu.Counters.Since(before).MeshUploads == 0) break;
+        }
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public RecordingGpu Gpu { get; } = new();
+
+    public FrameRenderer Renderer { get; }
+
+    public GpuCounters DrawFrame()
+    {
+        var before = Gpu.Counters.Snapshot();
+        Renderer.Draw();
+        return Gpu.Counters.Since(before);
+    }
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        Runtime.Dispose();
+    }
+}

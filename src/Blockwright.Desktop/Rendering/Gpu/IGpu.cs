@@ -1,0 +1,72 @@
+using System.Numerics;
+using Blockwright.Engine.Rendering;
+using Blockwright.Voxels.Meshing;
+
+namespace Blockwright.Desktop.Rendering.Gpu;
+
+/// <summary>
+/// The thin seam between the renderers and the graphics card: uploads (textures, meshes, materials),
+/// draw calls, and the little state a frame has (the clear colour, the 3D camera). The window draws
+/// through <see cref="RaylibGpu"/>; tests and benchmarks draw through <see cref="RecordingGpu"/>, which
+/// counts the work instead, so the renderers run headless. Handles from one implementation are only
+/// ever given back to it. Everything here is for the main thread, between the start and end of a frame.
+/// </summary>
+public interface IGpu : IDisposable
+{
+    /// <summary>What has been asked of the card since it was made.</summary>
+    GpuCounters Counters { get; }
+
+    /// <summary>A texture with a plain white texel at <see cref="WhiteUv"/>, for untextured shapes.</summary>
+    GpuTexture White { get; }
+
+    Vector2 WhiteUv { get; }
+
+    /// <summary>Called once at the start of every frame drawn.</summary>
+    void BeginFrame();
+
+    void Clear(Rgba colour);
+
+    /// <summary>Starts drawing in 3D from the camera (pose, projection, clip planes; depth test on).</summary>
+    void BeginWorld(in GpuCamera camera);
+
+    void EndWorld();
+
+    GpuTexture UploadTexture(ImageTexture source);
+
+    /// <summary>Writes a texture's pixels again (the same size) and its filter.</summary>
+    void UpdateTexture(GpuTexture texture, ImageTexture source);
+
+    void ReleaseTexture(GpuTexture texture);
+
+    /// <summary>Puts <paramref name="faces"/> quads of <paramref name="data"/> in a new mesh with room for <paramref name="capacityFaces"/>.</summary>
+    GpuMesh UploadMesh(MeshBuffers data, int faces, int capacityFaces);
+
+    /// <summary>Rewrites the first <paramref name="faces"/> quads of a mesh in place (no more than its capacity).</summary>
+    void UpdateMesh(GpuMesh mesh, MeshBuffers data, int faces);
+
+    void ReleaseMesh(GpuMesh mesh);
+
+    /// <summary>A material that draws with a texture and, when the sources compile, a shader of its own.</summary>
+    GpuMaterial CreateMaterial(GpuTexture texture, string? vertexShader, string? fragmentShader);
+
+    void SetMaterialValue(GpuMaterial material, string name, Vector4 value);
+
+    void SetMaterialValue(GpuMaterial material, string name, Vector2 value);
+
+    /// <summary>Releases the material with its shader and its texture.</summary>
+    void ReleaseMaterial(GpuMaterial material);
+
+    /// <summary>One draw call: the first <paramref name="faces"/> quads of the mesh, in world space.</summary>
+    void DrawMesh(GpuMesh mesh, int faces, GpuMaterial material);
+
+    /// <summary>Quads, four vertices each, with one texture; in 3D inside the world, in window pixels outside it.</summary>
+    void DrawQuads(GpuTexture texture, ReadOnlySpan<GpuVertex> vertices);
+
+    void DrawWireBox(Vector3 centre, Vector3 size, Rgba32 colour);
+
+    /// <summary>Width in pixels of one line of text at a pixel size.</summary>
+    float MeasureText(string text, float pixelSize);
+
+    /// <summary>One line of text, its top-left corner at a window position, turned by degrees.</summary>
+    void DrawText(string text, Vector2 position, float rotationDegrees, float pixelSize, Rgba32 colour);
+}

@@ -1,0 +1,237 @@
+using System.Numerics;
+using Blockwright.Engine.App;
+using Blockwright.Engine.Rendering;
+using Blockwright.Voxels.Meshing;
+using Raylib_cs;
+
+namespace Blockwright.Desktop.Rendering.Gpu;
+
+/// <summary>
+/// The card behind the window, through raylib. Made once the window is open; Dispose (while the
+/// window is still open) frees what it alone holds (fonts, the upload scratch).
+/// </summary>
+public sealed unsafe class RaylibGpu : IGpu
+{
+    private readonly MeshUploadScratch scratch = new();
+    private readonly FontCache fonts;
+    private bool inWorld;
+    private WhiteTexture? white;
+
+    public RaylibGpu(GameLog log) => fonts = new FontCache(log);
+
+    public GpuCounters Counters { get; } = new();
+
+    public GpuTexture White => white ??= new WhiteTexture();
+
+    public Vector2 WhiteUv => (White as WhiteTexture)!.Uv;
+
+    public void BeginFrame()
+    {
+        Counters.Frames++;
+        fonts.BeginFrame();
+    }
+
+    public void Clear(Rgba colour) => Raylib.ClearBackground(ToColor(ColourBytes.From(colour)));
+
+    public void BeginWorld(in GpuCamera camera)
+    {
+        inWorld = true;
+        Rlgl.SetClipPlanes(camera.NearClip, camera.FarClip);
+        Raylib.BeginMode3D(new Camera3D(camera.Position, camera.Position + camera.Forward, camera.Up, camera.FieldOfView, CameraProjection.Perspective));
+    }
+
+    public void EndWorld()
+    {
+        Raylib.EndMode3D();
+        inWorld = false;
+    }
+
+    public GpuTexture UploadTexture(ImageTexture source)
+    {
+        Counters.TextureUpload(source.Width * (long)source.Height * 4);
+        return new Texture(TextureUpload.Load(source));
+    }
+
+    public void UpdateTexture(GpuTexture texture, ImageTexture source)
+    {
+        TextureUpload.Update(Of(texture), source);
+        Counters.Update(source.Width * (long)source.Height * 4);
+    }
+
+    public void ReleaseTexture(GpuTexture texture)
+    {
+        Raylib.UnloadTexture(Of(texture));
+        Counters.LiveTextures--;
+    }
+
+    public GpuMesh UploadMesh(MeshBuffers data, int faces, int capacityFaces)
+    {
+        scratch.Fill(data, faces, capacityFaces);
+        var mesh = new Raylib_cs.Mesh(capacityFaces * 4, capacityFaces * 2)
+        {
+            Vertices = scratch.Positions,
+            TexCoords = scratch.TexCoords,
+            Colors = scratch.Colors,
+            Indices = scratch.Indices,
+        };
+        Raylib.UploadMesh(ref mesh, true);
+        // The card has it all now; keep no pointer into the shared scratch.
+        mesh.Vertices = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
+        mesh.Indices = scratch.IndexMarker;
+        Counters.MeshUpload(capacityFaces * (long)GpuMesh.BytesPerFace);
+        return new Mesh(mesh, capacityFaces);
+    }
+
+    public void UpdateMesh(GpuMesh mesh, MeshBuffers data, int faces)
+    {
+        var m = ((Mesh)mesh).Native;
+        Raylib.UpdateMeshBuffer<float>(m, Raylib_cs.Mesh.VboIdIndexVertices, data.Positions.AsSpan(0, faces * 12), 0);
+        Raylib.UpdateMeshBuffer<float>(m, Raylib_cs.Mesh.VboIdIndexTexCoords, data.TexCoords.AsSpan(0, faces * 8), 0);
+        Raylib.UpdateMeshBuffer<byte>(m, Raylib_cs.Mesh.VboIdIndexColors, data.Colors.AsSpan(0, faces * 16), 0);
+        Raylib.UpdateMeshBuffer<ushort>(m, Raylib_cs.Mesh.VboIdIndexIndices, data.Indices.AsSpan(0, faces * 6), 0);
+        Counters.Update(faces * (long)GpuMesh.BytesPerFace);
+    }
+
+    public void ReleaseMesh(GpuMesh mesh)
+    {
+        var m = ((Mesh)mesh).Native;
+        // The index pointer is the shared marker, not ours to free.
+        m.Indices = null;
+        Raylib.UnloadMesh(m);
+        Counters.LiveMeshes--;
+    }
+
+    public GpuMaterial CreateMaterial(GpuTexture texture, string? vertexShader, string? fragmentShader)
+    {
+        var material = Raylib.LoadMaterialDefault();
+        Raylib.SetMaterialTexture(ref material, MaterialMapIndex.Albedo, Of(texture));
+        var shader = vertexShader is not null && fragmentShader is not null ? Raylib.LoadShaderFromMemory(vertexShader, fragmentShader) : default;
+        bool compiled = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
+        if (compiled) material.Shader = shader;
+        Counters.LiveMaterials++;
+        return new Material(material, texture, compiled);
+    }
+
+    public void SetMaterialValue(GpuMaterial material, string name, Vector4 value)
+    {
+        var m = (Material)material;
+        if (m.HasShader) Raylib.SetShaderValue(m.Native.Shader, m.Location(name), value, ShaderUniformDataType.Vec4);
+    }
+
+    public void SetMaterialValue(GpuMaterial material, string name, Vector2 value)
+    {
+        var m = (Material)material;
+        if (m.HasShader) Raylib.SetShaderValue(m.Native.Shader, m.Location(name), value, ShaderUniformDataType.Vec2);
+    }
+
+    public void ReleaseMaterial(GpuMaterial material)
+    {
+        // Unloading the material unloads its shader and the texture it draws with.
+        Raylib.UnloadMaterial(((Material)material).Native);
+        Counters.LiveMaterials--;
+        Counters.LiveTextures--;
+    }
+
+    public void DrawMesh(GpuMesh mesh, int faces, GpuMaterial material)
+    {
+        if (faces <= 0) return;
+        var m = ((Mesh)mesh).Native;
+        m.VertexCount = faces * 4;
+        m.TriangleCount = faces * 2;
+        Raylib.DrawMesh(m, ((Material)material).Native, Matrix4x4.Identity);
+        Counters.DrawMesh(faces);
+    }
+
+    public void DrawQuads(GpuTexture texture, ReadOnlySpan<GpuVertex> vertices)
+    {
+        if (vertices.Length < 4) return;
+        Rlgl.SetTexture(Of(texture).Id);
+        Rlgl.Begin(DrawMode.Quads);
+        var colour = vertices[0].Colour;
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        foreach (var v in vertices)
+        {
+            if (v.Colour != colour)
+            {
+                colour = v.Colour;
+                Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+            }
+            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+            if (inWorld) Rlgl.Vertex3f(v.Position.X, v.Position.Y, v.Position.Z);
+            else Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Counters.Draw();
+    }
+
+    public void DrawWireBox(Vector3 centre, Vector3 size, Rgba32 colour)
+    {
+        Raylib.DrawCubeWires(centre, size.X, size.Y, size.Z, ToColor(colour));
+        Counters.Draw();
+    }
+
+    public float MeasureText(string text, float pixelSize)
+    {
+        var (font, spacing) = fonts.Get(pixelSize);
+        return Raylib.MeasureTextEx(font, text, pixelSize, spacing).X;
+    }
+
+    public void DrawText(string text, Vector2 position, float rotationDegrees, float pixelSize, Rgba32 colour)
+    {
+        var (font, spacing) = fonts.Get(pixelSize);
+        Raylib.DrawTextPro(font, text, position, Vector2.Zero, rotationDegrees, pixelSize, spacing, ToColor(colour));
+        Counters.Draw();
+    }
+
+    public void Dispose()
+    {
+        fonts.Dispose();
+        scratch.Dispose();
+    }
+
+    private static Color ToColor(Rgba32 c) => new(c.R, c.G, c.B, c.A);
+
+    private static Texture2D Of(GpuTexture texture) => texture switch
+    {
+        Texture t => t.Native,
+        WhiteTexture => Raylib.GetShapesTexture(),
+        _ => throw new ArgumentException("Not a texture of this card.", nameof(texture)),
+    };
+
+    private sealed class Texture(Texture2D native) : GpuTexture(native.Width, native.Height)
+    {
+        public Texture2D Native { get; } = native;
+    }
+
+    // The window library's own shapes texture: not ours to unload.
+    private sealed class WhiteTexture : GpuTexture
+    {
+        public WhiteTexture() : this(Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle()) { }
+
+        private WhiteTexture(Texture2D texture, Rectangle rect) : base(texture.Width, texture.Height) =>
+            Uv = new Vector2((rect.X + rect.Width * 0.5f) / texture.Width, (rect.Y + rect.Height * 0.5f) / texture.Height);
+
+        public Vector2 Uv { get; }
+    }
+
+    private sealed class Mesh(Raylib_cs.Mesh native, int capacity) : GpuMesh(capacity)
+    {
+        public Raylib_cs.Mesh Native = native;
+    }
+
+    private sealed class Material(Raylib_cs.Material native, GpuTexture texture, bool hasShader) : GpuMaterial(texture, hasShader)
+    {
+        private readonly Dictionary<string, int> locations = new();
+
+        public Raylib_cs.Material Native { get; } = native;
+
+        public int Location(string name)
+        {
+            if (!locations.TryGetValue(name, out int at)) locations[name] = at = Raylib.GetShaderLocation(Native.Shader, name);
+            return at;
+        }
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Blockwright.Engine.Rendering;
+using Blockwright.Voxels.Meshing;
+
+namespace Blockwright.Desktop.Rendering.Gpu;
+
+/// <summary>
+/// A card that only counts: every upload, rewrite and draw call the renderers ask for lands in
+/// <see cref="Counters"/>, nothing is drawn, and no graphics library is loaded. Text is measured
+/// as a fixed share of its pixel size per character, so layout still has widths to work with.
+/// It also checks its callers: a handle used after it was released, or a mesh rewritten beyond its
+/// room, is an error here as it would be a crash or garbage on a real card.
+/// </summary>
+public sealed class RecordingGpu : IGpu
+{
+    private bool inWorld;
+
+    public RecordingGpu() => White = new Texture(1, 1);
+
+    public GpuCounters Counters { get; } = new();
+
+    public GpuTexture White { get; }
+
+    public Vector2 WhiteUv => new(0.5f, 0.5f);
+
+    /// <summary>Text lines drawn since the last frame began (the UI's labels, for tests).</summary>
+    public List<string> TextDrawn { get; } = new();
+
+    public void BeginFrame()
+    {
+        Counters.Frames++;
+        TextDrawn.Clear();
+    }
+
+    public void Clear(Rgba colour) { }
+
+    public void BeginWorld(in GpuCamera camera)
+    {
+        if (inWorld) throw new InvalidOperationException("The world is already being drawn.");
+        inWorld = true;
+    }
+
+    public void EndWorld() => inWorld = false;
+
+    public GpuTexture UploadTexture(ImageTexture source)
+    {
+        Counters.TextureUpload(source.Width * (long)source.Height * 4);
+        return new Texture(source.Width, source.Height);
+    }
+
+    public void UpdateTexture(GpuTexture texture, ImageTexture source) => Counters.Update(Live(texture).Width * (long)texture.Height * 4);
+
+    public void ReleaseTexture(GpuTexture texture)
+    {
+        Live(texture).Released = true;
+        Counters.LiveTextures--;
+    }
+
+    public GpuMesh UploadMesh(MeshBuffers data, int faces, int capacityFaces)
+    {
+        if (faces > capacityFaces) throw new ArgumentOutOfRangeException(nameof(faces), "More faces than the mesh has room for.");
+        Counters.MeshUpload(capacityFaces * (long)GpuMesh.BytesPerFace);
+        return new Mesh(capacityFaces);
+    }
+
+    public void UpdateMesh(GpuMesh mesh, MeshBuffers data, int faces)
+    {
+        if (faces > Live(mesh).CapacityFaces) throw new ArgumentOutOfRangeException(nameof(faces), "More faces than the mesh has room for.");
+        Counters.Update(faces * (long)GpuMesh.BytesPerFace);
+    }
+
+    public void ReleaseMesh(GpuMesh mesh)
+    {
+        Live(mesh).Released = true;
+        Counters.LiveMeshes--;
+    }
+
+    public GpuMaterial CreateMaterial(GpuTexture texture, string? vertexShader, string? fragmentShader)
+    {
+        Counters.LiveMaterials++;
+        return new Material(Live(texture), vertexShader is not null && fragmentShader is not null);
+    }
+
+    public void SetMaterialValue(GpuMaterial material, string name, Vector4 value) => Live(material);
+
+    public void SetMaterialValue(GpuMaterial material, string name, Vector2 value) => Live(material);
+
+    public void ReleaseMaterial(GpuMaterial material)
+    {
+        Live(material).Released = true;
+        Counters.LiveMaterials--;
+        ReleaseTexture(material.Texture);
+    }
+
+    public void DrawMesh(GpuMesh mesh, int faces, GpuMaterial material)
+    {
+        if (!inWorld) throw new InvalidOperationException("Meshes are drawn inside the world.");
+        if (faces <= 0) return;
+        Live(mesh);
+        Live(material);
+        Counters.DrawMesh(faces);
+    }
+
+    public void DrawQuads(GpuTexture texture, ReadOnlySpan<GpuVertex> vertices)
+    {
+        Live(texture);
+        Counters.Draw();
+    }
+
+    public void DrawWireBox(Vector3 centre, Vector3 size, Rgba32 colour) => Counters.Draw();
+
+    public float MeasureText(string text, float pixelSize) => text.Length * pixelSize * 0.5f;
+
+    public void DrawText(string text, Vector2 position, float rotationDegrees, float pixelSize, Rgba32 colour)
+    {
+        TextDrawn.Add(text);
+        Counters.Draw();
+    }
+
+    public void Dispose() { }
+
+    private static Texture Live(GpuTexture texture) => texture is Texture { Released: false } t ? t : throw Stale(nameof(texture));
+
+    private static Mesh Live(GpuMesh mesh) => mesh is Mesh { Released: false } m ? m : throw Stale(nameof(mesh));
+
+    private static Material Live(GpuMaterial material) => material is Material { Released: false } m ? m : throw Stale(nameof(material));
+
+    private static ArgumentException Stale(string what) => new($"The {what} was released or is not this card's.", what);
+
+    private sealed class Texture(int width, int height) : GpuTexture(width, height)
+    {
+        public bool Released;
+    }
+
+    private sealed class Mesh(int capacity) : GpuMesh(capacity)
+    {
+        public bool Released;
+    }
+
+    private sealed class Material(GpuTexture texture, bool hasShader) : GpuMaterial(texture, hasShader)
+    {
+        public bool Released;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Blockwright.Engine.App;
+
+/// <summary>Work on threads of its own (chunk generation, a file writer) that must end before the game does.</summary>
+public interface IBackgroundWorker
+{
+    /// <summary>Finishes or drops what is queued and joins the threads; called once, on the main thread.</summary>
+    void StopWorkers();
+}

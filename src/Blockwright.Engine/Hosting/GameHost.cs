@@ -1,0 +1,127 @@
+using Blockwright.Engine.App;
+using Blockwright.Engine.Hosting.Scripting;
+using Blockwright.Engine.Time;
+
+namespace Blockwright.Engine.Hosting;
+
+/// <summary>
+/// The frame pipeline every host runs, in this order each frame:
+/// <list type="number">
+/// <item>the frame's length, from the host's pacing;</item>
+/// <item>input: the host's devices, then the input script's events due by the frame's time;</item>
+/// <item>the engine's <see cref="GameRuntime.Step"/>;</item>
+/// <item>the wall clock moved on, when it is a stepped one;</item>
+/// <item>output: pixels and sound, or nothing;</item>
+/// <item>pacing: waiting out the rest of the frame.</item>
+/// </list>
+/// and once, at the end, <see cref="Shutdown"/>. A window host and the headless host override only
+/// the window, the output and the pacing.
+/// </summary>
+public abstract class GameHost
+{
+    private bool shutDown;
+
+    protected GameHost(GameRuntime runtime) => Runtime = runtime;
+
+    public GameRuntime Runtime { get; }
+
+    /// <summary>A play-through fed to the input before each frame; its quits end the run.</summary>
+    public InputScriptPlayer? Script { get; set; }
+
+    /// <summary>Stop after this many frames; null runs until the game quits or the window closes.</summary>
+    public int? FrameLimit { get; set; }
+
+    /// <summary>Frames run through the pipeline so far.</summary>
+    public int FramesRun { get; private set; }
+
+    /// <summary>Raised once the last frame has run, before shutdown (while the log still takes lines).</summary>
+    public event Action? LoopFinished;
+
+    /// <summary>True while the frame being run is the last one the frame limit allows.</summary>
+    protected bool IsLastFrame => FrameLimit is { } limit && FramesRun + 1 >= limit;
+
+    /// <summary>The run ended at its frame limit (rather than by a quit or a closed window).</summary>
+    public bool ReachedFrameLimit => FrameLimit is { } limit && FramesRun >= limit;
+
+    /// <summary>One frame through the pipeline.</summary>
+    public void RunFrame()
+    {
+        double delta = NextFrameSeconds();
+        ReadInput();
+        if (Script is not null)
+        {
+            foreach (var action in Script.Advance(Runtime.Clock.RealTime + delta, Runtime.Input))
+            {
+                if (action.Command == InputScriptCommand.Quit) Runtime.App.Quit();
+                else if (action.Command == InputScriptCommand.Screenshot) OnScriptScreenshot(action);
+            }
+        }
+        Runtime.Step(delta);
+        // Fixed headless steps may run faster or slower than real time; a stepped wall clock keeps their pace.
+        (Runtime.WallClock as SteppedTimeProvider)?.Advance(TimeSpan.FromSeconds(delta));
+        Output();
+        FramesRun++;
+        if (!ReachedFrameLimit) Pace();
+    }
+
+    /// <summary>Runs frames until the game quits, the window closes or the frame limit is reached, then shuts down.</summary>
+    /// <returns>The process exit code: 0, or 1 when the game stopped on an unexpected error.</returns>
+    public int Run()
+    {
+        int code = 0;
+        try
+        {
+            while (!Runtime.App.QuitRequested && !ReachedFrameLimit && KeepRunning()) RunFrame();
+            LoopEnded();
+            LoopFinished?.Invoke();
+        }
+        catch (Exception e)
+        {
+            // Preferences are still flushed by the shutdown below; the log keeps what went wrong.
+            Runtime.Log.Error($"The game stopped on an unexpected error: {e}");
+            code = 1;
+        }
+        finally
+        {
+            Shutdown();
+        }
+        return code;
+    }
+
+    /// <summary>
+    /// The one way a game ends: the runtime's shutdown (quitting steps, background workers joined,
+    /// preferences flushed), then the host lets go of its window and devices. Safe to call twice.
+    /// </summary>
+    public void Shutdown()
+    {
+        if (shutDown) return;
+        shutDown = true;
+        try { Runtime.Shutdown(); }
+        finally { ReleaseOutput(); }
+    }
+
+    /// <summary>Real seconds the next frame stands for.</summary>
+    protected abstract double NextFrameSeconds();
+
+    /// <summary>Reads the host's own devices into the engine's input (nothing headless).</summary>
+    protected virtual void ReadInput() { }
+
+    /// <summary>Turns the finished frame into pixels and sound (nothing headless).</summary>
+    protected virtual void Output() { }
+
+    /// <summary>Waits out the rest of the frame, if the host keeps a pace.</summary>
+    protected virtual void Pace() { }
+
+    /// <summary>False once the host cannot go on (its window was closed).</summary>
+    protected virtual bool KeepRunning() => true;
+
+    /// <summary>After the last frame, before shutdown.</summary>
+    protected virtual void LoopEnded() { }
+
+    /// <summary>Lets go of the window and devices, after the runtime has shut down.</summary>
+    protected virtual void ReleaseOutput() { }
+
+    /// <summary>An input script asks for a picture of the frame about to be drawn.</summary>
+    protected virtual void OnScriptScreenshot(InputScriptEvent action) =>
+        Runtime.Log.Warning(FormattableString.Invariant($"Input script line {action.Line}: screenshot '{action.Path}' skipped: nothing is drawn in a headless run."));
+}
