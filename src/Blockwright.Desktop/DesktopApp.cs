@@ -2,7 +2,6 @@ using System.CommandLine;
 using Blockwright.Desktop.Hosting;
 using Blockwright.Desktop.Rendering;
 using Blockwright.Desktop.Rendering.Voxels;
-using Blockwright.Engine.Hosting.Scripting;
 using Blockwright.Engine.App;
 using Blockwright.Engine.Files;
 
@@ -47,8 +46,8 @@ public static class DesktopApp
     private static int RunHeadless(DesktopOptions options, string dataFolder, TimeProvider pace)
     {
         using var runtime = GameStartup.CreateRuntime(options, dataFolder, WindowSize.Default);
-        var script = options.InputScriptPath is { } path ? new InputScriptPlayer(InputScript.Load(path, runtime.Log)) : null;
-        GameStartup.StartScenes(runtime, options.SceneName);
+        if (!GameStartup.TryPrepare(runtime, options, out var script)) return ExitCodes.BadArguments;
+        GameStartup.LoadFirstScene(runtime, options.SceneName);
         return new HeadlessRunner(runtime, options, script, pace).Run();
     }
 }

@@ -60,6 +60,21 @@ public sealed class WindowHostTests
         Assert.InRange(mission.Count(1130, 395, 1205, 465, Amber), 0, 50);
     }
 
+    [Fact]
+    public void A_display_that_is_not_there_ends_the_game_with_code_1_and_a_clear_line_not_a_crash()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var folder = new TempFolder();
+
+        var run = GameProcess.Run(["--frames", "30", "--data-dir", folder.Path],
+            new Dictionary<string, string?> { ["DISPLAY"] = ":987", ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(run.Code == ExitCodes.Failure, $"exit code {run.Code}\n{run.Errors}");
+        Assert.Contains("':987'", run.Errors);
+        Assert.Contains("--headless", run.Errors);
+        Assert.Contains("':987'", File.ReadAllText(folder.File(GameRuntime.LogFileName)));
+    }
+
     private static bool Dark(byte r, byte g, byte b) => r + g + b < 200;
 
     private static bool Light(byte r, byte g, byte b) => r > 200 && g > 200 && b > 180;

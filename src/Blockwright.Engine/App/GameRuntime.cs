@@ -270,8 +270,7 @@ public sealed class GameRuntime : IDisposable
             catch (Exception e) { Log.Error($"{component}: quitting step failed: {e}"); }
         }
         App.RaiseQuitting();
-        try { Workers.StopAll(); }
-        catch (Exception e) { Log.Error($"The background workers couldn't be stopped: {e}"); }
+        Workers.StopAll();
         try { Preferences.Flush(); }
         catch (Exception e) { Log.Error($"The preferences couldn't be saved on quitting: {e}"); }
         Log.Flush();
