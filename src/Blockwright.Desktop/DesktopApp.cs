@@ -28,8 +28,12 @@ public static class DesktopApp
         }
         catch (DataFolderInUseException e)
         {
-            // The folder's log belongs to the game already running; this line goes to the terminal only.
-            Console.Error.WriteLine(LogLineFormat.Format(new LogEntry(LogLevel.Error, e.Message)));
+            // The folder's log belongs to the game already running: this says it in the terminal and,
+            // for a player who started the game from the desktop, in a window of its own.
+            var log = new GameLog();
+            log.AddSink(new ConsoleLogSink());
+            log.Error(e.Message);
+            if (!options.Headless) NoticeWindow.Show(e.Message, options, log);
             return ExitCodes.DataFolderInUse;
         }
     }

@@ -60,6 +60,23 @@ public sealed class WindowHostTests
         Assert.InRange(mission.Count(1130, 395, 1205, 465, Amber), 0, 50);
     }
 
+    [WindowFact]
+    public void A_second_game_on_a_folder_in_use_says_so_in_a_window_of_its_own()
+    {
+        using var folder = new TempFolder();
+        using var first = GameProcess.Start(["--headless", "--data-dir", folder.Path]);
+        Assert.True(first.WaitForOutput("Blockwright starting", TimeSpan.FromSeconds(60)), first.Errors);
+
+        var second = GameProcess.Run(["--frames", "10", "--screenshot", folder.File("notice.png"), "--data-dir", folder.Path],
+            VirtualScreen.GameEnvironment, VirtualScreen.Launcher);
+
+        Assert.Equal(ExitCodes.DataFolderInUse, second.Code);
+        Assert.Contains("Another Blockwright is already running", second.Errors);
+        var notice = PngPixels.Load(folder.File("notice.png"));
+        Assert.InRange(notice.Count(0, 0, notice.Width, notice.Height / 2, Light), 500, int.MaxValue);
+        Assert.InRange(notice.Count(0, notice.Height / 2, notice.Width, notice.Height, Amber), 200, int.MaxValue);
+    }
+
     [Fact]
     public void A_display_that_is_not_there_ends_the_game_with_code_1_and_a_clear_line_not_a_crash()
     {
