@@ -10,7 +10,7 @@ public sealed class RenderDrawCallsFigure : IQuickFigure
     public double Measure()
     {
         using var view = new RenderViewFixture();
-        var frame = view.DrawFrame();
+        var frame = view.Renderer.DrawCounted();
         Console.Error.WriteLine($"  ({frame.MeshDraws} chunk mesh draws, {frame.FacesDrawn} faces, {frame.LiveMeshes} meshes resident)");
         return frame.DrawCalls;
     }

@@ -26,13 +26,7 @@ internal sealed class RenderViewFixture : IDisposable
         }
         host.Step();
         Renderer = new FrameRenderer(Runtime, Gpu, DesktopApp.DefaultWorldRenderers());
-        // Uploads are budgeted per frame; draw until they have all gone up.
-        for (int i = 0; i < 400; i++)
-        {
-            var before = Gpu.Counters.Snapshot();
-            Renderer.Draw();
-            if (i > 0 && Gpu.Counters.Since(before).MeshUploads == 0) break;
-        }
+        Renderer.DrawUntilSettled();
     }
 
     public GameRuntime Runtime { get; }
@@ -40,13 +34,6 @@ internal sealed class RenderViewFixture : IDisposable
     public RecordingGpu Gpu { get; } = new();
 
     public FrameRenderer Renderer { get; }
-
-    public GpuCounters DrawFrame()
-    {
-        var before = Gpu.Counters.Snapshot();
-        Renderer.Draw();
-        return Gpu.Counters.Since(before);
-    }
 
     public void Dispose()
     {

@@ -42,6 +42,24 @@ public sealed class FrameRenderer : IDisposable
         foreach (var pass in Passes) pass.Draw(view);
     }
 
+    /// <summary>Draws one frame and returns what it asked of the card (tests and benchmarks read it).</summary>
+    public GpuCounters DrawCounted()
+    {
+        var before = Gpu.Counters.Snapshot();
+        Draw();
+        return Gpu.Counters.Since(before);
+    }
+
+    /// <summary>Draws until a frame uploads no more chunk meshes (uploads are budgeted per frame); false if it never settles.</summary>
+    public bool DrawUntilSettled(int maxFrames = 400)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (DrawCounted().MeshUploads == 0 && i > 0) return true;
+        }
+        return false;
+    }
+
     public void Dispose()
     {
         if (disposed) return;

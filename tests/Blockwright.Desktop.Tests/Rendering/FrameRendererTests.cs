@@ -40,25 +40,10 @@ public class FrameRendererTests
 
         public ChunkRenderer Chunks => Renderer.World.Renderers.OfType<ChunkRenderer>().Single();
 
-        /// <summary>Draws until the chunk uploads (a bounded number a frame) have all gone up.</summary>
-        public void DrawUntilSettled()
-        {
-            for (int i = 0; i < 50; i++)
-            {
-                var before = Gpu.Counters.Snapshot();
-                Renderer.Draw();
-                if (Gpu.Counters.Since(before).MeshUploads == 0 && i > 0) return;
-            }
-            Assert.Fail("The chunk uploads never settled.");
-        }
+        public void DrawUntilSettled() => Assert.True(Renderer.DrawUntilSettled(50), "The chunk uploads never settled.");
 
         /// <summary>The card's work for one more frame of the same view.</summary>
-        public GpuCounters DrawFrame()
-        {
-            var before = Gpu.Counters.Snapshot();
-            Renderer.Draw();
-            return Gpu.Counters.Since(before);
-        }
+        public GpuCounters DrawFrame() => Renderer.DrawCounted();
 
         public void Dispose()
         {

@@ -58,4 +58,25 @@ public class GameplaySceneTests
         Assert.True(player.Camera!.Enabled);
         Assert.DoesNotContain(runtime.Log.Captured, e => e.Level == LogLevel.Error);
     }
+
+    [Fact]
+    public void The_bag_button_opens_and_closes_the_inventory_as_the_E_key_does_letting_the_mouse_go_while_open()
+    {
+        _ = new GameplayFixture(); // clears the class-level instances
+        using var runtime = new GameRuntime(new RuntimeOptions { Seed = 5 });
+        var host = new HeadlessHost(runtime);
+        GameSetup.RegisterScenes(runtime);
+        runtime.Scenes.Load(GameplayScene.Name);
+        host.Step();
+        var player = runtime.Services.Get<VoxelPlayer>()!;
+        var bag = runtime.FindObject("Inventory Button", includeInactive: true)!.GetComponent<UiButton>()!;
+        runtime.Input.PointerLocked = true;
+
+        bag.Click();
+        Assert.True(player.IsInventoryOpen);
+        Assert.False(runtime.Input.PointerLocked);
+        bag.Click();
+        Assert.False(player.IsInventoryOpen);
+        Assert.True(runtime.Input.PointerLocked);
+    }
 }
