@@ -42,7 +42,25 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (FileErrors.IsExpected(e))
         {
+            // A folder made read-only after a run still has its lock file, and a lock needs no write access.
+            if (File.Exists(path) && TryLockReadOnly(folder, path) is { } held) return held;
             return new DataFolderLock(null, $"The data folder '{folder}' couldn't be locked ({e.Message}); a second game started on it would not be stopped.");
+        }
+    }
+
+    private static DataFolderLock? TryLockReadOnly(string folder, string path)
+    {
+        try
+        {
+            return new DataFolderLock(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None, bufferSize: 1), null);
+        }
+        catch (IOException e) when (FileErrors.IsLockedByAnother(e))
+        {
+            throw new DataFolderInUseException(folder, e);
+        }
+        catch (Exception e) when (FileErrors.IsExpected(e))
+        {
+            return null;
         }
     }
 
