@@ -26,12 +26,12 @@ public sealed class WindowHostTests
     public void A_scripted_play_in_the_window_reaches_the_first_mission_with_the_world_and_the_hud_drawn()
     {
         using var folder = new TempFolder();
+        using var screen = VirtualScreen.Start();
         File.WriteAllText(folder.File("play.txt"), ScriptedPlay(folder.Path));
 
-        var run = GameProcess.Run(["--data-dir", folder.File("data"), "--seed", "7", "--input-script", folder.File("play.txt")],
-            VirtualScreen.GameEnvironment, VirtualScreen.Launcher);
+        var run = GameProcess.Run(["--data-dir", folder.File("data"), "--seed", "7", "--input-script", folder.File("play.txt")], screen.GameEnvironment);
 
-        Assert.True(run.Code == 0, $"exit code {run.Code}\n{run.Errors}");
+        Assert.True(run.Code == 0, $"exit code {run.Code}\n{run.Output}\n{run.Errors}");
         string log = File.ReadAllText(Path.Combine(folder.File("data"), GameRuntime.LogFileName));
         Assert.Contains("[Mission 100: Any Blocks] Started!", log);
         Assert.DoesNotContain("ALSA lib", run.Errors);
@@ -64,13 +64,13 @@ public sealed class WindowHostTests
     public void A_second_game_on_a_folder_in_use_says_so_in_a_window_of_its_own()
     {
         using var folder = new TempFolder();
+        using var screen = VirtualScreen.Start();
         using var first = GameProcess.Start(["--headless", "--data-dir", folder.Path]);
         Assert.True(first.WaitForOutput("Blockwright starting", TimeSpan.FromSeconds(60)), first.Errors);
 
-        var second = GameProcess.Run(["--frames", "10", "--screenshot", folder.File("notice.png"), "--data-dir", folder.Path],
-            VirtualScreen.GameEnvironment, VirtualScreen.Launcher);
+        var second = GameProcess.Run(["--frames", "10", "--screenshot", folder.File("notice.png"), "--data-dir", folder.Path], screen.GameEnvironment);
 
-        Assert.Equal(ExitCodes.DataFolderInUse, second.Code);
+        Assert.True(second.Code == ExitCodes.DataFolderInUse, $"exit code {second.Code}\n{second.Output}\n{second.Errors}");
         Assert.Contains("Another Blockwright is already running", second.Errors);
         var notice = PngPixels.Load(folder.File("notice.png"));
         Assert.InRange(notice.Count(0, 0, notice.Width, notice.Height / 2, Light), 500, int.MaxValue);

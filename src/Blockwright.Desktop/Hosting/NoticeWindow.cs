@@ -1,3 +1,4 @@
+using Blockwright.Desktop.Platform;
 using Blockwright.Engine.App;
 using Raylib_cs;
 
@@ -28,6 +29,10 @@ internal static class NoticeWindow
         catch (DllNotFoundException)
         {
             return;
+        }
+        finally
+        {
+            X11DisplayProbe.Release();
         }
         if (!Raylib.IsWindowReady()) return;
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -109,6 +109,10 @@ public sealed class WindowHost : GameHost
             Runtime.Log.Error($"The window library couldn't be loaded ({e.Message}); try --headless.");
             return false;
         }
+        finally
+        {
+            X11DisplayProbe.Release();
+        }
         if (!Raylib.IsWindowReady())
         {
             Runtime.Log.Error("No window could be opened (is there a display?); try --headless.");

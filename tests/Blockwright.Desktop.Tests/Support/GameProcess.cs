@@ -12,21 +12,15 @@ internal sealed class GameProcess : IDisposable
 
     private GameProcess(Process process) => this.process = process;
 
-    /// <param name="launcher">A program the game is run through (the virtual screen's), with its own arguments first.</param>
-    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, IReadOnlyList<string>? launcher = null)
+    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
-        var start = new ProcessStartInfo(launcher is { Count: > 0 } ? launcher[0] : DotnetHost())
+        var start = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        if (launcher is { Count: > 0 })
-        {
-            foreach (var arg in launcher.Skip(1)) start.ArgumentList.Add(arg);
-            start.ArgumentList.Add(DotnetHost());
-        }
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Blockwright.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
         start.Environment.Remove("BLOCKWRIGHT_DATA_DIR");
@@ -46,9 +40,9 @@ internal sealed class GameProcess : IDisposable
 
     /// <summary>Runs to the end (killed after the limit, which only stops a broken test from hanging) and returns the exit code.</summary>
     public static (int Code, string Output, string Errors) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
-        IReadOnlyList<string>? launcher = null, int limitSeconds = 120)
+        int limitSeconds = 120)
     {
-        using var game = Start(args, environment, launcher);
+        using var game = Start(args, environment);
         int code = game.WaitForExit(TimeSpan.FromSeconds(limitSeconds));
         return (code, game.Output, game.Errors);
     }
