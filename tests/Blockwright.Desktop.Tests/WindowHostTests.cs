@@ -12,14 +12,23 @@ namespace Blockwright.Desktop.Tests;
 public sealed class WindowHostTests
 {
     private static string ScriptedPlay(string shots) => string.Create(CultureInfo.InvariantCulture, $"""
-        # From the welcome to the first mission: the welcome stays until the first hit, and the
-        # mission starts five seconds after it. The world streams in meanwhile, however busy the machine.
-        6 screenshot {Path.Combine(shots, "welcome.png")}
-        6.5 click 640 400
-        6.6 mouse_down left
-        7.5 mouse_up left
-        14 screenshot {Path.Combine(shots, "mission.png")}
-        14.5 quit
+        # From the welcome to the first mission. The opening ad comes up a few seconds in and closes
+        # on Enter (which does nothing once it is gone); the tutorial arrow stays until the first hit,
+        # and the mission starts five seconds after it. The world streams in meanwhile.
+        3.5 key_down Enter
+        3.6 key_up Enter
+        4.5 key_down Enter
+        4.6 key_up Enter
+        5.5 key_down Enter
+        5.6 key_up Enter
+        6.5 key_down Enter
+        6.6 key_up Enter
+        7 screenshot {Path.Combine(shots, "welcome.png")}
+        7.5 click 640 400
+        7.6 mouse_down left
+        8.5 mouse_up left
+        15 screenshot {Path.Combine(shots, "mission.png")}
+        15.5 quit
         """);
 
     [WindowFact]

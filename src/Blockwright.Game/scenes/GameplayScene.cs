@@ -34,10 +34,12 @@ public static class GameplayScene
         {
             var click = GameplaySounds.Click();
 
-            // The world, the player and the world's own interface.
+            // The world (the one chosen, or the last played), the player and the world's own interface.
+            var store = GameplayWorld.Open(runtime);
             var voxels = VoxelSceneKit.Build(runtime, new VoxelSceneOptions
             {
-                Settings = new VoxelWorldSettings { Seed = runtime.Options.Seed, WelcomeMessage = "Welcome to your world!" },
+                Settings = new VoxelWorldSettings { Seed = store.Info.Seed, WelcomeMessage = "Welcome to your world!" },
+                Store = store,
                 StartingItems = StartingItems,
                 HudSortOrder = 0,
             });
@@ -100,6 +102,8 @@ public static class GameplayScene
                 b.Engine = voxels.Engine;
                 b.Bindings = [(blockButton, BlockItemName), (houseButton, HouseItemName)];
             });
+
+            WildlifeSetup.Build(runtime, hud, voxels, click);
 
             // The controller, its tutorial arrow and the controls hidden until the first hit.
             runtime.CreateObject("Level Manager").AddComponent<levelmanag>(l =>
