@@ -38,7 +38,7 @@ internal static class GameplayHudBuilder
         UiFactory.Text(runtime, panelHouse, "Blocks Label", UiLayout.Bottom(new(150, 40), new(-290, 16)), "Blocks", 28, TextAlignment.Right, Muted);
         var houseWood = UiFactory.Text(runtime, panelHouse, "Wood Text", UiLayout.Bottom(new(200, 40), new(210, 16)), "20 / 20", 30, TextAlignment.Left);
         UiFactory.Text(runtime, panelHouse, "Wood Label", UiLayout.Bottom(new(100, 40), new(40, 16)), "Wood", 28, TextAlignment.Right, Muted);
-        var houseButton = UiFactory.Button(runtime, canvas, "House Button", UiLayout.Top(new(380, 84), new(0, -200)), "Build the house", Berry, 34);
+        var houseButton = UiFactory.Button(runtime, canvas, "House Button", UiLayout.Top(new(380, 84), new(0, -200)), "Build the house  [H]", Berry, 34);
 
         // Trees hint, right side: shown from the tree mission on.
         var treesPanel = UiFactory.Image(runtime, canvas, "Trees Panel", UiLayout.Left(new(400, 150), new(28, 140)), PanelColor, 18).Object;
@@ -70,25 +70,28 @@ internal static class GameplayHudBuilder
 
         // The other controls: hidden during the tutorial, and under the inventory.
         var other = UiFactory.Filler(runtime, canvas, "Other Controls");
-        var movePad = UiFactory.Element(runtime, other, "Move Pad", UiLayout.BottomLeft(new(330, 330), new(30, 120)));
+        // The move pad and the look area sit on a layer of their own, which the touch-controls setting shows or hides.
+        var touchLayer = UiFactory.Filler(runtime, other, "Touch Layer");
+        var movePad = UiFactory.Element(runtime, touchLayer, "Move Pad", UiLayout.BottomLeft(new(330, 330), new(30, 120)));
         var forward = PadButton(runtime, movePad, "Forward", new(0, 110), "W");
         var back = PadButton(runtime, movePad, "Back", new(0, -110), "S");
         var left = PadButton(runtime, movePad, "Left", new(-110, 0), "A");
         var right = PadButton(runtime, movePad, "Right", new(110, 0), "D");
-        var lookArea = UiFactory.Image(runtime, other, "Look Area", UiLayout.BottomRight(new(300, 180), new(-300, 170)),
+        var lookArea = UiFactory.Image(runtime, touchLayer, "Look Area", UiLayout.BottomRight(new(300, 180), new(-300, 170)),
             new Rgba(1, 1, 1, 0.06f), 24).Object;
         UiFactory.Text(runtime, lookArea, "Hint", UiLayout.Center(new(280, 60)), "drag to look", 26, TextAlignment.Center, Muted);
+        // The buttons beside them stay on the desktop too; each names its key.
         var touch = UiFactory.Element(runtime, other, "Touch Buttons", UiLayout.BottomRight(new(420, 110), new(-40, 30)));
-        var jump = UiFactory.Button(runtime, touch, "Jump Button", UiLayout.Right(new(120, 100), new(-300, 0)), "Jump", ControlColor, 30);
-        var build = Toggle(runtime, touch, "Build Toggle", UiLayout.Right(new(150, 100), new(-140, 0)), "Build");
-        var bag = UiFactory.Button(runtime, touch, "Inventory Button", UiLayout.Right(new(120, 100), new(0, 0)), "Bag", ControlColor, 30);
+        var jump = UiFactory.Button(runtime, touch, "Jump Button", UiLayout.Right(new(130, 100), new(-350, 0)), "Jump\n[Space]", ControlColor, 26);
+        var build = Toggle(runtime, touch, "Build Toggle", UiLayout.Right(new(200, 100), new(-140, 0)), "Build [B]");
+        var bag = UiFactory.Button(runtime, touch, "Inventory Button", UiLayout.Right(new(130, 100), new(0, 0)), "Bag\n[E]", ControlColor, 26);
 
         // Quick-use item buttons, above the pickaxe and its arrow.
         var itemButtons = UiFactory.Element(runtime, canvas, "Item Buttons", UiLayout.BottomRight(new(320, 150), new(-40, 530)));
 
         // Menu and debug, top right.
-        var menu = UiFactory.Button(runtime, canvas, "Menu Button", UiLayout.TopRight(new(170, 80), new(-28, -28)), "Menu", ControlColor, 32);
-        var debug = Toggle(runtime, canvas, "Debug Toggle", UiLayout.TopRight(new(170, 70), new(-28, -122)), "Debug");
+        var menu = UiFactory.Button(runtime, canvas, "Menu Button", UiLayout.TopRight(new(200, 80), new(-28, -28)), "Menu  [M]", ControlColor, 30);
+        var debug = Toggle(runtime, canvas, "Debug Toggle", UiLayout.TopRight(new(200, 70), new(-28, -122)), "Debug [F3]");
 
         var loading = UiFactory.Image(runtime, canvas, "Loading Screen", new UiLayout(new(0.5f, 0.5f), new(0.5f, 0.5f), new(4000, 4000), Vector2.Zero),
             new Rgba(0.05f, 0.06f, 0.09f, 0.96f)).Object;
@@ -113,7 +116,7 @@ internal static class GameplayHudBuilder
             HouseButton = houseButton, PopupObject = popupObject, PopupContainer = popupContainer,
             BuildProgressPanel = buildPanel, BuildProgressBar = buildBar, BuildProgressText = buildText,
             HitButton = hit, TutorialArrow = arrowHolder,
-            OtherControls = other, MovePad = movePad, LookArea = lookArea, TouchButtons = touch,
+            OtherControls = other, TouchLayer = touchLayer, MovePad = movePad, LookArea = lookArea, TouchButtons = touch,
             MoveForward = forward, MoveBack = back, MoveLeft = left, MoveRight = right,
             JumpButton = jump, InventoryButton = bag, BuildToggle = build, DebugToggle = debug,
             MenuButton = menu, LoadingScreen = loading, ItemButtons = itemButtons, Hint = hint,

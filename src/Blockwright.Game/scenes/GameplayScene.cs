@@ -3,6 +3,7 @@ using Blockwright.Engine.App;
 using Blockwright.Engine.Audio;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Rendering;
+using Blockwright.Engine.Scenes;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Gameplay;
 using Blockwright.Voxels.Player;
@@ -35,14 +36,18 @@ public static class GameplayScene
             var click = GameplaySounds.Click();
 
             // The world (the one chosen, or the last played), the player and the world's own interface.
-            var store = GameplayWorld.Open(runtime);
+            // When the menu's loading screen brought the player here, the world was opened and made
+            // ahead; otherwise it is opened now.
+            var prepared = runtime.Scenes.TakePreparation<GameplayWorldPreparation>();
+            var store = prepared?.Store ?? GameplayWorld.Open(runtime);
             var voxels = VoxelSceneKit.Build(runtime, new VoxelSceneOptions
             {
-                Settings = new VoxelWorldSettings { Seed = store.Info.Seed, WelcomeMessage = "Welcome to your world!" },
+                Settings = WorldSettings(runtime, store.Info.Seed),
                 Store = store,
                 StartingItems = StartingItems,
                 HudSortOrder = 0,
             });
+            voxels.Engine.PreparedWorld = prepared?.Release();
             var hooks = voxels.PlayerObject.AddComponent<GameplayHooks>();
             voxels.Engine.Hooks = hooks;
             var player = voxels.Player;
@@ -139,13 +144,33 @@ public static class GameplayScene
             marker.AddComponent<DebugPosition>();
             hud.DebugToggle.Object.AddComponent<DebugAidSwitch>(d => d.Toggle = hud.DebugToggle);
 
-            // The way back to the menu.
+            // The way back to the menu, the pause menu and the player's settings.
             hud.MenuButton.OnClick.AddListener(() => levelmanag.Instance?.MainMenu());
+            PauseMenuBuilder.Build(runtime, hud, player);
+            hud.MenuButton.Object.AddComponent<Frontend.KeyShortcut>(k => k.key = Engine.Input.Key.M);
+            hud.HouseButton.Object.AddComponent<Frontend.KeyShortcut>(k => k.key = Engine.Input.Key.H);
+            hud.DebugToggle.Object.AddComponent<Frontend.KeyShortcut>(k => k.key = Engine.Input.Key.F3);
+            hud.BuildToggle.Object.AddComponent<Frontend.KeyShortcut>(k => k.key = Engine.Input.Key.B);
+            runtime.CreateObject("Player Settings").AddComponent<Frontend.PlayerSettingsApplier>(a =>
+            {
+                a.player = player;
+                a.touchControls = hud.TouchLayer;
+            });
 
             foreach (var button in new[] { hud.HouseButton, hud.JumpButton, hud.InventoryButton, hud.MenuButton })
                 button.OnClick.AddListener(() => runtime.Audio.PlayAtPoint(click, runtime.Audio.ListenerPosition, 0.7f));
         });
     }
+
+    public static VoxelWorldSettings WorldSettings(GameRuntime runtime, int seed) => new()
+    {
+        Seed = seed,
+        WelcomeMessage = "Welcome to your world!",
+        ViewDistance = runtime.App.Settings.ViewDistance,
+    };
+
+    /// <summary>The world this scene will use, generated while a loading screen runs in the scene before.</summary>
+    public static IScenePreparation Prepare(GameRuntime runtime) => new GameplayWorldPreparation(runtime);
 
     private static MissionItemButton ItemButton(GameRuntime runtime, SceneObject parent, string name, Vector2 position, VoxelPlayer player)
     {
