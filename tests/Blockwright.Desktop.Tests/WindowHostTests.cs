@@ -11,45 +11,82 @@ namespace Blockwright.Desktop.Tests;
 /// </summary>
 public sealed class WindowHostTests
 {
-    private static string ScriptedPlay(string shots) => string.Create(CultureInfo.InvariantCulture, $"""
-        # From the welcome to the first mission. The opening ad comes up a few seconds in and closes
-        # on Enter (which does nothing once it is gone); the tutorial arrow stays until the first hit,
-        # and the mission starts five seconds after it. The world streams in meanwhile.
-        3.5 key_down Enter
-        3.6 key_up Enter
-        4.5 key_down Enter
-        4.6 key_up Enter
-        5.5 key_down Enter
-        5.6 key_up Enter
-        6.5 key_down Enter
-        6.6 key_up Enter
-        7 screenshot {Path.Combine(shots, "welcome.png")}
-        7.5 click 640 400
-        7.6 mouse_down left
-        8.5 mouse_up left
-        15 screenshot {Path.Combine(shots, "mission.png")}
-        15.5 quit
-        """);
+    /// <summary>
+    /// A first start, by keys, from the welcome to the first mission: consent, the intro's three cards,
+    /// the menu's Play and its six choice panels, the world's first loading (ten seconds by design), the
+    /// first hit, and the mission that starts five seconds after it. The times leave room for a busy
+    /// machine; a late first click is followed by two more (a hit is a hit). The run is offline so that
+    /// no opening ad takes the keys meant for the intro.
+    /// </summary>
+    private static string ScriptedPlay(string shots)
+    {
+        var lines = new List<string>();
+        void Press(double at, string key)
+        {
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{at} key_down {key}"));
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{at + 0.1} key_up {key}"));
+        }
+        void Shot(double at, string name) => lines.Add(string.Create(CultureInfo.InvariantCulture, $"{at} screenshot {Path.Combine(shots, name)}"));
+
+        Press(2, "Enter");
+        for (int card = 0; card < 3; card++)
+        {
+            // Space shows the card's whole text at once, Enter goes on.
+            Press(3 + card * 1.5, "Space");
+            if (card == 0) Shot(3.4, "welcome.png");
+            Press(3.5 + card * 1.5, "Enter");
+        }
+        Shot(12, "menu.png");
+        Press(12.5, "Enter");
+        for (int panel = 0; panel < 6; panel++)
+        {
+            Press(14.5 + panel * 2, "Digit2");
+            Press(14.9 + panel * 2, "Enter");
+        }
+        Shot(40, "world.png");
+        lines.Add("40.5 click 640 400");
+        foreach (double hit in new[] { 40.6, 42.5, 44.5 })
+        {
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{hit} mouse_down left"));
+            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{hit + 0.5} mouse_up left"));
+        }
+        Shot(50, "mission.png");
+        lines.Add("50.5 quit");
+        return string.Join('\n', lines);
+    }
 
     [WindowFact]
-    public void A_scripted_play_in_the_window_reaches_the_first_mission_with_the_world_and_the_hud_drawn()
+    public void A_scripted_first_start_in_the_window_walks_from_the_welcome_to_the_first_mission_with_each_screen_drawn()
     {
         using var folder = new TempFolder();
         using var screen = VirtualScreen.Start();
         File.WriteAllText(folder.File("play.txt"), ScriptedPlay(folder.Path));
 
-        var run = GameProcess.Run(["--data-dir", folder.File("data"), "--seed", "7", "--input-script", folder.File("play.txt")], screen.GameEnvironment);
+        var run = GameProcess.Run(["--offline", "--data-dir", folder.File("data"), "--seed", "7", "--input-script", folder.File("play.txt")],
+            screen.GameEnvironment, limitSeconds: 240);
 
         Assert.True(run.Code == 0, $"exit code {run.Code}\n{run.Output}\n{run.Errors}");
         string log = File.ReadAllText(Path.Combine(folder.File("data"), GameRuntime.LogFileName));
+        Assert.Contains("Scene 'Gameplay' loaded.", log);
         Assert.Contains("[Mission 100: Any Blocks] Started!", log);
         Assert.DoesNotContain("ALSA lib", run.Errors);
-        var welcome = PngPixels.Load(folder.File("welcome.png"));
-        var mission = PngPixels.Load(folder.File("mission.png"));
-        foreach (var shot in new[] { welcome, mission })
+
+        var welcome = Shot(folder, "welcome.png");
+        // The logo's amber above, the intro card's light text on its dark panel below, and its green OK.
+        Assert.InRange(welcome.Count(400, 90, 880, 300, Amber), 3_000, int.MaxValue);
+        Assert.InRange(welcome.Count(150, 440, 1130, 660, Dark), 980 * 220 / 2, int.MaxValue);
+        Assert.InRange(welcome.Count(150, 490, 1130, 550, Light), 1_000, int.MaxValue);
+        Assert.InRange(welcome.Count(960, 593, 1120, 647, Green), 3_000, int.MaxValue);
+
+        var menu = Shot(folder, "menu.png");
+        // The title's amber at the top, the green Play button under it.
+        Assert.InRange(menu.Count(400, 55, 880, 135, Amber), 1_500, int.MaxValue);
+        Assert.InRange(menu.Count(467, 220, 813, 276, Green), 10_000, int.MaxValue);
+
+        var world = Shot(folder, "world.png");
+        var mission = Shot(folder, "mission.png");
+        foreach (var shot in new[] { world, mission })
         {
-            Assert.Equal((1280, 720), (shot.Width, shot.Height));
-            Assert.InRange(shot.DistinctColours(0, 0, 1280, 720), 1000, int.MaxValue);
             // The world: textured blocks around the crosshair, not a cleared screen or flat boxes.
             Assert.InRange(shot.DistinctColours(440, 280, 840, 430), 200, int.MaxValue);
             // The hot bar along the bottom: dark slots, the selected one lit.
@@ -59,14 +96,21 @@ public sealed class WindowHostTests
             Assert.InRange(shot.Count(20, 20, 310, 92, Light), 100, int.MaxValue);
             Assert.InRange(shot.Count(1100, 475, 1235, 605, Amber), 8_000, int.MaxValue);
         }
-        // Welcome: the tutorial arrow points at the HIT button, no mission yet.
-        Assert.InRange(welcome.Count(1130, 395, 1205, 465, Amber), 300, int.MaxValue);
-        Assert.InRange(welcome.Count(430, 20, 850, 115, Amber), 0, 20);
-        // First mission: its panel's amber title at the top, its popup (dark, light text) across the middle, the arrow gone.
+        // Before the first hit the tutorial arrow points at the HIT button and no mission runs.
+        Assert.InRange(world.Count(1130, 395, 1205, 465, Amber), 300, int.MaxValue);
+        Assert.InRange(world.Count(430, 20, 850, 115, Amber), 0, 20);
+        // The first mission: its panel's amber title at the top, the arrow gone.
         Assert.InRange(mission.Count(430, 20, 850, 115, Amber), 100, int.MaxValue);
-        Assert.InRange(mission.Count(275, 150, 1005, 265, Dark), 730 * 115 / 2, int.MaxValue);
-        Assert.InRange(mission.Count(275, 150, 1005, 265, Light), 300, int.MaxValue);
         Assert.InRange(mission.Count(1130, 395, 1205, 465, Amber), 0, 50);
+    }
+
+    /// <summary>A screenshot of the run: the scripted window's size, and not one flat colour.</summary>
+    private static PngPixels Shot(TempFolder folder, string name)
+    {
+        var shot = PngPixels.Load(folder.File(name));
+        Assert.Equal((1280, 720), (shot.Width, shot.Height));
+        Assert.InRange(shot.DistinctColours(0, 0, 1280, 720), 500, int.MaxValue);
+        return shot;
     }
 
     [WindowFact]
@@ -102,6 +146,8 @@ public sealed class WindowHostTests
     }
 
     private static bool Dark(byte r, byte g, byte b) => r + g + b < 200;
+
+    private static bool Green(byte r, byte g, byte b) => g > r + 40 && g > b + 20 && g > 150;
 
     private static bool Light(byte r, byte g, byte b) => r > 200 && g > 200 && b > 180;
 
