@@ -13,7 +13,10 @@ public static class KeyNames
         [Key.LeftAlt] = "Alt", [Key.RightAlt] = "Right Alt",
     };
 
-    // Other spellings players write; compared without case.
+    // The engine's names, then other spellings players write; compared without case.
+    private static readonly Dictionary<string, Key> Names = Enum.GetValues<Key>().Where(k => k != Key.None)
+        .ToDictionary(k => k.ToString(), StringComparer.OrdinalIgnoreCase);
+
     private static readonly Dictionary<string, Key> Aliases = new(StringComparer.OrdinalIgnoreCase)
     {
         ["Esc"] = Key.Escape, ["Return"] = Key.Enter, ["Shift"] = Key.LeftShift, ["Ctrl"] = Key.LeftControl,
@@ -39,9 +42,7 @@ public static class KeyNames
             key = Key.Digit0 + (name[0] - '0');
             return true;
         }
-        if (Aliases.TryGetValue(name, out key)) return true;
-        // Enum parsing would also take numbers ("12", "-1"); only names are keys.
-        if (!char.IsAsciiLetter(name[0])) return false;
-        return Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
+        // One name exactly: the enum parser would also make a key of "A,B" or "65".
+        return Aliases.TryGetValue(name, out key) || Names.TryGetValue(name, out key);
     }
 }

@@ -33,6 +33,9 @@ public sealed class UiSystem
     /// <summary>True during a frame in which a press went to the UI.</summary>
     public bool PressConsumed { get; private set; }
 
+    /// <summary>The text field that takes typing; one at a time.</summary>
+    public UiTextField? FocusedField { get; set; }
+
     public void SetScreenSize(float width, float height)
     {
         ScreenWidth = Math.Max(1, width);
@@ -231,7 +234,9 @@ public sealed class UiSystem
     // while down and clicks it on the way up, if the widget can still take the click then.
     private void ProcessKeys(InputState input)
     {
-        for (int i = 0; i < shortcuts.Count; i++)
+        // Letters typed into a text field are its own, not the buttons'.
+        bool typing = FocusedField is { IsActiveAndEnabled: true };
+        for (int i = 0; i < shortcuts.Count && !typing; i++)
         {
             var key = shortcuts[i].Key;
             if (input.WentDown(key) && !heldByKey.ContainsKey(key) && ReachableFor(key) is { } target)

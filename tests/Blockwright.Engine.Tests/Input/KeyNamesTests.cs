@@ -27,6 +27,8 @@ public class KeyNamesTests
     [InlineData("None")]
     [InlineData("Left Shift")]
     [InlineData("Banana")]
+    [InlineData("A,B")]
+    [InlineData("65")]
     public void Anything_else_is_not_a_key(string text) => Assert.False(KeyNames.TryParse(text, out _));
 
     [Fact]
