@@ -132,7 +132,10 @@ internal sealed class KeyboardMousePlayer
         return true;
     }
 
-    private bool PickaxeReachable => run.Runtime.Ui.ReachableFor(Engine.Input.Key.F) is not null;
+    // Nothing over the pickaxe or the middle of the view (the crosshair).
+    private bool PickaxeReachable =>
+        run.Runtime.Ui.ReachableFor(Engine.Input.Key.F) is not null
+        && run.Runtime.Ui.HitTest(new Vector2(run.Runtime.Ui.ScreenWidth / 2, run.Runtime.Ui.ScreenHeight / 2)) is null;
 
     // Something over the game (an ad break's panel, a full-screen ad): Enter continues or closes it once
     // it lets itself be closed, as its screen says; Esc when Enter does nothing for a while.
