@@ -18,8 +18,10 @@ public static class GameStartup
             LogToConsole = true,
             ScreenWidth = screen.Width,
             ScreenHeight = screen.Height,
-            // Fixed headless steps run faster than real time; the wall clock keeps their pace.
-            WallClock = options.Headless
+            // Fixed headless steps run faster than real time, and a scripted window's fixed steps may run
+            // slower: the wall clock keeps their pace, so timers on it (ad breaks, ad loads) come at the
+            // same frame in every run of a script.
+            WallClock = options.Headless || options.InputScriptPath is not null
                 ? new SteppedTimeProvider(TimeProvider.System.GetUtcNow(), TimeZoneInfo.Local)
                 : TimeProvider.System,
         };

@@ -1,6 +1,7 @@
 using Blockwright.Engine.App;
 using Blockwright.Engine.Hosting;
 using Blockwright.Engine.Input;
+using Blockwright.Engine.Time;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Gameplay;
@@ -13,10 +14,16 @@ namespace Blockwright.Game.Tests.Gameplay;
 /// <summary>The real gameplay scene, loaded headless at a window size and run until its world is ready.</summary>
 internal sealed class GameplaySceneRun : IDisposable
 {
-    public GameplaySceneRun(int seed = 5, bool tutorialDone = true, int width = 1920, int height = 1080, Action<GameRuntime>? before = null, bool offline = false)
+    public GameplaySceneRun(int seed = 5, bool tutorialDone = true, int width = 1920, int height = 1080, Action<GameRuntime>? before = null, bool offline = false, bool steppedWallClock = false)
     {
         _ = new GameplayFixture(); // clears the class-level instances
-        Runtime = new GameRuntime(new RuntimeOptions { Seed = seed, Offline = offline });
+        Runtime = new GameRuntime(new RuntimeOptions
+        {
+            Seed = seed,
+            Offline = offline,
+            // As a scripted run in the window has it: the wall clock keeps the frames' pace.
+            WallClock = steppedWallClock ? new SteppedTimeProvider(TimeProvider.System.GetUtcNow(), TimeZoneInfo.Local) : TimeProvider.System,
+        });
         Runtime.Log.CaptureEnabled = true;
         Runtime.Ui.SetScreenSize(width, height);
         if (tutorialDone) Runtime.Preferences.SetInt(levelmanag.FirstTimeKey, 1);

@@ -12,11 +12,12 @@ public class PlayThroughTests
     /// <summary>Set to a file name, the play-through is also written there as an input script for the window.</summary>
     public const string ScriptVariable = "BLOCKWRIGHT_PLAYTHROUGH_SCRIPT";
 
-    // Offline, so that no ad's load on the wall clock makes the window's run differ from this one.
+    // Offline and on a wall clock stepped with the frames, as the window's scripted run is, so that the
+    // ads' timers fire at the same frames in both.
     [Fact]
     public void A_new_player_with_keyboard_and_mouse_plays_from_the_welcome_to_a_second_house_and_is_never_trapped()
     {
-        using var run = new GameplaySceneRun(seed: 5, tutorialDone: false, width: 1280, height: 720, offline: true);
+        using var run = new GameplaySceneRun(seed: 5, tutorialDone: false, width: 1280, height: 720, offline: true, steppedWallClock: true);
         var me = new KeyboardMousePlayer(run, Environment.GetEnvironmentVariable(ScriptVariable + "_SHOTS") ?? "shots");
         var missions = BlockBreakMission.Instance!;
         var popup = SimpleMissionPopup.Instance!;
