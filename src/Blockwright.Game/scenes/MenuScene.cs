@@ -59,6 +59,7 @@ public static class MenuScene
                 }),
             };
             parts.AfterChoices = () => StartGameplay(runtime, parts);
+            runtime.CreateObject("In Main Menu").AddComponent<InMainMenuFlag>(f => f.inMainMenu = true);
 
             BuildMainMenu(runtime, parts);
             BuildChoicePanels(runtime, parts);
