@@ -1,4 +1,5 @@
 using Blockwright.Engine.Audio;
+using Blockwright.Engine.Files;
 using Blockwright.Engine.Input;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Physics;
@@ -20,10 +21,14 @@ namespace Blockwright.Engine.App;
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
+    public const string LogFileName = "blockwright.log";
+
     private FileLogSink? fileLog;
+    private DataFolderLock? folderLock;
     private bool shutDown;
     private ConsoleLogSink? consoleLog;
 
+    /// <exception cref="DataFolderInUseException">Another game runs on the data folder; nothing in it was touched.</exception>
     public GameRuntime(RuntimeOptions? options = null)
     {
         Options = options ?? new RuntimeOptions();
@@ -31,16 +36,18 @@ public sealed class GameRuntime : IDisposable
         if (Options.LogToConsole) Log.AddSink(consoleLog = new ConsoleLogSink());
         if (Options.DataFolderPath is { } folder)
         {
+            // First of all: a second game on the folder stops here, before it moves the first one's log.
+            folderLock = DataFolderLock.Acquire(folder);
             try
             {
-                Directory.CreateDirectory(folder);
-                fileLog = new FileLogSink(Path.Combine(folder, "blockwright.log"));
+                fileLog = new FileLogSink(Path.Combine(folder, LogFileName));
                 Log.AddSink(fileLog);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (FileErrors.IsExpected(e))
             {
                 Log.Warning($"The log file in '{folder}' couldn't be opened: {e.Message}");
             }
+            if (folderLock.Problem is { } problem) Log.Warning(problem);
         }
         Clock = new GameClock();
         Random = new GameRandom(Options.Seed);
@@ -134,10 +141,12 @@ public sealed class GameRuntime : IDisposable
     /// <summary>The first component of a type on an active object (or any object) of the loaded scenes.</summary>
     public T? FindComponent<T>(bool includeInactive = false) where T : class
     {
-        foreach (var scene in LoadedScenes())
+        for (int s = 0; s < LoadedSceneCount; s++)
         {
-            foreach (var root in scene.Roots)
+            var roots = LoadedScene(s).Roots;
+            for (int i = 0; i < roots.Count; i++)
             {
+                var root = roots[i];
                 if (root.IsDestroyed) continue;
                 var found = root.GetComponentInChildren<T>(includeInactive);
                 if (found is not null) return found;
@@ -149,14 +158,22 @@ public sealed class GameRuntime : IDisposable
     public List<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();
-        foreach (var scene in LoadedScenes())
+        FindComponents(result, includeInactive);
+        return result;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the components of a type: for a caller that looks every frame.</summary>
+    public void FindComponents<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        for (int s = 0; s < LoadedSceneCount; s++)
         {
-            foreach (var root in scene.Roots)
+            var roots = LoadedScene(s).Roots;
+            for (int i = 0; i < roots.Count; i++)
             {
-                if (!root.IsDestroyed) result.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+                if (!roots[i].IsDestroyed) roots[i].CollectInChildren(into, includeInactive);
             }
         }
-        return result;
     }
 
     /// <summary>The first object of that name in the loaded scenes, depth first; active ones only unless asked.</summary>
@@ -190,6 +207,11 @@ public sealed class GameRuntime : IDisposable
         yield return Scenes.Current;
         yield return Scenes.Persistent;
     }
+
+    // The same two scenes by index, for the lookups made every frame (an iterator is garbage).
+    private const int LoadedSceneCount = 2;
+
+    private Scene LoadedScene(int index) => index == 0 ? Scenes.Current : Scenes.Persistent;
 
     /// <summary>
     /// The window gained or lost focus (the host reports it); every component hears of it, unless
@@ -279,7 +301,8 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>
     /// Quits, in this order: every awake component's quitting step, the application's quitting event,
-    /// the background workers stopped and joined, then the last preference flush and the log.
+    /// the background workers stopped and joined, then the last preference flush and the log. Each
+    /// step runs whatever the one before it did: a failing step is logged, never thrown, so the save always runs.
     /// </summary>
     public void Shutdown()
     {
@@ -293,7 +316,8 @@ public sealed class GameRuntime : IDisposable
         }
         App.RaiseQuitting();
         Workers.StopAll();
-        Preferences.Flush();
+        try { Preferences.Flush(); }
+        catch (Exception e) { Log.Error($"The preferences couldn't be saved on quitting: {e}"); }
         Log.Flush();
     }
 
@@ -307,5 +331,8 @@ public sealed class GameRuntime : IDisposable
             fileLog = null;
         }
         if (consoleLog is not null) Log.RemoveSink(consoleLog);
+        // Last: until the log is closed another game must not take the folder over.
+        folderLock?.Dispose();
+        folderLock = null;
     }
 }

@@ -29,6 +29,7 @@ public sealed class InputState
     private Vector2 rawPointer;
     private Vector2 rawLookDelta;
     private float rawScroll;
+    private readonly System.Text.StringBuilder rawTyped = new();
 
     // Host side ---------------------------------------------------------------------------------
 
@@ -57,6 +58,9 @@ public sealed class InputState
     public void AddLookDelta(Vector2 delta) => rawLookDelta += delta;
 
     public void AddScroll(float amount) => rawScroll += amount;
+
+    /// <summary>Characters typed, as the keyboard layout makes them, added up until the next frame.</summary>
+    public void AddTypedText(string text) => rawTyped.Append(text);
 
     /// <summary>Releases everything (the window lost focus).</summary>
     public void ReleaseAll()
@@ -88,14 +92,16 @@ public sealed class InputState
         rawLookDelta = Vector2.Zero;
         ScrollDelta = rawScroll;
         rawScroll = 0;
+        TypedText = rawTyped.Length == 0 ? "" : rawTyped.ToString();
+        rawTyped.Clear();
     }
 
     // Game side ---------------------------------------------------------------------------------
 
     /// <summary>
     /// Hides the rest of this frame's input from every reader after the caller: nothing held, pressed
-    /// or released, no look or scroll (the pointer's position stays). Something drawn over the whole
-    /// game calls it once it has read what it needs, so nothing beneath acts on the same press.
+    /// or released, no look, scroll or typed text (the pointer's position stays). Something drawn over
+    /// the whole game calls it once it has read what it needs, so nothing beneath acts on the same press.
     /// </summary>
     public void WithholdFrame()
     {
@@ -107,6 +113,7 @@ public sealed class InputState
         Array.Clear(buttonsUp);
         LookDelta = Vector2.Zero;
         ScrollDelta = 0;
+        TypedText = "";
     }
 
     public bool IsHeld(Key key) => keys[(int)key];
@@ -126,6 +133,9 @@ public sealed class InputState
     public Vector2 LookDelta { get; private set; }
 
     public float ScrollDelta { get; private set; }
+
+    /// <summary>The characters typed since the last frame, for text fields.</summary>
+    public string TypedText { get; private set; } = "";
 
     /// <summary>Whether the mouse is captured for looking around (the host hides the cursor).</summary>
     public bool PointerLocked { get; set; }
