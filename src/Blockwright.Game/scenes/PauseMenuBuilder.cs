@@ -20,16 +20,18 @@ internal static class PauseMenuBuilder
         ("W A S D", "walk"), ("Space", "jump"), ("Left Shift", "run"), ("Mouse", "look (click the world to capture)"),
         ("Left button", "hit the block you look at"), ("Right button", "place the selected item"),
         ("1 - 9, wheel", "select a hot-bar slot"), ("E", "inventory on or off"),
-        ("H", "build the house (when offered)"), ("B", "build mode on or off"), ("M", "leave for the main menu"),
+        ("F", "hit, as the pickaxe button does"), ("Q", "place a stone block in front"),
+        ("H", "build a house in front"), ("Tab / Alt", "free the mouse for the buttons"),
+        ("B", "build mode (a touch control)"), ("M", "leave for the main menu"),
         ("Z X C G", "a cow, pig, sheep or chicken"), ("Esc", "pause menu; back on its pages"),
         ("Enter / Esc", "close a full-screen ad"), ("V", "visit a full-screen ad's advertiser"),
         ("Enter", "an ad break: continue"), ("F11", "full screen on or off"), ("F12", "save a screenshot"),
-        ("T", "log the nearest trees (aid)"), ("F3", "debug marker (aid)"),
+        ("T", "the nearest trees (aid)"), ("F3", "debug marker and what is there (aid)"),
         ("F5 / F6 / F7", "rewarded, interstitials (aids)"), ("F8", "medium rectangle (aid)"),
     ];
 
     /// <summary>Rows per column of the controls page; the list runs on into a second column.</summary>
-    private const int ControlsPerColumn = 11;
+    private const int ControlsPerColumn = 13;
 
     public static PauseMenu Build(GameRuntime runtime, GameplayHud hud, VoxelPlayer player)
     {
@@ -54,7 +56,7 @@ internal static class PauseMenuBuilder
         {
             var (keys, action) = Controls[i];
             float x = i < ControlsPerColumn ? -440 : 440;
-            float y = 280 - (i % ControlsPerColumn) * 52;
+            float y = 290 - (i % ControlsPerColumn) * 46;
             MenuKit.Label(runtime, controls, "Keys " + i, UiLayout.Center(new(250, 50), new(x - 290, y)), keys, 30, TextAlignment.Right, MenuKit.Gold);
             MenuKit.Label(runtime, controls, "Action " + i, UiLayout.Center(new(560, 50), new(x + 145, y)), action, 30, TextAlignment.Left);
         }
