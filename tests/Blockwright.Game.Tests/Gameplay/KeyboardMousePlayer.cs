@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Blockwright.Engine.Input;
 using Blockwright.Engine.Ui;
+using Blockwright.Game.Ads;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Gameplay;
@@ -132,10 +133,17 @@ internal sealed class KeyboardMousePlayer
         return true;
     }
 
-    // Nothing over the pickaxe or the middle of the view (the crosshair).
-    private bool PickaxeReachable =>
-        run.Runtime.Ui.ReachableFor(Engine.Input.Key.F) is not null
-        && run.Runtime.Ui.HitTest(new Vector2(run.Runtime.Ui.ScreenWidth / 2, run.Runtime.Ui.ScreenHeight / 2)) is null;
+    // Nothing over the pickaxe or the middle of the view (the crosshair), and no ad break asking to go on.
+    private bool PickaxeReachable
+    {
+        get
+        {
+            var ui = run.Runtime.Ui;
+            if (ui.ReachableFor(Engine.Input.Key.F) is null || ui.HitTest(new Vector2(ui.ScreenWidth / 2, ui.ScreenHeight / 2)) is not null) return false;
+            var breaks = run.Runtime.FindComponent<AdsBraker>();
+            return breaks?.interstitialPanel is not { ActiveInHierarchy: true } && breaks?.rewardPanel is not { ActiveInHierarchy: true };
+        }
+    }
 
     // Something over the game (an ad break's panel, a full-screen ad): Enter continues or closes it once
     // it lets itself be closed, as its screen says; Esc when Enter does nothing for a while.
