@@ -27,8 +27,11 @@ internal sealed class KeyboardMousePlayer
         this.shotFolder = shotFolder;
     }
 
-    /// <summary>Seconds since the player started (the script's clock).</summary>
-    public double Now { get; private set; }
+    /// <summary>
+    /// The script's clock: the runtime's real time, counted from the scene's load as a script's times are
+    /// in the window, so the scene's own timers (ad breaks) fall at the same script times in both.
+    /// </summary>
+    public double Now => run.Runtime.Clock.RealTime;
 
     /// <summary>Frames in which the player's body shared space with a solid block.</summary>
     public int TrappedFrames { get; private set; }
@@ -44,7 +47,6 @@ internal sealed class KeyboardMousePlayer
         while (Now < time - 1e-9)
         {
             run.Host.Step();
-            Now += Frame;
             if (run.Player.Body.OverlapsSolid(World)) TrappedFrames++;
         }
     }
