@@ -7,6 +7,7 @@ using Blockwright.Engine.App;
 using Blockwright.Engine.Hosting;
 using Blockwright.Engine.Hosting.Scripting;
 using Blockwright.Engine.Input;
+using Blockwright.Game.Frontend;
 using Raylib_cs;
 
 namespace Blockwright.Desktop.Hosting;
@@ -65,6 +66,9 @@ public sealed class WindowHost : GameHost
         var size = scripted ? WindowSize.Default : new WindowSizeFile(dataFolder, startupLog).Load() ?? WindowSize.Default;
         using var runtime = GameStartup.CreateRuntime(options, dataFolder, size);
         foreach (var line in startupLog.Captured) runtime.Log.Write(line.Level, line.Message);
+        // The window takes anti-aliasing when it opens, so the player's settings are read first.
+        runtime.App.Settings.AntiAliasingDefault = !SoftwareRendering.Likely();
+        PlayerSettingsStore.Load(runtime);
         var sizeFile = scripted ? null : new WindowSizeFile(dataFolder, runtime.Log);
         runtime.App.UrlOpener = new SystemUrlOpener();
         var host = new WindowHost(runtime, options, dataFolder, time, sizeFile, size, worldRenderers, overlayDrawers ?? []);
@@ -94,7 +98,7 @@ public sealed class WindowHost : GameHost
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-            Raylib.SetConfigFlags(flags | ConfigFlags.Msaa4xHint);
+            Raylib.SetConfigFlags(Runtime.App.Settings.AntiAliasing ? flags | ConfigFlags.Msaa4xHint : flags);
             Raylib.InitWindow(windowedSize.Width, windowedSize.Height, "Blockwright");
             if (!Raylib.IsWindowReady())
             {
@@ -145,7 +149,8 @@ public sealed class WindowHost : GameHost
     {
         audio?.Pump();
         // Read from the engine's input, so a script's F11 and F12 work as the keyboard's do.
-        if (Runtime.Input.WentDown(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        if (Runtime.Input.WentDown(Key.F11)) Runtime.App.Settings.Fullscreen = !Runtime.App.Settings.Fullscreen;
+        ApplyFullscreen();
         if (Runtime.Input.WentDown(Key.F12)) pendingShots.Add(ScreenshotNames.Next(dataFolder, time.GetLocalNow()));
 
         Raylib.BeginDrawing();
@@ -194,6 +199,15 @@ public sealed class WindowHost : GameHost
     }
 
     protected override void OnScriptScreenshot(InputScriptEvent action) => pendingShots.Add(Path.GetFullPath(action.Path));
+
+    /// <summary>The window follows the player's full-screen setting, whichever panel or key changed it.</summary>
+    private void ApplyFullscreen()
+    {
+        // A scripted run keeps its fixed window size, so its coordinates keep their meaning.
+        if (Script is not null) return;
+        bool wanted = Runtime.App.Settings.Fullscreen;
+        if (wanted != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+    }
 
     private static int DisplayRate()
     {

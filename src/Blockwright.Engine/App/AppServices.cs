@@ -23,6 +23,9 @@ public sealed class AppServices
 
     public IUrlOpener? UrlOpener { get; set; }
 
+    /// <summary>The player's settings, read by the host and the player's controller.</summary>
+    public PlayerSettings Settings { get; } = new();
+
     /// <summary>Addresses opened so far (headless runs and tests read it).</summary>
     public IReadOnlyList<Uri> OpenedUrls => opened;
 

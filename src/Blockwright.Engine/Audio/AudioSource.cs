@@ -17,6 +17,9 @@ public sealed class AudioSource : Component
 
     public bool PlayOnEnable { get; set; }
 
+    /// <summary>Music rather than a sound effect: the music switch governs it, not the sound switch.</summary>
+    public bool IsMusic { get; set; }
+
     /// <summary>True while the clip plays (a looping clip until stopped; a one-shot does not count).</summary>
     public bool IsPlaying => voice is { Finished: false };
 
@@ -25,7 +28,7 @@ public sealed class AudioSource : Component
     {
         Stop();
         if (Clip is null || !IsActiveAndEnabled) return;
-        voice = Runtime.Audio.Start(Clip, Volume, Loop, this);
+        voice = Runtime.Audio.Start(Clip, Volume, Loop, this, IsMusic);
     }
 
     public void Stop()
@@ -39,7 +42,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null || !IsActiveAndEnabled) return;
-        Runtime.Audio.Start(clip, Volume * volumeScale, loop: false, source: null);
+        Runtime.Audio.Start(clip, Volume * volumeScale, loop: false, source: null, music: IsMusic);
     }
 
     internal float EffectiveVolume => Mute ? 0f : Volume;

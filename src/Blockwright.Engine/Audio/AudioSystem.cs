@@ -20,6 +20,17 @@ public sealed class AudioSystem
     /// <summary>Overall volume, 0 to 1.</summary>
     public float MasterVolume { get; set; } = 1f;
 
+    /// <summary>Silences the sources marked as music.</summary>
+    public bool MusicMuted { get; set; }
+
+    /// <summary>Silences every other sound: clicks, hits, one-shots and sounds at a point.</summary>
+    public bool SoundMuted { get; set; }
+
+    /// <summary>How loud a source is heard now, after its own volume, its channel's switch and the master volume.</summary>
+    public float HeardVolume(AudioSource source) => ChannelGain(source.IsMusic) * source.EffectiveVolume * MasterVolume;
+
+    private float ChannelGain(bool music) => (music ? MusicMuted : SoundMuted) ? 0f : 1f;
+
     /// <summary>Where "sound at a point" is heard from (the active camera); distance softens it.</summary>
     public Vector3 ListenerPosition { get; set; }
 
@@ -37,9 +48,9 @@ public sealed class AudioSystem
         }
     }
 
-    internal AudioVoice Start(AudioClip clip, float volume, bool loop, AudioSource? source)
+    internal AudioVoice Start(AudioClip clip, float volume, bool loop, AudioSource? source, bool music = false)
     {
-        var voice = new AudioVoice { Clip = clip, Volume = volume, Loop = loop, Source = source };
+        var voice = new AudioVoice { Clip = clip, Volume = volume, Loop = loop, Source = source, IsMusic = music };
         lock (gate)
         {
             voices.Add(voice);
@@ -104,7 +115,7 @@ public sealed class AudioSystem
                     voice.Finished = true;
                     continue;
                 }
-                float volume = (voice.Source is null ? voice.Volume : voice.Source.EffectiveVolume) * MasterVolume;
+                float volume = (voice.Source is null ? voice.Volume : voice.Source.EffectiveVolume) * MasterVolume * ChannelGain(voice.IsMusic);
                 double step = voice.Clip.SampleRate / (double)SampleRate;
                 double position = voice.Position;
                 for (int i = 0; i < output.Length; i++)

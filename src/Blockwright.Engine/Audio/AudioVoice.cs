@@ -9,4 +9,5 @@ internal sealed class AudioVoice
     public bool Loop;
     public AudioSource? Source;
     public bool Finished;
+    public bool IsMusic;
 }

@@ -32,10 +32,11 @@ public sealed class SceneDirector
     /// <summary>Raised after a scene has been built and its components created.</summary>
     public event Action<Scene>? SceneLoaded;
 
-    public SceneDefinition Register(string name, Action<GameRuntime> build, float loadSeconds = 0.6f)
+    public SceneDefinition Register(string name, Action<GameRuntime> build, float loadSeconds = 0.6f,
+        Func<GameRuntime, IScenePreparation>? prepare = null)
     {
         if (Find(name) is not null) throw new ArgumentException($"A scene named '{name}' is registered already.");
-        var definition = new SceneDefinition(name, definitions.Count, build, loadSeconds);
+        var definition = new SceneDefinition(name, definitions.Count, build, loadSeconds) { Prepare = prepare };
         definitions.Add(definition);
         return definition;
     }
@@ -96,8 +97,31 @@ public sealed class SceneDirector
     private SceneLoadOperation StartBackground(SceneDefinition? definition)
     {
         var operation = new SceneLoadOperation(definition);
-        if (definition is not null) backgroundLoads.Add(operation);
+        if (definition is null) return operation;
+        if (definition.Prepare is { } prepare)
+        {
+            try { operation.Preparation = prepare(runtime); }
+            catch (Exception e)
+            {
+                // The scene still loads; its set-up then does the work itself.
+                runtime.Log.Error($"Scene '{definition.Name}': preparing it ahead failed: {e}");
+            }
+        }
+        backgroundLoads.Add(operation);
         return operation;
+    }
+
+    private IScenePreparation? handedOver;
+
+    /// <summary>
+    /// For a scene's set-up: the work prepared ahead by the background load that activated it, or null
+    /// (a direct load, or a preparation of another kind). Taking it makes the caller its owner.
+    /// </summary>
+    public T? TakePreparation<T>() where T : class, IScenePreparation
+    {
+        if (handedOver is not T prepared) return null;
+        handedOver = null;
+        return prepared;
     }
 
     /// <summary>Advances background loads on real time (loading goes on while the game is paused).</summary>
@@ -108,8 +132,22 @@ public sealed class SceneDirector
             var op = backgroundLoads[i];
             op.ElapsedSeconds += realDelta;
             double loadSeconds = Math.Max(op.Target!.LoadSeconds, 1e-6);
-            op.Progress = (float)Math.Min(SceneLoadOperation.HeldProgress,
-                SceneLoadOperation.HeldProgress * op.ElapsedSeconds / loadSeconds);
+            double share = Math.Min(1.0, op.ElapsedSeconds / loadSeconds);
+            if (op.Preparation is { } preparation)
+            {
+                try
+                {
+                    preparation.Advance(runtime);
+                    share = Math.Min(share, Math.Clamp(preparation.Progress, 0f, 1f));
+                }
+                catch (Exception e)
+                {
+                    runtime.Log.Error($"Scene '{op.Target.Name}': preparing it ahead failed: {e}");
+                    preparation.Dispose();
+                    op.Preparation = null;
+                }
+            }
+            op.Progress = (float)(SceneLoadOperation.HeldProgress * share);
             if (op.Progress >= SceneLoadOperation.HeldProgress && op.AllowSceneActivation && pendingLoad is null)
             {
                 pendingLoad = op.Target;
@@ -130,7 +168,12 @@ public sealed class SceneDirector
         var operation = pendingOperation;
         pendingLoad = null;
         pendingOperation = null;
+        handedOver = operation?.Preparation;
+        if (operation is not null) operation.Preparation = null;
         Activate(definition);
+        // Work the set-up did not take has no one else to use it.
+        handedOver?.Dispose();
+        handedOver = null;
         if (operation is not null)
         {
             operation.Progress = 1f;
@@ -144,6 +187,7 @@ public sealed class SceneDirector
         foreach (var root in old.Roots.ToArray()) runtime.Lifecycle.RequestDestroy(root);
         runtime.Lifecycle.ApplyDestroys();
         // A background load of the scene being left has no one to finish it.
+        foreach (var abandoned in backgroundLoads) abandoned.Preparation?.Dispose();
         backgroundLoads.Clear();
         Current = new Scene(definition.Name, definition.BuildIndex);
         runtime.Log.Info($"Scene '{definition.Name}' loaded.");

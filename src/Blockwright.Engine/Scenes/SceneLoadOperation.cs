@@ -18,6 +18,8 @@ public sealed class SceneLoadOperation
 
     internal double ElapsedSeconds { get; set; }
 
+    internal IScenePreparation? Preparation { get; set; }
+
     /// <summary>The scene being loaded, or null when the name or index was unknown.</summary>
     public string? SceneName => Target?.Name;
 

@@ -1,11 +1,6 @@
 namespace Blockwright.Game.Platform;
 
-/// <summary>A loaded app-open ad of the direct network (its loading and events come with the ad formats).</summary>
-public interface IDirectAppOpenAd
+/// <summary>A loaded app-open ad of the direct network.</summary>
+public interface IDirectAppOpenAd : IDirectFullScreenAd
 {
-    bool CanShowAd();
-
-    void Show();
-
-    void Destroy();
 }

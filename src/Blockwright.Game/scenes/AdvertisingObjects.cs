@@ -13,4 +13,5 @@ public sealed record AdvertisingObjects(
     AnalyticsService Analytics,
     AttributionService Attribution,
     MediationNetwork Mediation,
-    DirectNetwork Direct);
+    DirectNetwork Direct,
+    AdScreen Screen);

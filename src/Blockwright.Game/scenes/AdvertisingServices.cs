@@ -35,7 +35,7 @@ public static class AdvertisingServices
     }
 
     /// <summary>Creates the objects in the current scene, reading the shipped service settings unless given others.</summary>
-    public static AdvertisingObjects AddTo(GameRuntime runtime, ServiceSettings? settings = null)
+    public static AdvertisingObjects AddTo(GameRuntime runtime, ServiceSettings? settings = null, TestAdBehaviour? testAds = null)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         RemoteConfig.UsePreferences(runtime.Preferences);
@@ -54,8 +54,17 @@ public static class AdvertisingServices
         }, runtime.Log, runtime.MainThread.Post);
         var analytics = new AnalyticsService(InData(AnalyticsEventsFileName), runtime.Log, runtime.WallClock);
         var attribution = new AttributionService(InData(AttributionReportsFileName), runtime.Log, runtime.WallClock);
-        var mediation = new MediationNetwork(new MediationNetworkOptions { Time = runtime.WallClock }, runtime.Log);
-        var direct = new DirectNetwork(new DirectNetworkOptions { Time = runtime.WallClock }, runtime.Log);
+        var screen = new AdScreen();
+        testAds ??= TestAdSettings.Load(ServiceSettings.DefaultPath, runtime.Log);
+        bool IsOnline() => runtime.App.InternetReachability != InternetReachability.NotReachable;
+        var mediation = new MediationNetwork(new MediationNetworkOptions
+        {
+            Time = runtime.WallClock, Behaviour = testAds, IsOnline = IsOnline, Screen = screen, PostToMainThread = runtime.MainThread.Post,
+        }, runtime.Log);
+        var direct = new DirectNetwork(new DirectNetworkOptions
+        {
+            Time = runtime.WallClock, Behaviour = testAds, IsOnline = IsOnline, Screen = screen, PostToMainThread = runtime.MainThread.Post,
+        }, runtime.Log);
         runtime.App.Quitting += () =>
         {
             analytics.Flush(TimeSpan.FromSeconds(2));
@@ -65,6 +74,7 @@ public static class AdvertisingServices
         AdvertisingObjects? made = null;
         runtime.Build(() =>
         {
+            runtime.CreateObject("AdScreen").AddComponent<AdScreenPresenter>(p => p.Screen = screen);
             var adsObject = runtime.CreateObject("Ads_Manager");
             var notice = CreateNoAdNotice(runtime, adsObject);
             var ads = adsObject.AddComponent<Ads_Manager>(a =>
@@ -96,7 +106,7 @@ public static class AdvertisingServices
             ads.remoteSetting = remote;
             remote.adsManager = ads;
             var check = runtime.CreateObject("AnalyticsInitCheck").AddComponent<AnalyticsInitCheck>(c => c.analytics = analytics);
-            made = new AdvertisingObjects(ads, remote, check, remoteConfig, analytics, attribution, mediation, direct);
+            made = new AdvertisingObjects(ads, remote, check, remoteConfig, analytics, attribution, mediation, direct, screen);
         });
         return made!;
     }

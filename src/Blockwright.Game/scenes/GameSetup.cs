@@ -12,7 +12,11 @@ public static class GameSetup
     {
         ArgumentNullException.ThrowIfNull(runtime);
         AdvertisingServices.PlaceInFirstScene(runtime);
-        runtime.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
+        PlayerSettingsKeeperPlacement.PlaceInFirstScene(runtime);
+        runtime.Scenes.Register(SplashScene.Name, SplashScene.Build);
+        runtime.Scenes.Register(MenuScene.Name, MenuScene.Build);
+        // The gameplay scene's world is generated while the loading bar before it runs.
+        runtime.Scenes.Register(GameplayScene.Name, GameplayScene.Build, prepare: GameplayScene.Prepare);
         runtime.Scenes.Register(MotionGalleryScene.Name, MotionGalleryScene.Build);
         // The engine's own showcase stays reachable with --scene Demo.
         runtime.Scenes.Register(DemoScene.Name, DemoScene.Build);

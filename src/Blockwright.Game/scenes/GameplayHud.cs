@@ -20,6 +20,7 @@ internal sealed class GameplayHud
     public required UiButton HitButton;
     public required SceneObject TutorialArrow;
     public required SceneObject OtherControls, MovePad, LookArea, TouchButtons;
+    public required SceneObject TouchLayer;
     public required UiButton MoveForward, MoveBack, MoveLeft, MoveRight, JumpButton, InventoryButton;
     public required UiToggle BuildToggle, DebugToggle;
     public required UiButton MenuButton;

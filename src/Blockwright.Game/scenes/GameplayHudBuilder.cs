@@ -70,15 +70,17 @@ internal static class GameplayHudBuilder
 
         // The other controls: hidden during the tutorial, and under the inventory.
         var other = UiFactory.Filler(runtime, canvas, "Other Controls");
-        var movePad = UiFactory.Element(runtime, other, "Move Pad", UiLayout.BottomLeft(new(330, 330), new(30, 120)));
+        // The touch controls sit on a layer of their own, which the touch-controls setting shows or hides.
+        var touchLayer = UiFactory.Filler(runtime, other, "Touch Layer");
+        var movePad = UiFactory.Element(runtime, touchLayer, "Move Pad", UiLayout.BottomLeft(new(330, 330), new(30, 120)));
         var forward = PadButton(runtime, movePad, "Forward", new(0, 110), "W");
         var back = PadButton(runtime, movePad, "Back", new(0, -110), "S");
         var left = PadButton(runtime, movePad, "Left", new(-110, 0), "A");
         var right = PadButton(runtime, movePad, "Right", new(110, 0), "D");
-        var lookArea = UiFactory.Image(runtime, other, "Look Area", UiLayout.BottomRight(new(300, 180), new(-300, 170)),
+        var lookArea = UiFactory.Image(runtime, touchLayer, "Look Area", UiLayout.BottomRight(new(300, 180), new(-300, 170)),
             new Rgba(1, 1, 1, 0.06f), 24).Object;
         UiFactory.Text(runtime, lookArea, "Hint", UiLayout.Center(new(280, 60)), "drag to look", 26, TextAlignment.Center, Muted);
-        var touch = UiFactory.Element(runtime, other, "Touch Buttons", UiLayout.BottomRight(new(420, 110), new(-40, 30)));
+        var touch = UiFactory.Element(runtime, touchLayer, "Touch Buttons", UiLayout.BottomRight(new(420, 110), new(-40, 30)));
         var jump = UiFactory.Button(runtime, touch, "Jump Button", UiLayout.Right(new(120, 100), new(-300, 0)), "Jump", ControlColor, 30);
         var build = Toggle(runtime, touch, "Build Toggle", UiLayout.Right(new(150, 100), new(-140, 0)), "Build");
         var bag = UiFactory.Button(runtime, touch, "Inventory Button", UiLayout.Right(new(120, 100), new(0, 0)), "Bag", ControlColor, 30);
@@ -111,7 +113,7 @@ internal static class GameplayHudBuilder
             HouseButton = houseButton, PopupObject = popupObject, PopupContainer = popupContainer,
             BuildProgressPanel = buildPanel, BuildProgressBar = buildBar, BuildProgressText = buildText,
             HitButton = hit, TutorialArrow = arrowHolder,
-            OtherControls = other, MovePad = movePad, LookArea = lookArea, TouchButtons = touch,
+            OtherControls = other, TouchLayer = touchLayer, MovePad = movePad, LookArea = lookArea, TouchButtons = touch,
             MoveForward = forward, MoveBack = back, MoveLeft = left, MoveRight = right,
             JumpButton = jump, InventoryButton = bag, BuildToggle = build, DebugToggle = debug,
             MenuButton = menu, LoadingScreen = loading, ItemButtons = itemButtons, Hint = hint,

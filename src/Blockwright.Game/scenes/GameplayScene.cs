@@ -3,6 +3,7 @@ using Blockwright.Engine.App;
 using Blockwright.Engine.Audio;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Rendering;
+using Blockwright.Engine.Scenes;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Gameplay;
 using Blockwright.Voxels.Player;
@@ -34,13 +35,15 @@ public static class GameplayScene
         {
             var click = GameplaySounds.Click();
 
-            // The world, the player and the world's own interface.
+            // The world, the player and the world's own interface; the world was made ahead when the
+            // menu's loading screen brought the player here.
             var voxels = VoxelSceneKit.Build(runtime, new VoxelSceneOptions
             {
-                Settings = new VoxelWorldSettings { Seed = runtime.Options.Seed, WelcomeMessage = "Welcome to your world!" },
+                Settings = WorldSettings(runtime),
                 StartingItems = StartingItems,
                 HudSortOrder = 0,
             });
+            voxels.Engine.PreparedWorld = runtime.Scenes.TakePreparation<GameplayWorldPreparation>()?.Release();
             var hooks = voxels.PlayerObject.AddComponent<GameplayHooks>();
             voxels.Engine.Hooks = hooks;
             var player = voxels.Player;
@@ -135,13 +138,29 @@ public static class GameplayScene
             marker.AddComponent<DebugPosition>();
             hud.DebugToggle.Object.AddComponent<DebugAidSwitch>(d => d.Toggle = hud.DebugToggle);
 
-            // The way back to the menu.
+            // The way back to the menu, the pause menu and the player's settings.
             hud.MenuButton.OnClick.AddListener(() => levelmanag.Instance?.MainMenu());
+            PauseMenuBuilder.Build(runtime, hud, player);
+            runtime.CreateObject("Player Settings").AddComponent<Frontend.PlayerSettingsApplier>(a =>
+            {
+                a.player = player;
+                a.touchControls = hud.TouchLayer;
+            });
 
             foreach (var button in new[] { hud.HouseButton, hud.JumpButton, hud.InventoryButton, hud.MenuButton })
                 button.OnClick.AddListener(() => runtime.Audio.PlayAtPoint(click, runtime.Audio.ListenerPosition, 0.7f));
         });
     }
+
+    public static VoxelWorldSettings WorldSettings(GameRuntime runtime) => new()
+    {
+        Seed = runtime.Options.Seed,
+        WelcomeMessage = "Welcome to your world!",
+        ViewDistance = runtime.App.Settings.ViewDistance,
+    };
+
+    /// <summary>The world this scene will use, generated while a loading screen runs in the scene before.</summary>
+    public static IScenePreparation Prepare(GameRuntime runtime) => new GameplayWorldPreparation(runtime, WorldSettings(runtime));
 
     private static MissionItemButton ItemButton(GameRuntime runtime, SceneObject parent, string name, Vector2 position, VoxelPlayer player)
     {

@@ -55,7 +55,7 @@ internal sealed class PlayerControls
             leftHeldInWorld = false;
         }
         if (active && input.PointerLocked && input.LookDelta != Vector2.Zero)
-            player.AddLook(input.LookDelta * player.LookSensitivity);
+            player.AddLook((player.InvertLook ? input.LookDelta with { Y = -input.LookDelta.Y } : input.LookDelta) * player.LookSensitivity);
     }
 
     /// <summary>The walk asked for: x strafes right, y walks forward (length at most 1); jump and sprint.</summary>

@@ -56,6 +56,9 @@ public sealed class VoxelPlayer : Component
     /// <summary>Degrees turned per pixel of mouse motion.</summary>
     public float LookSensitivity { get; set; } = 0.15f;
 
+    /// <summary>Moving the mouse up looks down.</summary>
+    public bool InvertLook { get; set; }
+
     /// <summary>Reach of the hit and build actions; 0 uses the world's default reach.</summary>
     public float Reach { get; set; }
 

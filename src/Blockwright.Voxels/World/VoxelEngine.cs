@@ -42,6 +42,12 @@ public sealed class VoxelEngine : Component
     /// <summary>Scene data: where the player's changes are kept (a world store); in memory when absent.</summary>
     public IWorldEditLog? EditLog { get; set; }
 
+    /// <summary>
+    /// Scene data: a world generated ahead while the previous scene still ran (made with the same edit
+    /// log); a new one is made without it.
+    /// </summary>
+    public VoxelWorld? PreparedWorld { get; set; }
+
     public VoxelWorld World { get; private set; } = null!;
 
     /// <summary>The one-line message over the world ("Placed!", "No more items!"), on the world's time.</summary>
@@ -61,7 +67,10 @@ public sealed class VoxelEngine : Component
         }
         Instance = this;
         Status = new StatusMessageLine(Log);
-        World = new VoxelWorld(Settings, Log, EditLog) { CaptureEvents = true };
+        World = PreparedWorld ?? new VoxelWorld(Settings, Log, EditLog);
+        World.CaptureEvents = true;
+        // A world made ahead ends its wait again here, so the scene's hooks hear it.
+        World.RestartInitialWait();
         if (Hooks is not null) World.Hooks = Hooks;
         Runtime.Services.Announce(this);
         Runtime.Services.Announce(World);
@@ -71,7 +80,7 @@ public sealed class VoxelEngine : Component
         collider = new VoxelTerrainCollider(World);
         Runtime.Physics.AddProvider(collider);
         LoadingPanel?.SetActive(true);
-        if (LoadingBar is not null) LoadingBar.FillAmount = 0f;
+        if (LoadingBar is not null) LoadingBar.FillAmount = World.LoadProgress;
     }
 
     protected override void OnFrame()
@@ -80,6 +89,7 @@ public sealed class VoxelEngine : Component
         Status.Update(Clock.GameTime);
         World.Update(position, Clock.GameTime);
         if (!World.IsReady && LoadingBar is not null) LoadingBar.FillAmount = World.LoadProgress;
+
         if (StatusLabel is not null)
         {
             var status = Status;

@@ -78,6 +78,18 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
     /// <summary>Share of the chunks within view distance that have meshes (the loading panel's bar).</summary>
     public float LoadProgress { get; private set; }
 
+    /// <summary>
+    /// Meshes a renderer has still to put on screen, as the renderer reports it (0 without one); the
+    /// initial waiting phase lasts until they are drawn.
+    /// </summary>
+    public int DrawBacklog { get; set; }
+
+    /// <summary>
+    /// Opens the initial waiting phase again: a world generated ahead of its scene ends it (and calls the
+    /// world-ready hook) at its next update, inside the scene that uses it.
+    /// </summary>
+    public void RestartInitialWait() => IsReady = false;
+
     /// <summary>World time of the last <see cref="Update(in WorldVector, double)"/>, in seconds.</summary>
     public double Time { get; private set; }
 
@@ -132,7 +144,8 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
         if (IsReady) return;
         bool ready = streamer.IsAreaReady(out float progress);
         LoadProgress = progress;
-        if (!ready) return;
+        // Ready means on screen too: the wait goes on while a renderer still has meshes to put there.
+        if (!ready || DrawBacklog > 0) return;
         IsReady = true;
         InitialWaitEnded?.Invoke();
         Hooks.WorldReady();

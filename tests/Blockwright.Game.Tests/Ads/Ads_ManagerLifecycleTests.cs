@@ -117,8 +117,10 @@ public sealed class Ads_ManagerLifecycleTests
             "QV >> Adapter: Timed out not ready.Name=Partner.Waterfall",
             $"QV >> Adapter: {readyAdapter} is initialized.",
         ];
-        if (consent) expected.Add("QV >> Admob consent is send");
-        Assert.Equal(expected, directLines);
+        // Consent starts the direct interstitial's first load; what that load brings comes later.
+        if (consent) expected.AddRange(["QV >> Admob consent is send", "QV >> Admob: inter ad :LoadRequest"]);
+        Assert.Equal(expected, directLines.Take(expected.Count));
+        if (!consent) Assert.Equal(expected.Count, directLines.Count);
         Assert.Equal(consent, fixture.Ads.isAdmobInitialized);
     }
 

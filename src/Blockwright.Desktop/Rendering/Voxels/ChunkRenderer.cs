@@ -59,6 +59,7 @@ public sealed class ChunkRenderer : IWorldRenderer
             foreach (var entry in entries.Values) OnMeshChanged(entry.Chunk);
         }
         Upload();
+        world.DrawBacklog = uploadQueue.Count;
         DrawChunks(view, camera);
         DrawTarget(view);
     }
@@ -96,6 +97,7 @@ public sealed class ChunkRenderer : IWorldRenderer
         {
             if (chunk.RenderState == ChunkRenderState.Rendered && !chunk.Mesh.IsEmpty) OnMeshChanged(chunk);
         }
+        world.DrawBacklog = uploadQueue.Count;
     }
 
     private void OnMeshChanged(Chunk chunk)

@@ -1,0 +1,67 @@
+using Blockwright.Engine.App;
+using Blockwright.Game.Platform;
+
+namespace Blockwright.Game.Ads;
+
+// The networks raise their events on worker threads; every handler of the service runs on the main
+// thread, so each subscription hands the event over first. Reachability is read the two ways the
+// networks' paths read it.
+public partial class Ads_Manager
+{
+    /// <summary>Preference key: an app-open ad may follow an interstitial's close only while it is 1.</summary>
+    public const string IsAdNumberKey = "IsAdNumber";
+
+    /// <summary>Preference key: when 1, the interstitial spacing test passes at once.</summary>
+    public const string InterIntervalKey = "InterInterval";
+
+    private bool IsOnline => Runtime.App.InternetReachability != InternetReachability.NotReachable;
+
+    private bool IsReachableForDirect => Runtime.App.InternetReachability is
+        InternetReachability.ReachableViaCarrierDataNetwork or InternetReachability.ReachableViaLocalAreaNetwork;
+
+    private Action<string, MediationAdInfo> OnMain(Action<string, MediationAdInfo> handler) =>
+        (unit, info) => Runtime.MainThread.Post(() => handler(unit, info));
+
+    private Action<string, MediationErrorInfo> OnMain(Action<string, MediationErrorInfo> handler) =>
+        (unit, error) => Runtime.MainThread.Post(() => handler(unit, error));
+
+    private Action<string, MediationErrorInfo, MediationAdInfo> OnMain(Action<string, MediationErrorInfo, MediationAdInfo> handler) =>
+        (unit, error, info) => Runtime.MainThread.Post(() => handler(unit, error, info));
+
+    private Action<string, MediationReward, MediationAdInfo> OnMain(Action<string, MediationReward, MediationAdInfo> handler) =>
+        (unit, reward, info) => Runtime.MainThread.Post(() => handler(unit, reward, info));
+
+    private Action OnMain(Action handler) => () => Runtime.MainThread.Post(handler);
+
+    private Action<T> OnMain<T>(Action<T> handler) => value => Runtime.MainThread.Post(() => handler(value));
+
+    /// <summary>The mediation retry delay: 2 to the power of the failures so far, at most 64 seconds.</summary>
+    internal static float RetryDelaySeconds(int attempt) => MathF.Pow(2, Math.Min(6, Math.Max(0, attempt)));
+
+    /// <summary>A failed mediation load: count it, log it, and ask again after the growing delay of game time.</summary>
+    private void RetryLater(ref int attempt, string line, MediationErrorInfo? errorInfo, string loadOperation)
+    {
+        attempt++;
+        float delay = RetryDelaySeconds(attempt);
+        Log.Info(line + errorInfo?.Code);
+        CallLater(loadOperation, delay);
+    }
+
+    /// <summary>
+    /// Runs the held reward callback. A callback that throws is logged and does not stop the handler
+    /// that called it, so the next ad is still requested.
+    /// </summary>
+    private void GiveReward()
+    {
+        var reward = NotifyReward;
+        if (reward is null) return;
+        try
+        {
+            reward();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"A reward callback failed: {e}");
+        }
+    }
+}

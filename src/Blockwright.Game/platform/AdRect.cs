@@ -1,0 +1,11 @@
+namespace Blockwright.Game.Platform;
+
+/// <summary>A rectangle in window pixels, origin at the top left.</summary>
+public readonly record struct AdRect(float X, float Y, float Width, float Height)
+{
+    public float Right => X + Width;
+
+    public float Bottom => Y + Height;
+
+    public bool Contains(float x, float y) => x >= X && x < Right && y >= Y && y < Bottom;
+}

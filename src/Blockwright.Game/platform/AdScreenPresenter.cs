@@ -1,0 +1,103 @@
+using System.Numerics;
+using Blockwright.Engine.Input;
+using Blockwright.Engine.Objects;
+using Blockwright.Engine.Rendering;
+using Blockwright.Engine.Ui;
+
+namespace Blockwright.Game.Platform;
+
+/// <summary>
+/// Plays the ad screen's full-screen cards through the engine: a card counts down on real time, the
+/// engine's input closes or clicks it (the close control or Enter once it shows, Escape as a phone's
+/// back key, V or a click elsewhere on the card for the advertiser), an invisible canvas above every
+/// other keeps clicks from the game beneath, and the app's focus follows the cards as a phone app's does.
+/// It survives scene loads with the ad service.
+/// </summary>
+public sealed class AdScreenPresenter : Component
+{
+    /// <summary>Above every canvas the game builds.</summary>
+    public const int BlockerSortOrder = 30000;
+
+    /// <summary>Scene data: the screen the ad networks show on.</summary>
+    public AdScreen? Screen;
+
+    private SceneObject? blocker;
+    private AdScreen? subscribed;
+
+    protected override void OnCreated()
+    {
+        Object.SurviveSceneLoads();
+        blocker = Runtime.CreateObject("AdScreenBlocker", Object);
+        blocker.AddComponent<UiCanvas>(c => c.SortOrder = BlockerSortOrder);
+        blocker.AddComponent<UiRect>();
+        var cover = Runtime.CreateObject("Cover", blocker);
+        cover.AddComponent<UiRect>(r =>
+        {
+            r.AnchorMin = Vector2.Zero;
+            r.AnchorMax = Vector2.One;
+            r.SizeDelta = Vector2.Zero;
+        });
+        cover.AddComponent<UiImage>(i => i.Color = Rgba.Clear);
+        blocker.SetActive(false);
+        Subscribe();
+    }
+
+    protected override void OnStarted() => Subscribe();
+
+    protected override void OnFrame()
+    {
+        Subscribe();
+        if (Screen is null) return;
+        var top = Screen.Top;
+        blocker?.SetActive(top is not null);
+        if (top is null) return;
+        var input = Runtime.Input;
+        input.PointerLocked = false;
+        Screen.Advance(TimeSpan.FromSeconds(Clock.RealDeltaTime));
+        if (input.WentDown(Key.Escape))
+        {
+            Screen.BackTop();
+            return;
+        }
+        if (input.WentDown(Key.Enter))
+        {
+            Screen.CloseTop();
+            return;
+        }
+        if (input.WentDown(Key.V))
+        {
+            Screen.ClickTop();
+            return;
+        }
+        if (!input.WentDown(PointerButton.Left)) return;
+        var point = input.PointerPosition;
+        var close = AdScreenLayout.CloseRect(Runtime.Ui.ScreenWidth, Runtime.Ui.ScreenHeight);
+        if (close.Contains(point.X, point.Y))
+        {
+            // A press on the close square before it shows does nothing, as on a phone.
+            Screen.CloseTop();
+            return;
+        }
+        Screen.ClickTop();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (subscribed is not null) subscribed.FocusChanged -= OnScreenFocusChanged;
+        subscribed = null;
+    }
+
+    private void Subscribe()
+    {
+        if (ReferenceEquals(subscribed, Screen)) return;
+        if (subscribed is not null) subscribed.FocusChanged -= OnScreenFocusChanged;
+        subscribed = Screen;
+        if (subscribed is not null) subscribed.FocusChanged += OnScreenFocusChanged;
+    }
+
+    private void OnScreenFocusChanged(bool hasFocus)
+    {
+        blocker?.SetActive(!hasFocus || Screen?.Top is not null);
+        Runtime.SetFocus(hasFocus);
+    }
+}

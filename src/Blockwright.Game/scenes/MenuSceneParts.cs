@@ -1,0 +1,27 @@
+using Blockwright.Engine.Audio;
+using Blockwright.Engine.Objects;
+using Blockwright.Game.Frontend;
+
+namespace Blockwright.Game.Scenes;
+
+/// <summary>
+/// What the menu scene's screens share while the builder puts them together: the canvas, the managers
+/// and the panels a screen's buttons lead to. A screen added later takes its place in the chain through
+/// <see cref="AfterChoices"/>.
+/// </summary>
+internal sealed class MenuSceneParts
+{
+    public required SceneObject Canvas;
+    public required AudioSource Click;
+    public required MenuManager Menu;
+    public required MainMenuManager Panels;
+    public required LoadingManager Loader;
+    public required Settings.ServiceSettings Services;
+    public SceneObject MainMenu = null!;
+
+    /// <summary>The choice panels in the order Next walks them.</summary>
+    public readonly List<SceneObject> Choices = new();
+
+    /// <summary>Where the last choice panel's Next goes: the loading screen into the world, unless a later screen comes first.</summary>
+    public Action AfterChoices = () => { };
+}
