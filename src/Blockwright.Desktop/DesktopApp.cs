@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Blockwright.Desktop.Hosting;
 using Blockwright.Desktop.Rendering;
+using Blockwright.Desktop.Rendering.Ads;
 using Blockwright.Desktop.Rendering.Voxels;
 using Blockwright.Engine.Hosting.Scripting;
 using Blockwright.Engine.App;
@@ -32,7 +33,7 @@ public static class DesktopApp
     public static List<IWorldRenderer> DefaultWorldRenderers() => [.. VoxelRenderers.Create(), new BoxShapeRenderer()];
 
     /// <summary>What draws over the whole frame, in order, after the interface (full-screen ads, banners, dimming).</summary>
-    public static List<IOverlayDrawer> DefaultOverlayDrawers() => [];
+    public static List<IOverlayDrawer> DefaultOverlayDrawers() => [new AdScreenDrawer()];
 
     private static int RunHeadless(DesktopOptions options, string dataFolder, TimeProvider pace)
     {

@@ -34,8 +34,7 @@ public static class AdScreenLayout
             (width, height) = ((view.Width ?? BannerWidth) * scale, BannerHeight * scale);
         }
         width = Math.Min(width, screenWidth);
-        return Place(view.Adaptive && view.Kind == AdViewKind.Banner ? MediationBannerPosition.TopCenter : view.Position,
-            width, height, screenWidth, screenHeight);
+        return Place(view.Position, width, height, screenWidth, screenHeight);
     }
 
     /// <summary>The close control: a square in the card's top right corner.</summary>

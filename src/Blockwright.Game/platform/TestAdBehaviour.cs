@@ -7,7 +7,7 @@ namespace Blockwright.Game.Platform;
 /// </summary>
 public sealed record TestAdBehaviour
 {
-    public int Seed { get; init; } = 20261223;
+    public int Seed { get; init; } = 7;
 
     public TimeSpan LoadLatencyMin { get; init; } = TimeSpan.FromMilliseconds(300);
 

@@ -93,6 +93,8 @@ public static class AdvertisingServices
                     ADMOB_INTERTITIAL_AD_ID = settings.DirectInterstitialAdUnit,
                 };
                 a.isShowBanner = true;
+                // Bottom left sits clear of the hot bar, the mission panels and the move pad.
+                a._BannerPosition = MediationBannerPosition.BottomLeft;
                 a.isAdmobAppOpen = true;
                 a.NoAdLoaded = notice;
                 a.mediationNetwork = mediation;

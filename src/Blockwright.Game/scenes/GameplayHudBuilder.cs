@@ -104,6 +104,8 @@ internal static class GameplayHudBuilder
             "WASD move  ·  mouse look  ·  left click break  ·  right click place  ·  1-9 pick  ·  E bag", 26, TextAlignment.Center, Muted);
         hint.AddComponent<InvokeDisable>(d => d.disableTime = 12f);
 
+        AdHudBuilder.Build(runtime, canvas);
+
         return new GameplayHud
         {
             Canvas = canvas, LevelText = levelText, LevelBar = levelBar,

@@ -60,9 +60,9 @@ internal sealed class AdServiceFixture : IDisposable
     /// The ad service alone; its remote flags sit on a switched-off object so that the test sets them.
     /// </summary>
     public static AdServiceFixture AdsOnly(int memoryMegabytes = 4096, IMediationNetwork? mediation = null,
-        IDirectNetwork? direct = null, Action<Ads_Manager>? configure = null)
+        IDirectNetwork? direct = null, Action<Ads_Manager>? configure = null, TimeProvider? wallClock = null)
     {
-        var fixture = new AdServiceFixture(new GameTestRuntime(memoryMegabytes: memoryMegabytes), new TempFolder());
+        var fixture = new AdServiceFixture(new GameTestRuntime(memoryMegabytes: memoryMegabytes, wallClock: wallClock), new TempFolder());
         var runtime = fixture.Runtime;
         var flags = runtime.CreateObject("RemoteFlags");
         flags.SetActive(false);

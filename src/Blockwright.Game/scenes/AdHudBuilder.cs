@@ -1,0 +1,63 @@
+using System.Numerics;
+using Blockwright.Engine.App;
+using Blockwright.Engine.Objects;
+using Blockwright.Engine.Ui;
+using Blockwright.Game.Ads;
+
+namespace Blockwright.Game.Scenes;
+
+/// <summary>
+/// The gameplay HUD's ads: the time to the next ad break under the level panel, the two break panels
+/// (interstitial and reward), taken in turn, in the middle of the screen, and the ads' developer keys.
+/// </summary>
+internal static class AdHudBuilder
+{
+    public static AdsBraker Build(GameRuntime runtime, SceneObject canvas)
+    {
+        var root = UiFactory.Filler(runtime, canvas, "Ad Break");
+        // Switched on once the ad service exists (see ActivateWithAdService).
+        var breaks = UiFactory.Filler(runtime, root, "Ad Braker");
+        breaks.SetActive(false);
+
+        var timer = UiFactory.Image(runtime, breaks, "Ad Break Timer", UiLayout.TopLeft(new(300, 64), new(28, -152)), GameplayHudBuilder.PanelColor, 16).Object;
+        timer.GetComponent<UiImage>()!.RaycastTarget = false;
+        UiFactory.Text(runtime, timer, "Label", UiLayout.Left(new(170, 50), new(16, 0)), "Ad break in", 26, TextAlignment.Left, GameplayHudBuilder.Muted);
+        var time = UiFactory.Text(runtime, timer, "Time", UiLayout.Right(new(110, 50), new(-16, 0)), "01:00", 32, TextAlignment.Right, GameplayHudBuilder.Gold);
+
+        var (interstitialPanel, interstitialLoading) = Panel(runtime, breaks, "Interstitial Break Panel", "Ad break",
+            "A short ad follows. Thanks for playing!");
+        var (rewardPanel, rewardLoading) = Panel(runtime, breaks, "Reward Break Panel", "Bonus break",
+            "A short ad follows. Bonuses come with videos elsewhere.");
+
+        var braker = breaks.AddComponent<AdsBraker>(b =>
+        {
+            b.interstitialPanel = interstitialPanel;
+            b.rewardPanel = rewardPanel;
+            b.timerpanel = timer;
+            b.timerText = time;
+            b.adloadinText = [interstitialLoading, rewardLoading];
+        });
+        Continue(runtime, interstitialPanel, braker, new Vector2(0, 34));
+        Continue(runtime, rewardPanel, braker, new Vector2(150, 34));
+        UiFactory.Button(runtime, rewardPanel, "Watch Button", UiLayout.Bottom(new(260, 76), new(-150, 34)), "Watch (R)",
+            GameplayHudBuilder.Gold, 30, braker.ShowRewardAd);
+        breaks.AddComponent<AdBreakKeys>(k => k.braker = braker);
+        root.AddComponent<ActivateWithAdService>(a => a.target = breaks);
+        root.AddComponent<AdDeveloperKeys>();
+        return braker;
+    }
+
+    private static (SceneObject Panel, UiText Loading) Panel(GameRuntime runtime, SceneObject parent, string name, string title, string body)
+    {
+        var panel = UiFactory.Image(runtime, parent, name, UiLayout.Center(new(820, 340), new(0, 20)), GameplayHudBuilder.PanelColor, 26).Object;
+        UiFactory.Text(runtime, panel, "Title", UiLayout.Top(new(760, 60), new(0, -22)), title, 46, TextAlignment.Center, GameplayHudBuilder.Gold);
+        UiFactory.Text(runtime, panel, "Body", UiLayout.Top(new(760, 44), new(0, -92)), body, 28, TextAlignment.Center, GameplayHudBuilder.Muted);
+        var loading = UiFactory.Text(runtime, panel, "Ad Loading Text", UiLayout.Center(new(500, 50), new(0, 4)), "Ad loading 3", 36);
+        panel.SetActive(false);
+        return (panel, loading);
+    }
+
+    private static void Continue(GameRuntime runtime, SceneObject panel, AdsBraker braker, Vector2 offset) =>
+        UiFactory.Button(runtime, panel, "Continue Button", UiLayout.Bottom(new(260, 76), offset), "Continue (Enter)",
+            GameplayHudBuilder.Sky, 30, braker.ShowInterstitialAd);
+}
