@@ -19,6 +19,9 @@ public sealed class KeyShortcut : Component
     /// <summary>The button pressed; the one on the same object when not set.</summary>
     public UiButton? button;
 
+    /// <summary>A switch flipped instead, when the object holds one and no button.</summary>
+    public UiToggle? toggle;
+
     /// <summary>Also takes the press while the game is paused (time scale 0); on by default, as menus are.</summary>
     public bool worksWhilePaused = true;
 
@@ -26,7 +29,13 @@ public sealed class KeyShortcut : Component
 
     private long shownFrame = -1;
 
-    protected override void OnCreated() => button ??= GetComponent<UiButton>();
+    protected override void OnCreated()
+    {
+        button ??= GetComponent<UiButton>();
+        if (button is null) toggle ??= GetComponent<UiToggle>();
+    }
+
+    private UiSelectable? Target => (UiSelectable?)button ?? toggle;
 
     // The key that opened a panel must not also press a button on it in the same frame.
     protected override void OnEnabled() => shownFrame = Clock.FrameCount;
@@ -34,9 +43,10 @@ public sealed class KeyShortcut : Component
     protected override void OnFrame()
     {
         if (key == Key.None || !Runtime.Input.WentDown(key) || Clock.FrameCount == shownFrame) return;
-        if (button is not { IsActiveAndEnabled: true, IsInteractable: true }) return;
+        var target = Target;
+        if (target is not { IsActiveAndEnabled: true, IsInteractable: true }) return;
         if (!worksWhilePaused && Clock.TimeScale == 0f) return;
-        if (button.Object.GetComponent<UiRect>() is not { } rect || Runtime.Ui.SelectableAt(rect.ScreenCenter) != button) return;
+        if (target.Object.GetComponent<UiRect>() is not { } rect || Runtime.Ui.SelectableAt(rect.ScreenCenter) != target) return;
         int index = DrawIndex();
         var offers = Offers.GetOrCreateValue(Runtime);
         long frame = Clock.FrameCount;
@@ -50,12 +60,13 @@ public sealed class KeyShortcut : Component
         if (!Offers.TryGetValue(Runtime, out var offers) || !offers.TryGetValue(key, out var best)) return;
         if (best.Shortcut != this || best.Frame != Clock.FrameCount) return;
         offers.Remove(key);
-        button?.Click();
+        if (button is not null) button.Click();
+        else if (toggle is not null) toggle.IsOn = !toggle.IsOn;
     }
 
     private int DrawIndex()
     {
-        var rect = button!.Object.GetComponent<UiRect>();
+        var rect = Target!.Object.GetComponent<UiRect>();
         var order = Runtime.Ui.DrawOrder;
         for (int i = order.Count - 1; i >= 0; i--)
             if (order[i] == rect) return i;

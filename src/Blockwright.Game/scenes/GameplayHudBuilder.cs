@@ -38,7 +38,7 @@ internal static class GameplayHudBuilder
         UiFactory.Text(runtime, panelHouse, "Blocks Label", UiLayout.Bottom(new(150, 40), new(-290, 16)), "Blocks", 28, TextAlignment.Right, Muted);
         var houseWood = UiFactory.Text(runtime, panelHouse, "Wood Text", UiLayout.Bottom(new(200, 40), new(210, 16)), "20 / 20", 30, TextAlignment.Left);
         UiFactory.Text(runtime, panelHouse, "Wood Label", UiLayout.Bottom(new(100, 40), new(40, 16)), "Wood", 28, TextAlignment.Right, Muted);
-        var houseButton = UiFactory.Button(runtime, canvas, "House Button", UiLayout.Top(new(380, 84), new(0, -200)), "Build the house", Berry, 34);
+        var houseButton = UiFactory.Button(runtime, canvas, "House Button", UiLayout.Top(new(380, 84), new(0, -200)), "Build the house  [H]", Berry, 34);
 
         // Trees hint, right side: shown from the tree mission on.
         var treesPanel = UiFactory.Image(runtime, canvas, "Trees Panel", UiLayout.Left(new(400, 150), new(28, 140)), PanelColor, 18).Object;
@@ -89,8 +89,8 @@ internal static class GameplayHudBuilder
         var itemButtons = UiFactory.Element(runtime, canvas, "Item Buttons", UiLayout.BottomRight(new(320, 150), new(-40, 530)));
 
         // Menu and debug, top right.
-        var menu = UiFactory.Button(runtime, canvas, "Menu Button", UiLayout.TopRight(new(170, 80), new(-28, -28)), "Menu", ControlColor, 32);
-        var debug = Toggle(runtime, canvas, "Debug Toggle", UiLayout.TopRight(new(170, 70), new(-28, -122)), "Debug");
+        var menu = UiFactory.Button(runtime, canvas, "Menu Button", UiLayout.TopRight(new(200, 80), new(-28, -28)), "Menu  [M]", ControlColor, 30);
+        var debug = Toggle(runtime, canvas, "Debug Toggle", UiLayout.TopRight(new(200, 70), new(-28, -122)), "Debug [F3]");
 
         var loading = UiFactory.Image(runtime, canvas, "Loading Screen", new UiLayout(new(0.5f, 0.5f), new(0.5f, 0.5f), new(4000, 4000), Vector2.Zero),
             new Rgba(0.05f, 0.06f, 0.09f, 0.96f)).Object;

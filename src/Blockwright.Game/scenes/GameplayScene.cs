@@ -141,6 +141,9 @@ public static class GameplayScene
             // The way back to the menu, the pause menu and the player's settings.
             hud.MenuButton.OnClick.AddListener(() => levelmanag.Instance?.MainMenu());
             PauseMenuBuilder.Build(runtime, hud, player);
+            hud.MenuButton.Object.AddComponent<Frontend.KeyShortcut>(k => k.key = Engine.Input.Key.M);
+            hud.HouseButton.Object.AddComponent<Frontend.KeyShortcut>(k => k.key = Engine.Input.Key.H);
+            hud.DebugToggle.Object.AddComponent<Frontend.KeyShortcut>(k => k.key = Engine.Input.Key.F3);
             runtime.CreateObject("Player Settings").AddComponent<Frontend.PlayerSettingsApplier>(a =>
             {
                 a.player = player;

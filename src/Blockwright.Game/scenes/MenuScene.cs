@@ -219,7 +219,7 @@ public static class MenuScene
         panel.FindChild("Percent")!.SetActive(false);
         parts.Panels.loadingPanel = panel;
         parts.Panels.loadingFillImage = bar;
-        panel.SetActive(false);
+        // Shown from the first drawn frame: the switch to the main menu that opens the scene covers it anyway.
     }
 
     private static void BuildGameplayLoading(GameRuntime runtime, MenuSceneParts parts)

@@ -1,0 +1,67 @@
+using Blockwright.Engine.App;
+using Blockwright.Engine.Hosting;
+using Blockwright.Engine.Input;
+using Blockwright.Engine.Objects;
+using Blockwright.Game.Ads;
+using Blockwright.Game.Frontend;
+using Blockwright.Game.Scenes;
+using Blockwright.Game.Settings;
+using Blockwright.Game.Tests.Gameplay;
+
+namespace Blockwright.Game.Tests.Frontend;
+
+/// <summary>
+/// The whole game as the desktop starts it, headless, keeping its files in a folder the test chooses
+/// (so a second start finds what the first one left), with keys pressed as a player would.
+/// </summary>
+internal sealed class FrontendGame : IDisposable
+{
+    public FrontendGame(string dataFolder)
+    {
+        _ = new GameplayFixture(); // clears the gameplay components' class-level instances
+        Ads_Manager.ResetClassState();
+        RemoteConfigurationSetting.ResetClassState();
+        MenuManager.Instance = null;
+        MainMenuManager.instance = null;
+        MainMenu.ResetClassState();
+        Runtime = new GameRuntime(new RuntimeOptions { Seed = 5, DataFolderPath = dataFolder, Offline = true });
+        Runtime.Log.CaptureEnabled = true;
+        Host = new HeadlessHost(Runtime);
+        GameSetup.RegisterScenes(Runtime);
+    }
+
+    public GameRuntime Runtime { get; }
+
+    public HeadlessHost Host { get; }
+
+    public string Scene => Runtime.Scenes.Current.Name;
+
+    public void Press(Key key)
+    {
+        Runtime.Input.SetKey(key, true);
+        Host.Step();
+        Runtime.Input.SetKey(key, false);
+        Host.Step();
+    }
+
+    public bool Shown(string name) => Runtime.FindObject(name) is { ActiveInHierarchy: true };
+
+    public void WaitFor(Func<bool> condition, string what, double seconds = 30) =>
+        Assert.True(Host.RunUntil(condition, seconds), $"waited in vain for {what}");
+
+    /// <summary>Steps until the condition holds, giving worker threads (the world's chunks) a moment between frames.</summary>
+    public void WaitForWork(Func<bool> condition, string what)
+    {
+        var limit = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            Assert.True(limit.Elapsed < TimeSpan.FromSeconds(60), $"waited in vain for {what}");
+            Host.Step();
+            Thread.Sleep(1);
+        }
+    }
+
+    public T Find<T>() where T : Component => Runtime.FindComponent<T>(includeInactive: true)!;
+
+    public void Dispose() => Runtime.Dispose();
+}

@@ -1,0 +1,118 @@
+using Blockwright.Engine.Input;
+using Blockwright.Engine.Objects;
+using Blockwright.Engine.Preferences;
+using Blockwright.Game.Frontend;
+using Blockwright.Game.Gameplay;
+using Blockwright.Game.Scenes;
+using Blockwright.Game.Tests.Gameplay;
+using Blockwright.Game.Tests.Support;
+using Blockwright.Voxels.Player;
+using Blockwright.Voxels.World;
+
+namespace Blockwright.Game.Tests.Frontend;
+
+[Collection(GameplayStatics.Name)]
+public sealed class PauseMenuTests
+{
+    /// <summary>Counts the world's physics ticks.</summary>
+    private sealed class TickCounter : Component
+    {
+        public int Ticks;
+
+        protected override void OnFixedStep() => Ticks++;
+    }
+
+    private static FrontendGame InWorld(string folder)
+    {
+        var game = new FrontendGame(folder);
+        game.Runtime.Scenes.Load(GameplayScene.Name);
+        game.WaitForWork(() => VoxelEngine.Instance is { World.IsReady: true }, "the world");
+        game.Host.Step();
+        return game;
+    }
+
+    [Fact]
+    public void Every_page_of_the_pause_menu_holds_the_world_still_and_continuing_gives_back_the_time_scale()
+    {
+        using var folder = new TempFolder();
+        using var game = InWorld(folder.Path);
+        var counter = game.Runtime.CreateObject("Ticks").AddComponent<TickCounter>();
+        var pause = game.Find<PauseMenu>();
+        game.Runtime.Clock.TimeScale = 0.5f;
+        game.Host.StepFrames(10);
+        Assert.True(counter.Ticks > 0);
+
+        game.Press(Key.Escape);
+        Assert.True(pause.IsOpen);
+        foreach (var (key, page) in new[] { (Key.None, "Main Page"), (Key.S, "Settings Page"), (Key.C, "Controls Page") })
+        {
+            if (key != Key.None) game.Press(key);
+            Assert.True(game.Shown(page), page);
+            int ticks = counter.Ticks;
+            double time = game.Runtime.Clock.GameTime;
+            game.Runtime.Input.SetKey(Key.W, true);
+            game.Host.StepFrames(30);
+            game.Runtime.Input.SetKey(Key.W, false);
+            Assert.Equal((ticks, time, 0f), (counter.Ticks, game.Runtime.Clock.GameTime, game.Runtime.Clock.TimeScale));
+            if (key != Key.None) game.Press(Key.Escape);
+            Assert.True(game.Shown("Main Page"));
+        }
+
+        game.Press(Key.Escape);
+        Assert.False(pause.IsOpen);
+        Assert.Equal(0.5f, game.Runtime.Clock.TimeScale);
+        int before = counter.Ticks;
+        game.Host.StepFrames(10);
+        Assert.True(counter.Ticks > before);
+    }
+
+    [Fact]
+    public void Losing_focus_saves_the_levels_to_disk_and_pauses_unless_the_setting_is_off()
+    {
+        using var folder = new TempFolder();
+        using (var game = InWorld(folder.Path))
+        {
+            var player = game.Find<VoxelPlayer>();
+            player.PressHit();
+            game.WaitFor(() => PlayerLevelSystem.Instance!.totalDestroyed == 1, "the hit to count", 5);
+            game.Runtime.SetFocus(false);
+            game.Host.Step();
+            Assert.True(game.Find<PauseMenu>().IsOpen);
+
+            // What a process killed now would leave behind.
+            var onDisk = new PreferenceStore(Path.Combine(folder.Path, "preferences.json"), game.Runtime.Log);
+            Assert.Equal(1, onDisk.GetInt("Player_TotalDestroyed"));
+
+            game.Press(Key.Escape);
+            game.Runtime.SetFocus(true);
+            game.Runtime.App.Settings.PauseOnFocusLoss = false;
+            game.Runtime.SetFocus(false);
+            game.Host.Step();
+            Assert.False(game.Find<PauseMenu>().IsOpen);
+        }
+    }
+
+    [Fact]
+    public void A_setting_changed_in_the_pause_menu_is_applied_at_once_and_again_after_a_restart()
+    {
+        using var folder = new TempFolder();
+        using (var game = InWorld(folder.Path))
+        {
+            game.Press(Key.Escape);
+            game.Press(Key.S);
+            // Down to the field of view, four steps of five degrees to the right; then the master volume down.
+            for (int i = 0; i < 5; i++) game.Press(Key.Down);
+            for (int i = 0; i < 4; i++) game.Press(Key.Right);
+            Assert.Equal(90f, game.Find<VoxelPlayer>().Camera!.FieldOfView);
+            for (int i = 0; i < 3; i++) game.Press(Key.Up);
+            game.Press(Key.Left);
+            Assert.Equal(0.9f, game.Runtime.Audio.MasterVolume, 3);
+        }
+        using (var game = InWorld(folder.Path))
+        {
+            Assert.Equal(90f, game.Find<VoxelPlayer>().Camera!.FieldOfView);
+            Assert.Equal(0.9f, game.Runtime.Audio.MasterVolume, 3);
+            Assert.Equal(90, game.Runtime.Preferences.GetInt(PlayerSettingsStore.FieldOfViewKey));
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using Blockwright.Engine.Input;
+using Blockwright.Game.Frontend;
+using Blockwright.Game.Scenes;
+using Blockwright.Game.Tests.Gameplay;
+using Blockwright.Game.Tests.Support;
+using Blockwright.Voxels.World;
+
+namespace Blockwright.Game.Tests.Frontend;
+
+[Collection(GameplayStatics.Name)]
+public sealed class SceneFlowTests
+{
+    [Fact]
+    public void A_first_start_walks_consent_intro_menu_panels_and_loading_into_the_world_and_a_second_start_skips_the_intro()
+    {
+        using var folder = new TempFolder();
+        using (var game = new FrontendGame(folder.Path))
+        {
+            game.Runtime.Scenes.Load(game.Runtime.Scenes.Definitions[0].Name);
+            game.Host.Step();
+            Assert.Equal(SplashScene.Name, game.Scene);
+            Assert.True(game.Shown("Consent"));
+            Assert.False(game.Shown("IntroPanel"));
+
+            game.Press(Key.Enter);
+            Assert.True(game.Shown("IntroPanel"));
+            for (int i = 0; i < 3; i++)
+            {
+                game.Press(Key.Space);
+                game.Press(Key.Enter);
+            }
+            Assert.True(game.Shown("LoadingPanel"));
+            game.WaitFor(() => game.Scene == MenuScene.Name, "the menu scene", 5);
+
+            game.WaitFor(() => game.Shown("MainMenu") && !game.Shown("Panel Loading"), "the main menu", 3);
+            game.Press(Key.Enter);
+            var choices = new[] { "World Panel", "Biome Panel", "Mode Panel", "Weather Panel", "Light Panel", "Tools Panel" };
+            foreach (var panel in choices)
+            {
+                game.WaitFor(() => game.Shown(panel) && !game.Shown("Panel Loading"), panel, 3);
+                game.Press(Key.Digit2);
+                game.Press(Key.Enter);
+            }
+            Assert.True(game.Shown("Gameplay Loading"));
+            game.WaitForWork(() => game.Scene == GameplayScene.Name, "the gameplay scene");
+            // The world came made: it is ready within a few frames of the scene's arrival.
+            game.Host.StepFrames(3);
+            Assert.True(VoxelEngine.Instance!.World.IsReady);
+
+            game.Press(Key.Escape);
+            Assert.True(game.Find<PauseMenu>().IsOpen);
+            game.Press(Key.M);
+            game.WaitFor(() => game.Scene == MenuScene.Name, "the way back to the menu", 5);
+            Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+        }
+        using (var game = new FrontendGame(folder.Path))
+        {
+            game.Runtime.Scenes.Load(SplashScene.Name);
+            game.Host.Step();
+            Assert.False(game.Shown("Consent"));
+            Assert.False(game.Shown("Card"));
+            Assert.True(game.Shown("LoadingPanel"));
+            game.WaitFor(() => game.Scene == MenuScene.Name, "the menu scene", 5);
+        }
+    }
+}
