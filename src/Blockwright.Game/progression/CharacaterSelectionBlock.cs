@@ -49,8 +49,20 @@ public sealed class CharacaterSelectionBlock : Component
     /// <summary>Characters the player can step through: one per price.</summary>
     public int CharacterCount => Characterprice.Count;
 
+    private bool started;
+
+    // Coins earned elsewhere in the menu while the screen was away show when it comes back.
+    protected override void OnEnabled()
+    {
+        if (!started) return;
+        ShowWallet();
+        CharacterData();
+        if (weaponPanel is { ActiveSelf: true }) WeaponData();
+    }
+
     protected override void OnStarted()
     {
+        started = true;
         monsterSound = GetComponent<AudioSource>();
         ReportMissingReferences();
         UnlockRecords.Unlock(Runtime.Preferences, UnlockRecords.CharacterKey(0));

@@ -62,6 +62,7 @@ public static class MenuScene
 
             BuildMainMenu(runtime, parts);
             BuildChoicePanels(runtime, parts);
+            BuildCharacterSelection(runtime, parts);
             BuildDailyGift(runtime, parts);
             BuildClassicMenus(runtime, parts);
             BuildSettingsPanel(runtime, parts);
@@ -164,6 +165,9 @@ public static class MenuScene
         panel.SetActive(false);
         return panel;
     }
+
+    private static void BuildCharacterSelection(GameRuntime runtime, MenuSceneParts parts) =>
+        CharacterSelectionScreen.Build(runtime, parts, parts.Canvas.FindChild("Background")!);
 
     private static void BuildDailyGift(GameRuntime runtime, MenuSceneParts parts)
     {
