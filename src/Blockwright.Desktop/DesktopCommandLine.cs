@@ -32,8 +32,14 @@ public sealed class DesktopCommandLine
 
     private readonly Option<int?> seed = new("--seed")
     {
-        Description = "Seed for the game's random numbers.",
+        Description = "Seed for the game's random numbers; starts a new world with it (or makes the world named by --world with it).",
         HelpName = "N",
+    };
+
+    private readonly Option<string?> world = new("--world")
+    {
+        Description = "Play the world NAME, making it when there is none (without it: the world played last).",
+        HelpName = "NAME",
     };
 
     private readonly Option<bool> offline = new("--offline")
@@ -58,6 +64,11 @@ public sealed class DesktopCommandLine
     {
         frames.CustomParser = result => WholeNumber(result, "--frames", minimum: 1);
         seed.CustomParser = result => WholeNumber(result, "--seed", minimum: int.MinValue);
+        world.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } value && string.IsNullOrWhiteSpace(value))
+                result.AddError("--world needs a name.");
+        });
         foreach (var path in new[] { screenshot, dataDir, inputScript })
         {
             path.Validators.Add(result =>
@@ -68,7 +79,7 @@ public sealed class DesktopCommandLine
         }
         Root = new RootCommand("Blockwright, a single-player voxel sandbox game.")
         {
-            headless, frames, screenshot, dataDir, seed, offline, scene, inputScript,
+            headless, frames, screenshot, dataDir, seed, world, offline, scene, inputScript,
         };
     }
 
@@ -105,6 +116,7 @@ public sealed class DesktopCommandLine
         ScreenshotPath = result.GetValue(screenshot),
         DataDirectory = result.GetValue(dataDir),
         Seed = result.GetValue(seed),
+        WorldName = result.GetValue(world),
         Offline = result.GetValue(offline),
         SceneName = result.GetValue(scene),
         InputScriptPath = result.GetValue(inputScript),

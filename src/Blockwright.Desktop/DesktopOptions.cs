@@ -17,6 +17,9 @@ public sealed record DesktopOptions
     /// <summary>Random seed; null lets the runtime pick one.</summary>
     public int? Seed { get; init; }
 
+    /// <summary>The world to play, by name (made when there is none); null continues the last one played.</summary>
+    public string? WorldName { get; init; }
+
     /// <summary>Report the internet as not reachable.</summary>
     public bool Offline { get; init; }
 

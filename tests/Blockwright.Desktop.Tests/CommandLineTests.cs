@@ -14,6 +14,7 @@ public class CommandLineTests
             new[] { "--scene", "CharacterSelection", "--input-script", "play.txt", "--frames=5" },
             new DesktopOptions { SceneName = "CharacterSelection", InputScriptPath = "play.txt", Frames = 5 }
         },
+        { new[] { "--world", "My Island", "--seed", "9" }, new DesktopOptions { WorldName = "My Island", Seed = 9 } },
     };
 
     [Theory]
@@ -31,6 +32,7 @@ public class CommandLineTests
     [InlineData("--seed", "1.5")]
     [InlineData("--frames")]
     [InlineData("--screenshot", " ")]
+    [InlineData("--world", "")]
     [InlineData("--no-such-option")]
     public void Refuses_bad_arguments_with_a_message(params string[] args)
     {
@@ -49,7 +51,7 @@ public class CommandLineTests
         int code = commandLine.Parse(new[] { "--help" }).Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
         Assert.Equal(0, code);
         Assert.False(ran);
-        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--offline", "--scene", "--input-script" })
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--world", "--offline", "--scene", "--input-script" })
             Assert.Contains(option, output.ToString());
     }
 }

@@ -39,4 +39,22 @@ public class InventoryTests
         Assert.Equal([0f, 2f], inventory.Entries.Select(e => e.Quantity));
         Assert.Equal("Wood", Wood.DisplayName);
     }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(7, 0)]
+    [InlineData(-1, 0)]
+    public void RestoreBringsBackSavedEntriesEmptyOnesInTheirSlots(int savedSelection, int held)
+    {
+        var inventory = new Inventory();
+        inventory.Add(Stone, 9);
+        int changes = 0;
+        inventory.Changed += () => changes++;
+
+        inventory.Restore([(Wood, 0), (Stone, 2.5f)], savedSelection);
+
+        Assert.Equal([("Wood", 0f), ("Stone", 2.5f)], inventory.Entries.Select(e => (e.Item.ObjectName, e.Quantity)));
+        Assert.Equal(held, inventory.SelectedIndex);
+        Assert.Equal(1, changes);
+    }
 }

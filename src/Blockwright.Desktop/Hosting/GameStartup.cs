@@ -1,6 +1,7 @@
 using Blockwright.Engine.App;
 using Blockwright.Engine.Time;
 using Blockwright.Game.Scenes;
+using Blockwright.Voxels.Storage;
 
 namespace Blockwright.Desktop.Hosting;
 
@@ -23,6 +24,8 @@ public static class GameStartup
         };
         if (options.Seed is int seed) runtimeOptions = runtimeOptions with { Seed = seed };
         var runtime = new GameRuntime(runtimeOptions);
+        // --seed alone asks for a new world; --world names one; neither continues the last played.
+        runtime.Services.Announce(new WorldSelection(options.WorldName, options.Seed));
         runtime.Log.Info(FormattableString.Invariant($"Blockwright starting{(options.Headless ? " headless" : "")}; data folder '{dataFolder}', seed {runtimeOptions.Seed}."));
         return runtime;
     }

@@ -59,10 +59,13 @@ public partial class Ads_Manager
         if (mediationNetwork is null) return;
         Log.Info("Initial AppOpen AppLovin");
         var events = mediationNetwork.EventsOf(AppOpen);
-        events.Hidden += OnMain(OnAppOpenDismissedEvent);
-        events.Clicked += OnMain(OnAppOpenClickedEvent);
-        events.RevenuePaid += OnMain(OnAdRevenuePaidEvent);
-        events.Loaded += OnMain(OnAppOpenLoadedEvent);
+        if (FirstSubscription(nameof(AppOpen)))
+        {
+            events.Hidden += OnMain(OnAppOpenDismissedEvent);
+            events.Clicked += OnMain(OnAppOpenClickedEvent);
+            events.RevenuePaid += OnMain(OnAdRevenuePaidEvent);
+            events.Loaded += OnMain(OnAppOpenLoadedEvent);
+        }
         LoadAppOpen();
     }
 

@@ -12,10 +12,13 @@ public partial class Ads_Manager
     {
         if (mediationNetwork is null) return;
         var events = mediationNetwork.BannerEvents;
-        events.Loaded += OnMain(OnBannerAdLoadedEvent);
-        events.LoadFailed += OnMain(OnBannerAdLoadFailedEvent);
-        events.Clicked += OnMain(OnBannerAdClickedEvent);
-        events.RevenuePaid += OnMain(OnAdRevenuePaidEvent);
+        if (FirstSubscription("Banner1"))
+        {
+            events.Loaded += OnMain(OnBannerAdLoadedEvent);
+            events.LoadFailed += OnMain(OnBannerAdLoadFailedEvent);
+            events.Clicked += OnMain(OnBannerAdClickedEvent);
+            events.RevenuePaid += OnMain(OnAdRevenuePaidEvent);
+        }
         LoadSmallBanner();
     }
 
@@ -64,9 +67,12 @@ public partial class Ads_Manager
     {
         if (mediationNetwork is null) return;
         var events = mediationNetwork.BannerEvents;
-        events.Loaded += OnMain(OnBanner2AdLoadedEvent);
-        events.LoadFailed += OnMain(OnBanner2AdLoadFailedEvent);
-        events.Clicked += OnMain(OnBannerAdClickedEvent);
+        if (FirstSubscription("Banner2"))
+        {
+            events.Loaded += OnMain(OnBanner2AdLoadedEvent);
+            events.LoadFailed += OnMain(OnBanner2AdLoadFailedEvent);
+            events.Clicked += OnMain(OnBannerAdClickedEvent);
+        }
         LoadSmallBanner2();
     }
 
@@ -105,10 +111,13 @@ public partial class Ads_Manager
     {
         if (mediationNetwork is null) return;
         var events = mediationNetwork.MRecEvents;
-        events.Loaded += OnMain(OnMRecAdLoadedEvent);
-        events.LoadFailed += OnMain(OnMRecAdLoadFailedEvent);
-        events.Clicked += OnMain(OnMRecAdClickedEvent);
-        events.RevenuePaid += OnMain(OnAdRevenuePaidEvent);
+        if (FirstSubscription("MRec"))
+        {
+            events.Loaded += OnMain(OnMRecAdLoadedEvent);
+            events.LoadFailed += OnMain(OnMRecAdLoadFailedEvent);
+            events.Clicked += OnMain(OnMRecAdClickedEvent);
+            events.RevenuePaid += OnMain(OnAdRevenuePaidEvent);
+        }
         LoadMediumBanner();
     }
 

@@ -57,12 +57,15 @@ public partial class Ads_Manager
         if (mediationNetwork is null) return;
         Log.Info("Initial Inters AppLovin");
         var events = mediationNetwork.EventsOf(Interstitial);
-        events.Loaded += OnMain(OnInterstitialLoadedEvent);
-        events.LoadFailed += OnMain(OnInterstitialLoadFailedEvent);
-        events.DisplayFailed += OnMain(OnInterstitialDisplayFailedEvent);
-        events.Hidden += OnMain(OnInterstitialDismissedEvent);
-        events.RevenuePaid += OnMain(OnAdRevenuePaidEvent);
-        events.Clicked += OnMain(OnInterstitialClickedEvent);
+        if (FirstSubscription(nameof(Interstitial)))
+        {
+            events.Loaded += OnMain(OnInterstitialLoadedEvent);
+            events.LoadFailed += OnMain(OnInterstitialLoadFailedEvent);
+            events.DisplayFailed += OnMain(OnInterstitialDisplayFailedEvent);
+            events.Hidden += OnMain(OnInterstitialDismissedEvent);
+            events.RevenuePaid += OnMain(OnAdRevenuePaidEvent);
+            events.Clicked += OnMain(OnInterstitialClickedEvent);
+        }
         LoadInterstitial();
     }
 

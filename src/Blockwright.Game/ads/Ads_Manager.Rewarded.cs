@@ -68,13 +68,16 @@ public partial class Ads_Manager
         if (mediationNetwork is null) return;
         Log.Info("Initial Reward AppLovin");
         var events = mediationNetwork.EventsOf(Rewarded);
-        events.Loaded += OnMain(OnRewardedAdLoadedEvent);
-        events.LoadFailed += OnMain(OnRewardedAdLoadFailedEvent);
-        events.DisplayFailed += OnMain(OnRewardedAdDisplayFailedEvent);
-        events.Clicked += OnMain(OnRewardedAdClickedEvent);
-        events.Hidden += OnMain(OnRewardedAdDismissedEvent);
-        events.ReceivedReward += OnMain(OnRewardedAdReceivedRewardEvent);
-        events.RevenuePaid += OnMain(OnAdRevenuePaidEvent);
+        if (FirstSubscription(nameof(Rewarded)))
+        {
+            events.Loaded += OnMain(OnRewardedAdLoadedEvent);
+            events.LoadFailed += OnMain(OnRewardedAdLoadFailedEvent);
+            events.DisplayFailed += OnMain(OnRewardedAdDisplayFailedEvent);
+            events.Clicked += OnMain(OnRewardedAdClickedEvent);
+            events.Hidden += OnMain(OnRewardedAdDismissedEvent);
+            events.ReceivedReward += OnMain(OnRewardedAdReceivedRewardEvent);
+            events.RevenuePaid += OnMain(OnAdRevenuePaidEvent);
+        }
         LoadRewardedVideo();
     }
 

@@ -134,6 +134,8 @@ public partial class Ads_Manager : Component
         {
             mediation.SetHasUserConsent(true);
             Log.Info("Initial Max AppLovin");
+            // A second start must not hear the network twice: every format would then be set up twice.
+            mediation.Initialized -= OnMediationInitializedAnyThread;
             mediation.Initialized += OnMediationInitializedAnyThread;
             mediation.SetSdkKey(MaxSdkKey);
             mediation.InitializeSdk();

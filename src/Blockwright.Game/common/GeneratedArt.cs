@@ -39,6 +39,10 @@ internal static class GeneratedArt
     public static Sprite Arrow(string name, Rgba color) => Shape(name, color, (x, y) =>
         Math.Min(0.85f - y, (y + 0.85f) * 0.5f - MathF.Abs(x)));
 
+    /// <summary>A triangle pointing right: the play mark of a video badge.</summary>
+    public static Sprite Play(string name, Rgba color) => Shape(name, color, (x, y) =>
+        Math.Min(x + 0.55f, (0.8f - x) * 0.52f - MathF.Abs(y)));
+
     /// <summary>A short soft blip.</summary>
     public static AudioClip Blip(string name, float pitch) =>
         AudioClip.Generate(name, 0.12f, t => MathF.Sin(MathF.Tau * pitch * t) * MathF.Exp(-t * 32f) * 0.5f);

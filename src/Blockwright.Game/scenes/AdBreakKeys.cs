@@ -5,8 +5,8 @@ using Blockwright.Game.Ads;
 namespace Blockwright.Game.Scenes;
 
 /// <summary>
-/// Keys for the ad break's panels: Enter continues (closes the panel), R presses the reward panel's
-/// watch button. They wait while a full-screen ad has the focus, whose own keys come first.
+/// The ad break panels' key: Enter continues (closes the panel), as their button does. It waits while
+/// a full-screen ad has the focus, whose own keys come first.
 /// </summary>
 public sealed class AdBreakKeys : Component
 {
@@ -17,9 +17,6 @@ public sealed class AdBreakKeys : Component
         if (braker is null || !Runtime.HasFocus) return;
         bool interstitialOpen = braker.interstitialPanel?.ActiveInHierarchy == true;
         bool rewardOpen = braker.rewardPanel?.ActiveInHierarchy == true;
-        if (!interstitialOpen && !rewardOpen) return;
-        var input = Runtime.Input;
-        if (input.WentDown(Key.Enter)) braker.ShowInterstitialAd();
-        else if (rewardOpen && input.WentDown(Key.R)) braker.ShowRewardAd();
+        if ((interstitialOpen || rewardOpen) && Runtime.Input.WentDown(Key.Enter)) braker.ShowInterstitialAd();
     }
 }

@@ -27,7 +27,7 @@ internal static class AdHudBuilder
         var (interstitialPanel, interstitialLoading) = Panel(runtime, breaks, "Interstitial Break Panel", "Ad break",
             "A short ad follows. Thanks for playing!");
         var (rewardPanel, rewardLoading) = Panel(runtime, breaks, "Reward Break Panel", "Bonus break",
-            "A short ad follows. Bonuses come with videos elsewhere.");
+            "A short ad follows. Rewards come with the videos you ask for.");
 
         var braker = breaks.AddComponent<AdsBraker>(b =>
         {
@@ -37,10 +37,9 @@ internal static class AdHudBuilder
             b.timerText = time;
             b.adloadinText = [interstitialLoading, rewardLoading];
         });
-        Continue(runtime, interstitialPanel, braker, new Vector2(0, 34));
-        Continue(runtime, rewardPanel, braker, new Vector2(150, 34));
-        UiFactory.Button(runtime, rewardPanel, "Watch Button", UiLayout.Bottom(new(260, 76), new(-150, 34)), "Watch (R)",
-            GameplayHudBuilder.Gold, 30, braker.ShowRewardAd);
+        // The reward panel has no watch button: the braker's reward operation grants nothing.
+        Continue(runtime, interstitialPanel, braker);
+        Continue(runtime, rewardPanel, braker);
         breaks.AddComponent<AdBreakKeys>(k => k.braker = braker);
         root.AddComponent<ActivateWithAdService>(a => a.target = breaks);
         root.AddComponent<AdDeveloperKeys>();
@@ -57,7 +56,7 @@ internal static class AdHudBuilder
         return (panel, loading);
     }
 
-    private static void Continue(GameRuntime runtime, SceneObject panel, AdsBraker braker, Vector2 offset) =>
-        UiFactory.Button(runtime, panel, "Continue Button", UiLayout.Bottom(new(260, 76), offset), "Continue (Enter)",
+    private static void Continue(GameRuntime runtime, SceneObject panel, AdsBraker braker) =>
+        UiFactory.Button(runtime, panel, "Continue Button", UiLayout.Bottom(new(260, 76), new Vector2(0, 34)), "Continue (Enter)",
             GameplayHudBuilder.Sky, 30, braker.ShowInterstitialAd);
 }

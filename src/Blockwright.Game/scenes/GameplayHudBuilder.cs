@@ -70,7 +70,7 @@ internal static class GameplayHudBuilder
 
         // The other controls: hidden during the tutorial, and under the inventory.
         var other = UiFactory.Filler(runtime, canvas, "Other Controls");
-        // The touch controls sit on a layer of their own, which the touch-controls setting shows or hides.
+        // The move pad and the look area sit on a layer of their own, which the touch-controls setting shows or hides.
         var touchLayer = UiFactory.Filler(runtime, other, "Touch Layer");
         var movePad = UiFactory.Element(runtime, touchLayer, "Move Pad", UiLayout.BottomLeft(new(330, 330), new(30, 120)));
         var forward = PadButton(runtime, movePad, "Forward", new(0, 110), "W");
@@ -80,10 +80,11 @@ internal static class GameplayHudBuilder
         var lookArea = UiFactory.Image(runtime, touchLayer, "Look Area", UiLayout.BottomRight(new(300, 180), new(-300, 170)),
             new Rgba(1, 1, 1, 0.06f), 24).Object;
         UiFactory.Text(runtime, lookArea, "Hint", UiLayout.Center(new(280, 60)), "drag to look", 26, TextAlignment.Center, Muted);
-        var touch = UiFactory.Element(runtime, touchLayer, "Touch Buttons", UiLayout.BottomRight(new(420, 110), new(-40, 30)));
-        var jump = UiFactory.Button(runtime, touch, "Jump Button", UiLayout.Right(new(120, 100), new(-300, 0)), "Jump", ControlColor, 30);
-        var build = Toggle(runtime, touch, "Build Toggle", UiLayout.Right(new(150, 100), new(-140, 0)), "Build");
-        var bag = UiFactory.Button(runtime, touch, "Inventory Button", UiLayout.Right(new(120, 100), new(0, 0)), "Bag", ControlColor, 30);
+        // The buttons beside them stay on the desktop too; each names its key.
+        var touch = UiFactory.Element(runtime, other, "Touch Buttons", UiLayout.BottomRight(new(420, 110), new(-40, 30)));
+        var jump = UiFactory.Button(runtime, touch, "Jump Button", UiLayout.Right(new(130, 100), new(-350, 0)), "Jump\n[Space]", ControlColor, 26);
+        var build = Toggle(runtime, touch, "Build Toggle", UiLayout.Right(new(200, 100), new(-140, 0)), "Build [B]");
+        var bag = UiFactory.Button(runtime, touch, "Inventory Button", UiLayout.Right(new(130, 100), new(0, 0)), "Bag\n[E]", ControlColor, 26);
 
         // Quick-use item buttons, above the pickaxe and its arrow.
         var itemButtons = UiFactory.Element(runtime, canvas, "Item Buttons", UiLayout.BottomRight(new(320, 150), new(-40, 530)));

@@ -35,15 +35,19 @@ public static class GameplayScene
         {
             var click = GameplaySounds.Click();
 
-            // The world, the player and the world's own interface; the world was made ahead when the
-            // menu's loading screen brought the player here.
+            // The world (the one chosen, or the last played), the player and the world's own interface.
+            // When the menu's loading screen brought the player here, the world was opened and made
+            // ahead; otherwise it is opened now.
+            var prepared = runtime.Scenes.TakePreparation<GameplayWorldPreparation>();
+            var store = prepared?.Store ?? GameplayWorld.Open(runtime);
             var voxels = VoxelSceneKit.Build(runtime, new VoxelSceneOptions
             {
-                Settings = WorldSettings(runtime),
+                Settings = WorldSettings(runtime, store.Info.Seed),
+                Store = store,
                 StartingItems = StartingItems,
                 HudSortOrder = 0,
             });
-            voxels.Engine.PreparedWorld = runtime.Scenes.TakePreparation<GameplayWorldPreparation>()?.Release();
+            voxels.Engine.PreparedWorld = prepared?.Release();
             var hooks = voxels.PlayerObject.AddComponent<GameplayHooks>();
             voxels.Engine.Hooks = hooks;
             var player = voxels.Player;
@@ -104,6 +108,8 @@ public static class GameplayScene
                 b.Bindings = [(blockButton, BlockItemName), (houseButton, HouseItemName)];
             });
 
+            WildlifeSetup.Build(runtime, hud, voxels, click);
+
             // The controller, its tutorial arrow and the controls hidden until the first hit.
             runtime.CreateObject("Level Manager").AddComponent<levelmanag>(l =>
             {
@@ -144,6 +150,7 @@ public static class GameplayScene
             hud.MenuButton.Object.AddComponent<Frontend.KeyShortcut>(k => k.key = Engine.Input.Key.M);
             hud.HouseButton.Object.AddComponent<Frontend.KeyShortcut>(k => k.key = Engine.Input.Key.H);
             hud.DebugToggle.Object.AddComponent<Frontend.KeyShortcut>(k => k.key = Engine.Input.Key.F3);
+            hud.BuildToggle.Object.AddComponent<Frontend.KeyShortcut>(k => k.key = Engine.Input.Key.B);
             runtime.CreateObject("Player Settings").AddComponent<Frontend.PlayerSettingsApplier>(a =>
             {
                 a.player = player;
@@ -155,15 +162,15 @@ public static class GameplayScene
         });
     }
 
-    public static VoxelWorldSettings WorldSettings(GameRuntime runtime) => new()
+    public static VoxelWorldSettings WorldSettings(GameRuntime runtime, int seed) => new()
     {
-        Seed = runtime.Options.Seed,
+        Seed = seed,
         WelcomeMessage = "Welcome to your world!",
         ViewDistance = runtime.App.Settings.ViewDistance,
     };
 
     /// <summary>The world this scene will use, generated while a loading screen runs in the scene before.</summary>
-    public static IScenePreparation Prepare(GameRuntime runtime) => new GameplayWorldPreparation(runtime, WorldSettings(runtime));
+    public static IScenePreparation Prepare(GameRuntime runtime) => new GameplayWorldPreparation(runtime);
 
     private static MissionItemButton ItemButton(GameRuntime runtime, SceneObject parent, string name, Vector2 position, VoxelPlayer player)
     {

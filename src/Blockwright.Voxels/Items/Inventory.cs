@@ -26,6 +26,21 @@ public sealed class Inventory
         return true;
     }
 
+    /// <summary>
+    /// Replaces everything held with saved entries, in their order, empty ones included (they keep
+    /// their slots), and holds the saved selection when there is such an entry.
+    /// </summary>
+    public void Restore(IEnumerable<(ItemDefinition Item, float Quantity)> saved, int selectedIndex)
+    {
+        entries.Clear();
+        foreach (var (item, quantity) in saved)
+        {
+            if (IndexOf(item) < 0) entries.Add(new InventoryEntry(item, Math.Max(0, quantity)));
+        }
+        SelectedIndex = selectedIndex >= 0 && selectedIndex < entries.Count ? selectedIndex : (entries.Count > 0 ? 0 : -1);
+        Changed?.Invoke();
+    }
+
     public int IndexOf(ItemDefinition item) => entries.FindIndex(e => ReferenceEquals(e.Item, item));
 
     public float QuantityOf(ItemDefinition item)

@@ -23,7 +23,9 @@ public sealed class ModelPlacement
         bool fitToTerrain,
         Action<ModelPlacement>? onComplete,
         PlacementSource source,
-        double startTime)
+        double startTime,
+        (VoxelCoord Cell, VoxelType Type)[]? plan = null,
+        int placedVoxels = 0)
     {
         this.world = world;
         this.onComplete = onComplete;
@@ -35,7 +37,10 @@ public sealed class ModelPlacement
         Source = source;
         StartTime = startTime;
         Origin = origin;
-        steps = Plan(world, origin, model, rotationDegrees / 90, fitToTerrain);
+        // A build resumed from a saved world keeps the plan it started with: planning again against
+        // the half-built walls would set the rest on top of them.
+        steps = plan ?? Plan(world, origin, model, rotationDegrees / 90, fitToTerrain);
+        PlacedVoxels = Math.Clamp(placedVoxels, 0, steps.Length);
     }
 
     public ModelDefinition Model { get; }
@@ -61,6 +66,9 @@ public sealed class ModelPlacement
     public int TotalVoxels => steps.Length;
 
     public int PlacedVoxels { get; private set; }
+
+    /// <summary>The voxels the build places, in order (the first <see cref="PlacedVoxels"/> are in).</summary>
+    public IReadOnlyList<(VoxelCoord Cell, VoxelType Type)> Steps => steps;
 
     public bool IsComplete { get; private set; }
 

@@ -123,6 +123,12 @@ public sealed class VoxelPlayer : Component
     /// <summary>Raised after each hit action, with what it did.</summary>
     public event Action<VoxelHitResult>? HitPerformed;
 
+    /// <summary>Physics layers of the objects a hit can strike (the game's animals); none unless set.</summary>
+    public int StrikeLayers { get; set; }
+
+    /// <summary>A hit met an object on <see cref="StrikeLayers"/> before any voxel; the voxels behind it are spared.</summary>
+    public event Action<SceneObject>? ObjectStruck;
+
     /// <summary>Asks for one hit action, made as soon as the pace allows (the on-screen pickaxe).</summary>
     public void PressHit() => actions.HitQueued = true;
 
@@ -267,10 +273,26 @@ public sealed class VoxelPlayer : Component
 
     private void Strike(VoxelWorld world)
     {
-        var result = world.Hit(EyeRay(), world.Settings.HitDamage, Inventory, Reach);
+        float reach = Reach;
+        var struck = StruckObject(world, ref reach);
+        var result = world.Hit(EyeRay(), world.Settings.HitDamage, Inventory, reach);
+        if (struck is not null) ObjectStruck?.Invoke(struck);
         if (result.Outcome == HitOutcome.Damaged) Play(sounds?.Dig, world.Pivot.ToEngine(Target.VoxelCenter), 1f);
         else if (result.Outcome == HitOutcome.None) Play(sounds?.Swing, world.Pivot.ToEngine(EyePosition), 1f);
         HitPerformed?.Invoke(result);
+    }
+
+    // An object nearer than the aimed-at voxel takes the blow: the world's hit stops short of it, so the
+    // hit action still ends as the world's own (the game's hook runs) without damaging what lies behind.
+    private SceneObject? StruckObject(VoxelWorld world, ref float reach)
+    {
+        if (StrikeLayers == 0) return null;
+        float range = Reach > 0 ? Reach : world.Settings.DefaultReach;
+        var eye = world.Pivot.ToEngine(EyePosition);
+        if (!Runtime.Physics.Raycast(eye, ViewDirection, out var hit, range, StrikeLayers) || hit.Object is null) return null;
+        if (Target.Hit && Target.Distance <= hit.Distance) return null;
+        reach = MathF.Max(hit.Distance, 0.001f);
+        return hit.Object;
     }
 
     private void Build(VoxelEngine engine, VoxelWorld world)

@@ -3,6 +3,7 @@ using Blockwright.Engine.App;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Rendering;
 using Blockwright.Engine.Ui;
+using Blockwright.Voxels.Storage;
 using Blockwright.Voxels.World;
 using static Blockwright.Voxels.Player.HudElements;
 
@@ -99,8 +100,19 @@ public static class VoxelSceneKit
             e.LoadingPanel = loading;
             e.LoadingBar = bar;
             e.StatusLabel = status;
+            e.EditLog = options.Store;
         });
         player.Engine = engine;
+        if (options.Store is { } store)
+        {
+            WorldSaver.PrepareRestore(player, store);
+            worldObject.AddComponent<WorldSaver>(s =>
+            {
+                s.Store = store;
+                s.Engine = engine;
+                s.Player = player;
+            });
+        }
 
         return new VoxelScene
         {

@@ -370,6 +370,28 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
         return placement;
     }
 
+    /// <summary>
+    /// Carries on a build saved with the world: the plan it started with, the voxels it had placed
+    /// left as they are, and its clock set back by the time it had already run. The build-started
+    /// hook is not run again: the build is not new.
+    /// </summary>
+    public ModelPlacement ResumeModel(
+        ModelDefinition model,
+        VoxelCoord origin,
+        int rotationDegrees,
+        float buildDuration,
+        float colourBrightness,
+        bool fitToTerrain,
+        PlacementSource source,
+        double elapsedSeconds,
+        (VoxelCoord Cell, VoxelType Type)[] plan,
+        int placedVoxels)
+    {
+        var placement = new ModelPlacement(this, origin, model, buildDuration, rotationDegrees, colourBrightness, fitToTerrain, null, source, Time - elapsedSeconds, plan, placedVoxels);
+        placements.Add(placement);
+        return placement;
+    }
+
     // ---- placeholders ----
 
     public VoxelPlaceholder? FindPlaceholder(Chunk chunk, int index) =>

@@ -1,7 +1,7 @@
-using System.Reflection;
 using Blockwright.Engine.App;
 using Blockwright.Engine.Preferences;
 using Blockwright.PreferenceCrashWriter;
+using Blockwright.Tests.Shared;
 
 namespace Blockwright.Engine.Tests.Preferences;
 
@@ -24,14 +24,14 @@ public sealed class PreferenceCrashTests : IDisposable
         int runsThatFlushed = 0;
         for (int kill = 0; kill < Kills; kill++)
         {
-            using var run = CrashWriterRun.Start(writer, folder.Preferences, KeysPerWrite);
+            using var run = ChildProcessRun.Start(writer, folder.Preferences, KeysPerWrite.ToString(System.Globalization.CultureInfo.InvariantCulture));
             // Every fifth kill lands during start-up and loading, the rest inside the write loop.
-            if (kill % 5 != 0) Assert.True(run.WaitUntilReady(TimeSpan.FromSeconds(30)), "the crash writer did not start");
+            if (kill % 5 != 0) Assert.True(run.WaitFor("ready", TimeSpan.FromSeconds(30)), "the crash writer did not start");
             Thread.Sleep(random.Next(0, 60));
             Assert.True(run.Kill(), "the crash writer stopped before it was killed");
 
-            int reported = Math.Max(run.LastFlushed, onDisk);
-            if (run.LastFlushed > 0) runsThatFlushed++;
+            int reported = Math.Max(run.Last("flushed"), onDisk);
+            if (run.Last("flushed") > 0) runsThatFlushed++;
             log.ClearCaptured();
             var store = new PreferenceStore(folder.Preferences, log);
             onDisk = store.GetInt(CrashWriterKeys.Counter);
@@ -52,9 +52,8 @@ public sealed class PreferenceCrashTests : IDisposable
 
     private static string CrashWriterPath()
     {
-        string? path = typeof(PreferenceCrashTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .FirstOrDefault(a => a.Key == "PreferenceCrashWriterPath")?.Value;
-        Assert.True(path is not null && File.Exists(path), $"the crash writer was not built where the build said: '{path}'");
+        string? path = ChildProcessRun.BuiltProgram(typeof(PreferenceCrashTests).Assembly, "PreferenceCrashWriterPath");
+        Assert.True(path is not null, "the crash writer was not built where the build said");
         return path!;
     }
 }

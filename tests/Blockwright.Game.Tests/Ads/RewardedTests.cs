@@ -120,6 +120,21 @@ public sealed class RewardedTests
     }
 
     [Fact]
+    public void ASecondStartOfTheNetworksStillPaysOneRewardPerEvent()
+    {
+        using var fixture = WithNotice();
+        fixture.MediationReady();
+        fixture.Mediation.SetReady(MediationFullScreenFormat.Rewarded);
+        int rewards = 0;
+        fixture.Ads.ShowRewardedVideo(() => rewards++);
+
+        fixture.Raise(() => fixture.Rewarded.RaiseReceivedReward("rewarded", Coins, FormatFixture.Info("rewarded")));
+
+        Assert.Equal(1, rewards);
+        Assert.Equal(2, fixture.Game.Lines.Count(l => l == "Initial Reward AppLovin"));
+    }
+
+    [Fact]
     public void ACallbackThatThrowsIsLoggedAndTheCloseStillReloads()
     {
         using var fixture = WithNotice();

@@ -8,11 +8,12 @@ public sealed class AdNetworkTests
     private readonly GameLog log = new() { CaptureEnabled = true };
 
     [Fact]
-    public async Task MediationInitialisesOnAWorkerThreadAndOnlyWithAnSdkKey()
+    public void MediationInitialisesOnAWorkerThreadAndOnlyWithAnSdkKey()
     {
         var network = new MediationNetwork(new MediationNetworkOptions { InitializationDelay = TimeSpan.Zero }, log);
-        var raised = new TaskCompletionSource<(int Thread, MediationSdkConfiguration Configuration)>();
-        network.Initialized += c => raised.TrySetResult((Environment.CurrentManagedThreadId, c));
+        using var raised = new ManualResetEventSlim();
+        (int Thread, MediationSdkConfiguration? Configuration) seen = default;
+        network.Initialized += c => { seen = (Environment.CurrentManagedThreadId, c); raised.Set(); };
 
         network.InitializeSdk();
         Assert.Single(log.Captured, e => e.Level == LogLevel.Error);
@@ -22,14 +23,15 @@ public sealed class AdNetworkTests
         network.InitializeSdk();
 
         int testThread = Environment.CurrentManagedThreadId;
-        var (thread, configuration) = await raised.Task.WaitAsync(TimeSpan.FromSeconds(10));
-        Assert.NotEqual(testThread, thread);
-        Assert.True(configuration.HasUserConsent);
+        // Waiting blocks this thread, so a callback that arrives can only have come on another one.
+        Assert.True(raised.Wait(TimeSpan.FromSeconds(10)));
+        Assert.NotEqual(testThread, seen.Thread);
+        Assert.True(seen.Configuration!.HasUserConsent);
         Assert.DoesNotContain(log.Captured, e => e.Message.Contains("secret-key-123"));
     }
 
     [Fact]
-    public async Task DirectNetworkReportsItsAdaptersInOrderOnAWorkerThread()
+    public void DirectNetworkReportsItsAdaptersInOrderOnAWorkerThread()
     {
         var network = new DirectNetwork(new DirectNetworkOptions
         {
@@ -40,13 +42,14 @@ public sealed class AdNetworkTests
                 new(DirectNetworkOptions.CoreAdapterClassName, new DirectAdapterStatus(DirectAdapterState.Ready, "Ready")),
             ],
         }, log);
-        var reported = new TaskCompletionSource<(int Thread, DirectInitializationStatus Status)>();
+        using var reported = new ManualResetEventSlim();
+        (int Thread, DirectInitializationStatus? Status) seen = default;
         int testThread = Environment.CurrentManagedThreadId;
 
-        network.Initialize(s => reported.TrySetResult((Environment.CurrentManagedThreadId, s)));
+        network.Initialize(s => { seen = (Environment.CurrentManagedThreadId, s); reported.Set(); });
 
-        var (thread, status) = await reported.Task.WaitAsync(TimeSpan.FromSeconds(10));
-        Assert.NotEqual(testThread, thread);
-        Assert.Equal(["Partner.Adapter", DirectNetworkOptions.CoreAdapterClassName], status.AdapterStatusMap.Select(a => a.Key));
+        Assert.True(reported.Wait(TimeSpan.FromSeconds(10)));
+        Assert.NotEqual(testThread, seen.Thread);
+        Assert.Equal(["Partner.Adapter", DirectNetworkOptions.CoreAdapterClassName], seen.Status!.AdapterStatusMap.Select(a => a.Key));
     }
 }

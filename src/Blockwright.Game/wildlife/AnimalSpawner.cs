@@ -1,0 +1,96 @@
+using System.Numerics;
+using Blockwright.Engine.Objects;
+using Blockwright.Game.Ads;
+
+namespace Blockwright.Game.Wildlife;
+
+/// <summary>
+/// Puts animals into the world in front of the player, one kind per spawn button. The first spawns of a
+/// scene are free; after that each one is paid for with a rewarded ad, and the buttons show their ad
+/// icons. Only so many spawned animals live at once. Nothing is saved: each scene starts free again.
+/// </summary>
+public sealed class AnimalSpawner : Component
+{
+    /// <summary>Scene data: one template per animal kind; the index is the kind.</summary>
+    public ObjectTemplate?[] animalTemplates = [];
+
+    public int maxAnimals = 10;
+
+    /// <summary>How far in front of the player an animal is put down.</summary>
+    public float spawnDistance = 8f;
+
+    /// <summary>The largest sideways offset, either side.</summary>
+    public float sideOffset = 3f;
+
+    /// <summary>Scene data: the player's transform.</summary>
+    public Transform? player;
+
+    public int freeSpawnLimit = 2;
+
+    public int currentFreeSpawns;
+
+    /// <summary>Scene data: the ad icons on the spawn buttons.</summary>
+    public SceneObject?[] adIcons = [];
+
+    public List<SceneObject> activeAnimals = new();
+
+    /// <summary>The kind waiting for a rewarded ad; −1 for none.</summary>
+    public int pendingAnimalIndex = -1;
+
+    /// <summary>Asks for an animal of kind <paramref name="num"/>; the spawn buttons call it.</summary>
+    public void SpawnAnimal(int num)
+    {
+        if (!IsKnownKind(num)) return;
+        if (activeAnimals.Count >= maxAnimals) return;
+        if (currentFreeSpawns >= freeSpawnLimit)
+        {
+            // A later paid request replaces an earlier one still waiting for its reward.
+            pendingAnimalIndex = num;
+            if (Ads_Manager.instance is { } ads) ads.ShowRewardedVideo(OnAdCompleted);
+            return;
+        }
+        currentFreeSpawns++;
+        SpawnAnimalInternal(num);
+        if (currentFreeSpawns >= freeSpawnLimit) EnableAdIcons(true);
+    }
+
+    /// <summary>The rewarded ad's callback: the waiting animal is placed.</summary>
+    public void OnAdCompleted()
+    {
+        // The ad service keeps the callback past a scene change; a reward arriving after this scene has
+        // gone must not put an animal into the next one.
+        if (IsDestroyed || pendingAnimalIndex < 0) return;
+        SpawnAnimalInternal(pendingAnimalIndex);
+        pendingAnimalIndex = -1;
+    }
+
+    public void EnableAdIcons(bool state)
+    {
+        foreach (var icon in adIcons) icon?.SetActive(state);
+    }
+
+    /// <summary>Places one animal on the ground in front of the player; nothing when there is no ground there.</summary>
+    public void SpawnAnimalInternal(int num)
+    {
+        if (!IsKnownKind(num)) return;
+        if (player is null)
+        {
+            Log.Error("AnimalSpawner: no player is set, so there is nowhere to put an animal.");
+            return;
+        }
+        float s = Runtime.Random.Range(-sideOffset, sideOffset);
+        var origin = player.Position + player.Forward * spawnDistance + player.Right * s + Vector3.UnitY * 30f;
+        if (!Runtime.Physics.Raycast(origin, -Vector3.UnitY, out var hit, 100f, AnimalLayers.Ground)) return;
+        var animal = animalTemplates[num]!.Instantiate(Runtime, hit.Point, Quaternion.Identity);
+        activeAnimals.Add(animal);
+        if (animal.GetComponent<AnimalWanderAI>() is { } wander) wander.OnDeath += () => activeAnimals.Remove(animal);
+    }
+
+    // The buttons pass valid kinds, but a kind without a template must not stop the game.
+    private bool IsKnownKind(int num)
+    {
+        if (num >= 0 && num < animalTemplates.Length && animalTemplates[num] is not null) return true;
+        Log.Error($"AnimalSpawner: there is no animal of kind {num} (kinds 0 to {animalTemplates.Length - 1}); nothing spawned.");
+        return false;
+    }
+}

@@ -1,0 +1,20 @@
+using Blockwright.Voxels.World;
+using Microsoft.Data.Sqlite;
+
+namespace Blockwright.Voxels.Storage;
+
+/// <summary>What opening a world file gave: its contents, how it went, and the connection to save through (none when read-only).</summary>
+internal sealed class WorldLoad
+{
+    public required WorldInfo Info { get; init; }
+
+    public required WorldOpenStatus Status { get; init; }
+
+    public Dictionary<ChunkCoord, ChunkEdits> Edits { get; init; } = new();
+
+    public PlayerRecord? Player { get; init; }
+
+    public IReadOnlyList<PlacementRecord> Placements { get; init; } = [];
+
+    public SqliteConnection? Connection { get; init; }
+}

@@ -1,0 +1,61 @@
+using Blockwright.Engine.App;
+using Blockwright.Voxels.Models;
+using Blockwright.Voxels.Player;
+using Blockwright.Voxels.World;
+
+namespace Blockwright.Voxels.Storage;
+
+/// <summary>Turns the live player and builds into the records a save holds, and saved records back into the live world.</summary>
+public static class WorldRecords
+{
+    public static PlayerRecord CapturePlayer(VoxelPlayer player) => new(
+        player.Body.Position,
+        player.Yaw,
+        player.Pitch,
+        player.Inventory.SelectedIndex,
+        player.Inventory.Entries.Select(e => (e.Item.ObjectName, e.Quantity)).ToArray());
+
+    /// <summary>Puts the player where the save had it, looking the same way, holding the same things (items the world no longer knows are skipped).</summary>
+    public static void RestorePlayer(VoxelPlayer player, VoxelWorld world, PlayerRecord saved, GameLog log)
+    {
+        var items = new List<(Items.ItemDefinition, float)>();
+        foreach (var (name, quantity) in saved.Items)
+        {
+            var item = world.Items.Find(name);
+            if (item is null) log.Warning($"Saved item '{name}' is not an item of the world; skipped.");
+            else items.Add((item, quantity));
+        }
+        player.Inventory.Restore(items, saved.SelectedIndex);
+        player.Yaw = saved.Yaw;
+        player.Pitch = Math.Clamp(saved.Pitch, -89f, 89f);
+        player.Teleport(saved.Position);
+    }
+
+    public static IReadOnlyList<PlacementRecord> CapturePlacements(VoxelWorld world)
+    {
+        if (world.ActivePlacements.Count == 0) return [];
+        return world.ActivePlacements.Select(p => new PlacementRecord(
+            p.Model.Name, p.Origin, p.RotationDegrees, p.BuildDuration, p.ColourBrightness, p.FitToTerrain, p.Source,
+            world.Time - p.StartTime, p.PlacedVoxels, p.Steps.Select(s => (s.Cell, s.Type.Id)).ToArray())).ToArray();
+    }
+
+    /// <summary>Carries on the saved builds; one naming a model or voxel type the world does not have is skipped with a warning.</summary>
+    public static int ResumePlacements(VoxelWorld world, IEnumerable<PlacementRecord> saved, GameLog log)
+    {
+        int resumed = 0;
+        foreach (var record in saved)
+        {
+            var model = world.Models.All.FirstOrDefault(m => m.Name == record.ModelName);
+            var plan = record.Steps.Select(s => (s.Cell, Type: world.Types[s.TypeId])).ToArray();
+            if (model is null || plan.Any(s => s.Type is null))
+            {
+                log.Warning($"A saved build of '{record.ModelName}' names something this world does not have; it is not carried on.");
+                continue;
+            }
+            world.ResumeModel(model, record.Origin, record.RotationDegrees, record.BuildDuration, record.ColourBrightness,
+                record.FitToTerrain, record.Source, record.ElapsedSeconds, plan.Select(s => (s.Cell, s.Type!)).ToArray(), record.PlacedVoxels);
+            resumed++;
+        }
+        return resumed;
+    }
+}

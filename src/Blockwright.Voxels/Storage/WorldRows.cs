@@ -1,0 +1,85 @@
+using System.Globalization;
+using Blockwright.Voxels.World;
+using Microsoft.Data.Sqlite;
+
+namespace Blockwright.Voxels.Storage;
+
+/// <summary>Reads a world file's rows into memory. A row that cannot be read is counted, not thrown.</summary>
+internal static class WorldRows
+{
+    public static WorldInfo? ReadInfo(SqliteConnection connection, int version)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT name, seed, created_utc, last_played_utc FROM world WHERE id = 1";
+        using var reader = command.ExecuteReader();
+        if (!reader.Read()) return null;
+        return new WorldInfo(reader.GetString(0), (int)reader.GetInt64(1), version, ParseTime(reader.GetString(2)), ParseTime(reader.GetString(3)));
+    }
+
+    /// <summary>Every stored chunk's changes; <paramref name="unreadable"/> counts blobs in a form this build does not know.</summary>
+    public static Dictionary<ChunkCoord, ChunkEdits> ReadEdits(SqliteConnection connection, out int unreadable)
+    {
+        var edits = new Dictionary<ChunkCoord, ChunkEdits>();
+        unreadable = 0;
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT cx, cy, cz, edits FROM chunk_edits";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            var coord = new ChunkCoord(reader.GetInt32(0), reader.GetInt32(1), reader.GetInt32(2));
+            if (reader.GetValue(3) is byte[] blob && ChunkEditCodec.TryDecode(blob, out var chunk)) edits[coord] = chunk;
+            else unreadable++;
+        }
+        return edits;
+    }
+
+    public static PlayerRecord? ReadPlayer(SqliteConnection connection)
+    {
+        var items = new List<(string, float)>();
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "SELECT item, quantity FROM inventory ORDER BY slot";
+            using var reader = command.ExecuteReader();
+            while (reader.Read()) items.Add((reader.GetString(0), (float)reader.GetDouble(1)));
+        }
+        using (var command = connection.CreateCommand())
+        {
+            command.CommandText = "SELECT x, y, z, yaw, pitch, selected FROM player WHERE id = 1";
+            using var reader = command.ExecuteReader();
+            if (!reader.Read()) return null;
+            return new PlayerRecord(
+                new WorldVector(reader.GetDouble(0), reader.GetDouble(1), reader.GetDouble(2)),
+                (float)reader.GetDouble(3), (float)reader.GetDouble(4), reader.GetInt32(5), items);
+        }
+    }
+
+    public static List<PlacementRecord> ReadPlacements(SqliteConnection connection, out int unreadable)
+    {
+        var list = new List<PlacementRecord>();
+        unreadable = 0;
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT model, ox, oy, oz, rotation, build_duration, brightness, fit, source, elapsed, placed, steps FROM placements ORDER BY id";
+        using var reader = command.ExecuteReader();
+        while (reader.Read())
+        {
+            if (reader.GetValue(11) is not byte[] blob || !PlacementStepsCodec.TryDecode(blob, out var steps))
+            {
+                unreadable++;
+                continue;
+            }
+            list.Add(new PlacementRecord(
+                reader.GetString(0),
+                new VoxelCoord(reader.GetInt32(1), reader.GetInt32(2), reader.GetInt32(3)),
+                reader.GetInt32(4), (float)reader.GetDouble(5), (float)reader.GetDouble(6), reader.GetInt64(7) != 0,
+                (PlacementSource)reader.GetInt32(8), reader.GetDouble(9), reader.GetInt32(10), steps));
+        }
+        return list;
+    }
+
+    public static string FormatTime(DateTimeOffset time) => time.UtcDateTime.ToString("O", CultureInfo.InvariantCulture);
+
+    public static DateTimeOffset ParseTime(string text) =>
+        DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal | DateTimeStyles.AdjustToUniversal, out var t)
+            ? t
+            : DateTimeOffset.UnixEpoch;
+}

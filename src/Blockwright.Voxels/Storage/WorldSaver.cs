@@ -1,0 +1,103 @@
+using Blockwright.Engine.App;
+using Blockwright.Engine.Objects;
+using Blockwright.Voxels.Player;
+using Blockwright.Voxels.World;
+
+namespace Blockwright.Voxels.Storage;
+
+/// <summary>
+/// Keeps the open world's file up to date: at the start it puts the player and the builds under way
+/// back as they were saved; then, at most once a second, it hands the writer what changed; and on
+/// losing focus, at the scene's end and at quitting it saves at once. At the scene's end and at
+/// quitting it closes the world, waiting for the writer's last commit. It is one of the runtime's
+/// background workers, so a shutdown that skips the quitting steps still closes the file.
+/// </summary>
+public sealed class WorldSaver : Component, IBackgroundWorker
+{
+    private Func<PlayerRecord?>? capturePlayer;
+    private Func<IReadOnlyList<PlacementRecord>>? capturePlacements;
+    private bool closed;
+
+    /// <summary>Scene data: the opened world; the saver closes it.</summary>
+    public WorldStore? Store { get; set; }
+
+    /// <summary>Scene data: the world whose changes the store keeps.</summary>
+    public VoxelEngine? Engine { get; set; }
+
+    /// <summary>Scene data: the player whose place and items are saved.</summary>
+    public VoxelPlayer? Player { get; set; }
+
+    /// <summary>Puts the saved player back instead of the starting items and spawn point; call before the world starts.</summary>
+    public static void PrepareRestore(VoxelPlayer player, WorldStore store)
+    {
+        if (store.SavedPlayer is null) return;
+        player.StartingItems = [];
+        player.SpawnAtWorldStart = false;
+    }
+
+    protected override void OnCreated()
+    {
+        if (Store is null || Engine is null)
+        {
+            Log.Error($"WorldSaver on '{Name}' has no world store or world; nothing is saved.");
+            closed = true;
+            Enabled = false;
+            return;
+        }
+        capturePlayer = () => Player is null ? null : WorldRecords.CapturePlayer(Player);
+        capturePlacements = () => WorldRecords.CapturePlacements(Engine.World);
+        Runtime.Workers.Add(this);
+    }
+
+    /// <summary>Shown over the welcome when the world's file is not written (from a newer game, or damaged).</summary>
+    public const string ReadOnlyMessage = "This world is read-only: changes are not saved.";
+
+    protected override void OnStarted()
+    {
+        if (closed) return;
+        var world = Engine!.World;
+        if (Store!.IsReadOnly && Store.Path is not null) world.Ready += ShowReadOnly;
+        if (Player is not null && Store!.SavedPlayer is { } saved) WorldRecords.RestorePlayer(Player, world, saved, Log);
+        WorldRecords.ResumePlacements(world, Store!.SavedPlacements, Log);
+    }
+
+    private void ShowReadOnly()
+    {
+        Engine!.World.Ready -= ShowReadOnly;
+        Engine.Status.Show(ReadOnlyMessage, 6f);
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (!closed) Store!.SaveIfDue(Clock.RealTime, capturePlayer!, capturePlacements!);
+    }
+
+    protected override void OnFocusChanged(bool hasFocus)
+    {
+        if (!hasFocus) SaveNow();
+    }
+
+    protected override void OnQuitting() => Close();
+
+    protected override void OnDestroyed() => Close();
+
+    void IBackgroundWorker.StopWorkers() => Close();
+
+    /// <summary>Hands everything to the writer now, without waiting for it.</summary>
+    public void SaveNow()
+    {
+        if (closed) return;
+        Store!.Save(capturePlayer!(), capturePlacements!());
+    }
+
+    /// <summary>Saves, waits for the writer to commit and closes the world file; later calls do nothing.</summary>
+    public void Close()
+    {
+        if (closed) return;
+        SaveNow();
+        closed = true;
+        Runtime.Workers.Remove(this);
+        Store!.Dispose();
+        Log.Info($"World '{Store.Info.Name}' saved and closed.");
+    }
+}

@@ -1,0 +1,163 @@
+using Blockwright.Engine.App;
+using Blockwright.Voxels.World;
+
+namespace Blockwright.Voxels.Storage;
+
+/// <summary>
+/// One world's saved state, as the main thread sees it: the player's changes by chunk (the world's
+/// edit log), the player and the builds under way as they were last saved, and the saving itself.
+/// A save copies the chunks changed since the last one and hands the copies to the
+/// <see cref="WorldWriter"/>; the main thread never waits for the disk.
+/// </summary>
+public sealed class WorldStore : IWorldEditLog, IDisposable
+{
+    private readonly Dictionary<ChunkCoord, ChunkEdits> edits;
+    private readonly HashSet<ChunkCoord> changed = new();
+    private readonly TimeProvider clock;
+    private long generation;
+    private double lastSaveTime = double.NegativeInfinity;
+    private PlayerRecord? lastPlayer;
+    private bool placementsSaved;
+
+    private WorldStore(string? path, WorldLoad load, TimeProvider clock, WorldWriter? writer)
+    {
+        Path = path;
+        Info = load.Info;
+        Status = load.Status;
+        edits = load.Edits;
+        SavedPlayer = lastPlayer = load.Player;
+        SavedPlacements = load.Placements;
+        placementsSaved = load.Placements.Count == 0;
+        this.clock = clock;
+        Writer = writer;
+    }
+
+    /// <summary>Opens the world file at <paramref name="path"/>, making a new world named <paramref name="name"/> with the seed when there is none.</summary>
+    public static WorldStore Open(string path, string name, int seedIfNew, GameLog log, TimeProvider? clock = null)
+    {
+        clock ??= TimeProvider.System;
+        var load = WorldFile.Open(path, name, seedIfNew, clock.GetUtcNow(), log);
+        var writer = load.Connection is { } connection ? new WorldWriter(connection, load.Info.Name, log) : null;
+        var store = new WorldStore(path, load, clock, writer);
+        log.Info($"World '{store.Info.Name}' (seed {store.Info.Seed}): {store.Status}, {store.ChunkCount} changed chunks, from '{path}'.");
+        return store;
+    }
+
+    /// <summary>A world kept in memory only (no data folder): it plays the same and saves nothing.</summary>
+    public static WorldStore InMemory(string name, int seed, TimeProvider? clock = null)
+    {
+        clock ??= TimeProvider.System;
+        var now = clock.GetUtcNow();
+        return new WorldStore(null, new WorldLoad { Info = new WorldInfo(name, seed, WorldSchema.CurrentVersion, now, now), Status = WorldOpenStatus.Created }, clock, null);
+    }
+
+    /// <summary>The world file; null for a world in memory.</summary>
+    public string? Path { get; }
+
+    public WorldInfo Info { get; }
+
+    public WorldOpenStatus Status { get; }
+
+    /// <summary>True when nothing is written: a world from a newer game, a damaged one shown as it is, or one in memory.</summary>
+    public bool IsReadOnly => Writer is null;
+
+    /// <summary>The thread that writes the file; null when read-only.</summary>
+    public WorldWriter? Writer { get; }
+
+    /// <summary>The player as the file had it at opening; null for a new world.</summary>
+    public PlayerRecord? SavedPlayer { get; }
+
+    /// <summary>The builds that were under way when the world was last saved.</summary>
+    public IReadOnlyList<PlacementRecord> SavedPlacements { get; }
+
+    /// <summary>Least real time between two saves made by <see cref="SaveIfDue"/>.</summary>
+    public double SaveIntervalSeconds { get; set; } = 1;
+
+    public int ChunkCount => edits.Count;
+
+    /// <summary>Voxels the player changed in the whole world.</summary>
+    public int ChangedVoxelCount => edits.Values.Sum(e => e.Count);
+
+    /// <summary>Chunks changed since the last save.</summary>
+    public int UnsavedChunkCount => changed.Count;
+
+    /// <summary>Generation of the latest save handed to the writer.</summary>
+    public long Generation => generation;
+
+    public void Record(ChunkCoord chunk, int index, byte typeId)
+    {
+        if (!edits.TryGetValue(chunk, out var chunkEdits))
+        {
+            chunkEdits = new ChunkEdits();
+            edits.Add(chunk, chunkEdits);
+        }
+        chunkEdits.Set(index, typeId);
+        changed.Add(chunk);
+    }
+
+    public bool ApplyTo(Chunk chunk)
+    {
+        if (!edits.TryGetValue(chunk.Coord, out var chunkEdits)) return false;
+        chunkEdits.ApplyTo(chunk);
+        return true;
+    }
+
+    /// <summary>The changes stored for a chunk, or null.</summary>
+    public ChunkEdits? EditsOf(ChunkCoord chunk) => edits.GetValueOrDefault(chunk);
+
+    /// <summary>
+    /// Saves when <see cref="SaveIntervalSeconds"/> have passed since the last save and something
+    /// changed: a chunk, the player, or a build under way. The player and the builds are captured
+    /// only then, so calling this every frame costs a comparison. True when it saved.
+    /// </summary>
+    public bool SaveIfDue(double realSeconds, Func<PlayerRecord?> player, Func<IReadOnlyList<PlacementRecord>> placements)
+    {
+        if (realSeconds - lastSaveTime < SaveIntervalSeconds) return false;
+        var nowPlayer = player();
+        var nowPlacements = placements();
+        if (changed.Count == 0 && (nowPlayer is null || nowPlayer.SameAs(lastPlayer)) && nowPlacements.Count == 0 && placementsSaved) return false;
+        lastSaveTime = realSeconds;
+        Save(nowPlayer, nowPlacements);
+        return true;
+    }
+
+    /// <summary>
+    /// Hands a copy of everything changed since the last save to the writer and returns at once
+    /// (scene end, focus loss and quit call this directly). Returns the save's generation.
+    /// </summary>
+    public long Save(PlayerRecord? player, IReadOnlyList<PlacementRecord>? placements)
+    {
+        if (Writer is null)
+        {
+            changed.Clear();
+            return generation;
+        }
+        var chunks = new (ChunkCoord, ChunkEdits)[changed.Count];
+        int i = 0;
+        foreach (var coord in changed) chunks[i++] = (coord, edits[coord].Copy());
+        changed.Clear();
+        if (player is not null && player.SameAs(lastPlayer)) player = null;
+        else if (player is not null) lastPlayer = player;
+        if (placements is not null)
+        {
+            if (placements.Count == 0 && placementsSaved) placements = null;
+            else placementsSaved = placements.Count == 0;
+        }
+        Writer.Submit(new WorldSnapshot(++generation, chunks, player, placements, clock.GetUtcNow()));
+        return generation;
+    }
+
+    /// <summary>Waits until every save so far is in the file; false on time-out (or when nothing is saved at all).</summary>
+    public bool Flush(TimeSpan timeout) => Writer?.Flush(timeout) ?? false;
+
+    /// <summary>
+    /// Hands over the chunks not yet saved, then stops the writer once it has written everything.
+    /// Call <see cref="Save"/> first to keep the player and the builds as they are now.
+    /// </summary>
+    public void Dispose()
+    {
+        if (Writer is null) return;
+        if (changed.Count > 0) Save(null, null);
+        Writer.Dispose();
+    }
+}

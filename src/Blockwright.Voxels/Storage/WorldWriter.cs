@@ -1,0 +1,166 @@
+using Blockwright.Engine.App;
+using Blockwright.Voxels.World;
+using Microsoft.Data.Sqlite;
+
+namespace Blockwright.Voxels.Storage;
+
+/// <summary>
+/// The thread that writes a world file. The main thread hands it snapshots and goes on; the writer
+/// commits whatever has piled up in one transaction, the later copy of a chunk replacing the
+/// earlier, so a slow disk makes saves bigger, never a frame longer. A failed commit is kept and
+/// tried again, under anything newer, so nothing the player did is dropped.
+/// </summary>
+public sealed class WorldWriter : IDisposable
+{
+    private static readonly TimeSpan RetryPause = TimeSpan.FromSeconds(1);
+
+    private readonly SqliteConnection connection;
+    private readonly SnapshotCommands commands;
+    private readonly GameLog log;
+    private readonly string name;
+    private readonly Thread thread;
+    private readonly object gate = new();
+    private Pending? pending;
+    private long submitted;
+    private long committed;
+    private bool stopping;
+    private bool failing;
+
+    internal WorldWriter(SqliteConnection connection, string name, GameLog log)
+    {
+        this.connection = connection;
+        this.name = name;
+        this.log = log;
+        commands = new SnapshotCommands(connection);
+        thread = new Thread(Run) { IsBackground = true, Name = "World writer: " + name };
+        thread.Start();
+    }
+
+    /// <summary>Generation of the latest snapshot that is safely in the file.</summary>
+    public long CommittedGeneration
+    {
+        get { lock (gate) return committed; }
+    }
+
+    /// <summary>Transactions committed so far.</summary>
+    public int Commits { get; private set; }
+
+    /// <summary>Raised on the writer thread after each commit, with the generation now in the file.</summary>
+    public event Action<long>? Committed;
+
+    /// <summary>Queues a snapshot; returns at once.</summary>
+    public void Submit(WorldSnapshot snapshot)
+    {
+        lock (gate)
+        {
+            if (stopping) return;
+            pending ??= new Pending();
+            pending.Merge(snapshot);
+            submitted = Math.Max(submitted, snapshot.Generation);
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>Waits until everything submitted is committed; false when that took longer than <paramref name="timeout"/>.</summary>
+    public bool Flush(TimeSpan timeout)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        lock (gate)
+        {
+            while (committed < submitted)
+            {
+                var left = timeout - waited.Elapsed;
+                if (left <= TimeSpan.Zero || !thread.IsAlive) return false;
+                Monitor.Wait(gate, left);
+            }
+            return true;
+        }
+    }
+
+    /// <summary>Commits what is queued (waiting up to <paramref name="timeout"/>), then stops the thread and closes the file.</summary>
+    public void Stop(TimeSpan timeout)
+    {
+        bool flushed = Flush(timeout);
+        lock (gate)
+        {
+            if (stopping) return;
+            stopping = true;
+            Monitor.PulseAll(gate);
+        }
+        if (!thread.Join(timeout)) log.Error($"The world writer of '{name}' did not stop in time; its last changes may not be saved.");
+        else if (!flushed) log.Error($"The last changes to world '{name}' could not be saved before closing.");
+        commands.Dispose();
+        connection.Dispose();
+    }
+
+    public void Dispose() => Stop(TimeSpan.FromSeconds(10));
+
+    private void Run()
+    {
+        while (true)
+        {
+            Pending batch;
+            lock (gate)
+            {
+                while (pending is null && !stopping) Monitor.Wait(gate);
+                if (pending is null) return;
+                batch = pending;
+                pending = null;
+            }
+            try
+            {
+                commands.Write(batch.ToSnapshot());
+                if (failing) log.Info($"World '{name}' is being saved again.");
+                failing = false;
+                Commits++;
+                lock (gate)
+                {
+                    committed = Math.Max(committed, batch.Generation);
+                    Monitor.PulseAll(gate);
+                }
+                Committed?.Invoke(batch.Generation);
+            }
+            catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
+            {
+                if (!failing) log.Error($"Saving world '{name}' failed ({e.Message}); trying again.");
+                failing = true;
+                lock (gate)
+                {
+                    // The failed batch goes back under anything that came in since.
+                    batch.MergeUnder(pending);
+                    pending = batch;
+                    if (stopping) return;
+                    Monitor.Wait(gate, RetryPause);
+                }
+            }
+        }
+    }
+
+    /// <summary>Snapshots waiting to be written, folded into one: the latest of each chunk, player and build list.</summary>
+    private sealed class Pending
+    {
+        private readonly Dictionary<ChunkCoord, ChunkEdits> chunks = new();
+        private PlayerRecord? player;
+        private IReadOnlyList<PlacementRecord>? placements;
+        private DateTimeOffset saved;
+
+        public long Generation { get; private set; }
+
+        public void Merge(WorldSnapshot s)
+        {
+            foreach (var (coord, edits) in s.Chunks) chunks[coord] = edits;
+            player = s.Player ?? player;
+            placements = s.Placements ?? placements;
+            saved = s.SavedUtc > saved ? s.SavedUtc : saved;
+            Generation = Math.Max(Generation, s.Generation);
+        }
+
+        public void MergeUnder(Pending? newer)
+        {
+            if (newer is not null) Merge(newer.ToSnapshot());
+        }
+
+        public WorldSnapshot ToSnapshot() =>
+            new(Generation, chunks.Select(kv => (kv.Key, kv.Value)).ToArray(), player, placements, saved);
+    }
+}

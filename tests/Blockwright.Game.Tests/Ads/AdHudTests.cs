@@ -1,0 +1,43 @@
+using Blockwright.Engine.App;
+using Blockwright.Engine.Hosting;
+using Blockwright.Engine.Input;
+using Blockwright.Game.Ads;
+using Blockwright.Game.Scenes;
+using Blockwright.Game.Settings;
+using Blockwright.Game.Tests.Gameplay;
+using Blockwright.Game.Tests.Support;
+
+namespace Blockwright.Game.Tests.Ads;
+
+[Collection(StaticStateCollection.Name)]
+public sealed class AdHudTests
+{
+    [Fact]
+    public void TheGameplayScenesAdBreakStartsOnceTheAdServiceArrivesAndEnterClosesItsPanel()
+    {
+        _ = new GameplayFixture();
+        Ads_Manager.ResetClassState();
+        EventManager.ResetClassState();
+        using var data = new TempFolder();
+        using var runtime = new GameRuntime(new RuntimeOptions { Seed = 5, DataFolderPath = data.Path, Offline = true });
+        var host = new HeadlessHost(runtime);
+        GameSetup.RegisterScenes(runtime);
+        runtime.Scenes.Load(GameplayScene.Name);
+        RemoteConfig.AdsBrakeTime = 60;
+
+        Assert.True(host.RunUntil(() => runtime.FindComponent<AdsBraker>() is { adRoutine: not null }, 10));
+        var braker = runtime.FindComponent<AdsBraker>()!;
+        Assert.True(braker.timerpanel!.ActiveInHierarchy);
+        host.RunFor(1.5);
+        Assert.Matches(@"^00:5\d$", braker.timerText!.Text);
+
+        EventManager.DoFireResetAdsCounter(0);
+        host.RunFor(1.1);
+        Assert.True(braker.interstitialPanel!.ActiveInHierarchy);
+        runtime.Input.SetKey(Key.Enter, true);
+        host.Step();
+        runtime.Input.SetKey(Key.Enter, false);
+        host.Step();
+        Assert.False(braker.interstitialPanel.ActiveInHierarchy);
+    }
+}

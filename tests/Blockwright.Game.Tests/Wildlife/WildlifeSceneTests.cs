@@ -1,0 +1,98 @@
+using System.Numerics;
+using Blockwright.Engine.App;
+using Blockwright.Engine.Hosting;
+using Blockwright.Engine.Input;
+using Blockwright.Game.Gameplay;
+using Blockwright.Game.Scenes;
+using Blockwright.Game.Tests.Gameplay;
+using Blockwright.Game.Wildlife;
+using Blockwright.Voxels.Player;
+using Blockwright.Voxels.World;
+
+namespace Blockwright.Game.Tests.Wildlife;
+
+[Collection(GameplayStatics.Name)]
+public sealed class WildlifeSceneTests
+{
+    [Fact]
+    public void TheSpawnKeysPutAnimalsOnTheTerrainAndThePickaxeKillsOneAndStillCountsTheHit()
+    {
+        _ = new GameplayFixture(); // clears the class-level instances
+        using var runtime = new GameRuntime(new RuntimeOptions { Seed = 5 });
+        runtime.Log.CaptureEnabled = true;
+        var host = new HeadlessHost(runtime);
+        GameSetup.RegisterScenes(runtime);
+        runtime.Scenes.Load(GameplayScene.Name);
+        var world = VoxelEngine.Instance!.World;
+        Assert.True(host.RunUntil(() => world.IsReady, 60));
+        host.Step();
+        var player = runtime.FindComponent<VoxelPlayer>()!;
+        player.PressHit(); // the tutorial's first hit shows the other controls
+        host.RunFor(0.5);
+        var spawner = runtime.FindComponent<AnimalSpawner>()!;
+        Assert.Equal(AnimalKinds.All.Count, spawner.animalTemplates.Length);
+        Assert.Equal(AnimalKinds.All.Count, spawner.adIcons.Length);
+
+        Press(runtime, host, WildlifeSetup.SpawnKeys[0]);
+        Press(runtime, host, WildlifeSetup.SpawnKeys[3]);
+        Assert.Equal(["Cow", "Chicken"], spawner.activeAnimals.Select(a => a.Name));
+        Assert.All(spawner.adIcons, icon => Assert.True(icon!.ActiveInHierarchy));
+
+        // Standing on the voxel terrain, wherever they have walked.
+        host.RunFor(3);
+        foreach (var animal in spawner.activeAnimals)
+        {
+            var feet = animal.Transform.Position;
+            var ground = world.RayCast(world.ToWorldRay(feet + Vector3.UnitY * 0.5f, -Vector3.UnitY), 10f, 1, VoxelColliderKinds.Solid);
+            Assert.True(ground.Hit);
+            Assert.Equal(world.Pivot.ToEngine(ground.Point).Y, feet.Y, 2);
+        }
+
+        // Aim the pickaxe at the cow, held still, from close by.
+        var cow = spawner.activeAnimals[0];
+        cow.GetComponent<AnimalWanderAI>()!.Enabled = false;
+        var centre = cow.Transform.Position + new Vector3(0f, 0.9f, 0f);
+        player.Teleport(world.Pivot.ToWorld(centre + new Vector3(0f, -0.9f, 3f)));
+        host.Step();
+        var eye = world.Pivot.ToEngine(player.EyePosition);
+        var look = Vector3.Normalize(centre - eye);
+        player.Yaw = MathF.Atan2(-look.X, -look.Z) * 180f / MathF.PI;
+        player.Pitch = MathF.Asin(look.Y) * 180f / MathF.PI;
+        int hitsBefore = PlayerLevelSystem.Instance!.totalDestroyed;
+        host.RunFor(0.3);
+        var outcomes = new List<HitOutcome>();
+        player.HitPerformed += result => outcomes.Add(result.Outcome);
+        player.PressHit();
+        host.RunFor(0.3);
+
+        Assert.True(cow.IsDestroyed);
+        Assert.Equal([HitOutcome.None], outcomes); // the ground behind the cow is spared
+        Assert.Equal(["Chicken"], spawner.activeAnimals.Select(a => a.Name));
+        Assert.Equal(hitsBefore + 1, PlayerLevelSystem.Instance.totalDestroyed);
+
+        // A block put in its way is hopped onto; a wall of two is not climbed.
+        var chicken = spawner.activeAnimals[0];
+        chicken.GetComponent<AnimalWanderAI>()!.Enabled = false;
+        host.Step();
+        var stone = world.Types.Get("Stone");
+        var cell = VoxelCoord.Containing(world.Pivot.ToWorld(chicken.Transform.Position + new Vector3(0f, 0.01f, 0f)));
+        float standing = chicken.Transform.Position.Y;
+        world.SetVoxel(cell, stone, playSound: false);
+        host.StepFrames(3);
+        Assert.Equal(standing + 1f, chicken.Transform.Position.Y, 3);
+        world.SetVoxel(cell + new VoxelCoord(0, 1, 0), stone, playSound: false);
+        world.SetVoxel(cell + new VoxelCoord(0, 2, 0), stone, playSound: false);
+        host.StepFrames(10);
+        Assert.Equal(standing + 1f, chicken.Transform.Position.Y, 3);
+
+        Assert.DoesNotContain(runtime.Log.Captured, e => e.Level == LogLevel.Error);
+    }
+
+    private static void Press(GameRuntime runtime, HeadlessHost host, Key key)
+    {
+        runtime.Input.SetKey(key, true);
+        host.Step();
+        runtime.Input.SetKey(key, false);
+        host.Step();
+    }
+}
