@@ -32,12 +32,22 @@ public sealed class CharacaterSelection : Component
 
     private int Last => CharacterList.Count - 1;
 
-    protected override void OnEnabled() => backbtn?.OnClick.AddListener(OnBack);
+    private bool started;
+
+    protected override void OnEnabled()
+    {
+        backbtn?.OnClick.AddListener(OnBack);
+        // A character bought on the other character screen while this one was away shows as owned.
+        if (!started) return;
+        ShowCash();
+        CharacterData();
+    }
 
     protected override void OnDisabled() => backbtn?.OnClick.RemoveListener(OnBack);
 
     protected override void OnStarted()
     {
+        started = true;
         ShowCash();
         UnlockRecords.Unlock(Runtime.Preferences, UnlockRecords.CharacterKey(0));
         CharacterData();

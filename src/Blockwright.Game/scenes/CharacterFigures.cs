@@ -20,7 +20,8 @@ internal static class CharacterFigures
     public static SceneObject Build(GameRuntime runtime, SceneObject parent, CharacterLook look) =>
         BoxModel.Build(runtime, look.Name, parent, Parts(look));
 
-    private static IEnumerable<Part> Parts(CharacterLook c) => c.Build switch
+    /// <summary>The figure's boxes, feet on y = 0, facing +z.</summary>
+    public static IEnumerable<Part> Parts(CharacterLook c) => c.Build switch
     {
         FigureBuild.Stocky => Humanoid(c, legHeight: 0.55f, legWidth: 0.3f, bodySize: new(0.82f, 0.72f, 0.46f), head: 0.56f, armWidth: 0.24f)
             .Concat(

@@ -71,6 +71,7 @@ internal static class CharacterSelectionScreen
         var loading = UiFactory.Filler(runtime, parts.Canvas, "Selection Loading");
         loading.AddComponent<LoadWhenShown>(l => l.StartLoad = toWorld);
         loading.SetActive(false);
+        parts.WorldLoading = loading;
 
         characters.NameLabel.Object.AddComponent<ShownModelName>(n =>
         {

@@ -187,8 +187,12 @@ public static class MenuScene
         OpenWith(parts, "Buttons/Daily Gift Button", panel);
     }
 
-    private static void BuildClassicMenus(GameRuntime runtime, MenuSceneParts parts) =>
-        OpenWith(parts, "Buttons/Classic Menu Button", ClassicMenuScreen.Build(runtime, parts));
+    private static void BuildClassicMenus(GameRuntime runtime, MenuSceneParts parts)
+    {
+        var classic = ClassicMenuScreen.Build(runtime, parts);
+        OpenWith(parts, "Buttons/Classic Menu Button", classic);
+        OlderSelectionScreens.Build(runtime, parts, classic);
+    }
 
     private static void OpenWith(MenuSceneParts parts, string buttonPath, SceneObject screen) =>
         parts.MainMenu.FindChild(buttonPath)!.GetComponent<UiButton>()!.OnClick.AddListener(() =>
