@@ -42,11 +42,11 @@ internal static class CharacterSelectionScreen
         var weapons = BuildPage(runtime, screen, "Weapon Page", "Choose your tool", block.WeaponPrevious, block.WeaponNext, block.WeaponBuy,
             "Play", block.WeaponSelect, "Characters", block.WeaponBack);
         MenuKit.Label(runtime, weapons.LockBar, "Text", UiLayout.Center(new(900, 64)), "Locked: buy it with coins", 32, TextAlignment.Center, MenuKit.Muted);
-        var tabs = UiFactory.Element(runtime, weapons.Panel, "Tabs", UiLayout.Top(new(860, 70), new(0, -146)));
+        var tabs = UiFactory.Element(runtime, weapons.Panel, "Tabs", UiLayout.TopLeft(new(260, 4 * 80), new(40, -150)));
         for (int i = 0; i < Outfitters.Weapons.Count; i++)
         {
             int index = i;
-            MenuKit.Button(runtime, tabs, Outfitters.Weapons[i].Name + " Tab", UiLayout.Left(new(200, 64), new(i * 220, 0)),
+            MenuKit.Button(runtime, tabs, Outfitters.Weapons[i].Name + " Tab", UiLayout.Top(new(260, 64), new(0, -i * 80)),
                 Outfitters.Weapons[i].Name, Key.Digit1 + i, () => block.SelectWeaponByIndex(index), fontSize: 26);
         }
         weapons.Panel.SetActive(false);

@@ -45,7 +45,7 @@ internal sealed class SelectionStage
         var weapons = runtime.CreateObject("Weapons", root);
         var models = Outfitters.Weapons.Select(look => Turning(Scenes.WeaponModels.Build(runtime, weapons, look), 30f, 12f)).ToList();
         // A tool is thinner than a figure: a little larger on the stand, so its head reads from the camera.
-        foreach (var model in models) model.Transform.LocalScale = new Vector3(1.3f);
+        foreach (var model in models) model.Transform.LocalScale = new Vector3(1.1f);
         weapons.SetActive(false);
         root.SetActive(false);
         return new SelectionStage { Root = root, Characters = characters, Weapons = weapons, Figures = figures, WeaponModels = models };
