@@ -1,7 +1,6 @@
 using Blockwright.Engine.Input;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Frontend;
-using Blockwright.Game.Progression;
 using Blockwright.Game.Scenes;
 using Blockwright.Game.Tests.Frontend;
 using Blockwright.Game.Tests.Gameplay;
@@ -82,5 +81,28 @@ public sealed class SelectionScreenSceneTests
 
         Assert.True(game.Shown("Gameplay Loading"));
         Assert.Equal((1, 0), (game.Runtime.Preferences.GetInt("SelectedCharacter"), game.Runtime.Preferences.GetInt("SelectedWeapon")));
+    }
+
+    [Fact]
+    public void The_older_carousel_is_reached_from_the_classic_menu_and_back_and_play_prepare_the_loader_before_its_load()
+    {
+        using var folder = new TempFolder();
+        using var game = OpenMenu(folder, 0);
+        var loader = game.Find<LoadingManager>();
+        game.Press(Key.C);
+        game.Press(Key.K);
+        Assert.True(game.Shown("Classic Characters"));
+        game.Press(Key.Enter);
+        Assert.True(game.Shown("Classic Carousel"));
+
+        game.Press(Key.Escape);
+        Assert.False(game.Shown("Classic Carousel"));
+        Assert.True(game.Shown("Classic Characters"));
+        Assert.Equal((true, false), (loader.skipFastLoad, loader.Isthird));
+
+        game.Press(Key.Enter);
+        game.Press(Key.Enter);
+        Assert.Equal((false, true), (loader.skipFastLoad, loader.Isthird));
+        Assert.True(game.Shown("Gameplay Loading"));
     }
 }
