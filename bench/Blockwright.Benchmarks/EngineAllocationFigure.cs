@@ -1,9 +1,9 @@
 namespace Blockwright.Benchmarks;
 
-/// <summary>Managed bytes allocated per frame in the 10,000-component steady state.</summary>
+/// <summary>Managed bytes allocated per frame in the synthetic 10,000-component steady state (engine only, nothing drawn).</summary>
 public sealed class EngineAllocationFigure : IQuickFigure
 {
-    public string Name => "engine.alloc_per_frame";
+    public string Name => "engine.alloc_per_frame_10k";
 
     public string Unit => "bytes";
 

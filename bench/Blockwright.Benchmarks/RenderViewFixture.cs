@@ -1,6 +1,7 @@
 using Blockwright.Desktop;
 using Blockwright.Desktop.Rendering;
 using Blockwright.Desktop.Rendering.Gpu;
+using Blockwright.Desktop.Rendering.Voxels;
 using Blockwright.Engine.App;
 using Blockwright.Engine.Hosting;
 using Blockwright.Voxels.Player;
@@ -10,7 +11,7 @@ namespace Blockwright.Benchmarks;
 
 /// <summary>
 /// The world's own scene at view distance 8, drawn by the desktop's passes through the recording
-/// card: every chunk uploaded, the player looking along the ground. Disposing ends the game.
+/// card: every region uploaded, the player looking along the ground. Disposing ends the game.
 /// </summary>
 internal sealed class RenderViewFixture : IDisposable
 {
@@ -26,8 +27,12 @@ internal sealed class RenderViewFixture : IDisposable
         }
         host.Step();
         Renderer = new FrameRenderer(Runtime, Gpu, DesktopApp.DefaultWorldRenderers());
-        Renderer.DrawUntilSettled();
+        // Region rebuilds are budgeted per frame; draw until they have all gone up.
+        Renderer.DrawUntilSettled(2000);
+        while (Chunks.PendingRegions > 0) Renderer.Draw();
     }
+
+    public ChunkRenderer Chunks => Renderer.World.Renderers.OfType<ChunkRenderer>().Single();
 
     public GameRuntime Runtime { get; }
 

@@ -57,7 +57,7 @@ public class MeshingTests
         world.SetVoxel(new VoxelCoord(3, Sky + 1, 2), stone);
 
         var mesh = world.GetChunk(new ChunkCoord(0, 3, 0))!.Mesh;
-        uint top = mesh.Faces.Single(f => ChunkMesh.Direction(f) == FaceDirection.Up && ChunkMesh.X(f) == 2 && ChunkMesh.Y(f) == Sky - 48);
+        ulong top = mesh.Quads.Single(f => ChunkMesh.Direction(f) == FaceDirection.Up && ChunkMesh.X(f) == 2 && ChunkMesh.Y(f) == Sky - 48);
         var corners = Enumerable.Range(0, 4).Select(k => ChunkMesh.Occlusion(top, k)).ToArray();
 
         Assert.Equal(2, corners.Count(c => c == 3));

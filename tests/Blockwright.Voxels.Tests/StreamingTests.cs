@@ -64,7 +64,7 @@ public class StreamingTests
         {
             var other = threaded.GetChunk(chunk.Coord);
             Assert.NotNull(other);
-            Assert.Equal(chunk.Mesh.Faces, other!.Mesh.Faces);
+            Assert.Equal(chunk.Mesh.Quads, other!.Mesh.Quads);
         }
     }
 

@@ -25,10 +25,11 @@ public sealed class BoxShapeRenderer : IWorldRenderer
     };
 
     private readonly List<GpuVertex> vertices = new();
+    private readonly List<BoxShape> shapes = new();
 
     public void Draw(FrameView view)
     {
-        var shapes = view.Runtime.FindComponents<BoxShape>();
+        view.Runtime.FindComponents(shapes);
         if (shapes.Count == 0) return;
         var gpu = view.Gpu;
         vertices.Clear();

@@ -39,7 +39,7 @@ public sealed class FrameRenderer : IDisposable
         if (disposed) return;
         Gpu.BeginFrame();
         view.Refresh();
-        foreach (var pass in Passes) pass.Draw(view);
+        for (int i = 0; i < Passes.Count; i++) Passes[i].Draw(view);
     }
 
     /// <summary>Draws one frame and returns what it asked of the card (tests and benchmarks read it).</summary>
@@ -50,12 +50,13 @@ public sealed class FrameRenderer : IDisposable
         return Gpu.Counters.Since(before);
     }
 
-    /// <summary>Draws until a frame uploads no more chunk meshes (uploads are budgeted per frame); false if it never settles.</summary>
+    /// <summary>Draws until a frame uploads and rewrites no mesh (uploads are budgeted per frame); false if it never settles.</summary>
     public bool DrawUntilSettled(int maxFrames = 400)
     {
         for (int i = 0; i < maxFrames; i++)
         {
-            if (DrawCounted().MeshUploads == 0 && i > 0) return true;
+            var frame = DrawCounted();
+            if (frame.MeshUploads + frame.Updates == 0 && i > 0) return true;
         }
         return false;
     }

@@ -16,32 +16,42 @@ internal sealed class UiRenderer : IDisposable
     private readonly TextureCache textures = new();
     private readonly UiShapeBuilder shapes = new();
     private readonly Dictionary<UiImage, UiSlider> sliderFills = new(ReferenceEqualityComparer.Instance);
-    private readonly List<string> lines = new();
+    private readonly Dictionary<UiText, LabelLayout> layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly List<UiText> goneLabels = new();
+    private readonly Func<string, float, float> measure;
+    private long frame;
     private GpuVertex[] vertices = new GpuVertex[64];
     private IGpu gpu = null!;
     private GpuTexture white = null!;
     private Vector2 whiteUv;
 
+    public UiRenderer() => measure = (text, px) => gpu.MeasureText(text, px);
+
     public void Draw(UiSystem ui, IGpu gpu)
     {
         this.gpu = gpu;
+        if (++frame % 300 == 0) DropGoneLayouts();
         textures.BeginFrame(gpu);
         white = gpu.White;
         whiteUv = gpu.WhiteUv;
 
         // A slider's fill image shows the slider's value, whatever fill it was given.
         sliderFills.Clear();
-        foreach (var r in ui.DrawOrder)
+        var drawOrder = ui.DrawOrder;
+        for (int i = 0; i < drawOrder.Count; i++)
         {
+            var r = drawOrder[i];
             if (r.Object.GetComponent<UiSlider>() is { Fill: { } fill } slider) sliderFills[fill] = slider;
         }
 
-        foreach (var r in ui.DrawOrder)
+        for (int n = 0; n < drawOrder.Count; n++)
         {
+            var r = drawOrder[n];
             if (r.IsDestroyed || !r.Object.ActiveInHierarchy || r.GroupAlpha <= 0f) continue;
-            foreach (var component in r.Object.Components)
+            var components = r.Object.Components;
+            for (int i = 0; i < components.Count; i++)
             {
-                if (component is not UiGraphic { IsActiveAndEnabled: true } graphic) continue;
+                if (components[i] is not UiGraphic { IsActiveAndEnabled: true } graphic) continue;
                 switch (graphic)
                 {
                     case UiImage image: DrawImage(r, image); break;
@@ -148,10 +158,11 @@ internal sealed class UiRenderer : IDisposable
         if (fontPx < 1f || scaleX <= 0f) return;
         var color = ColourBytes.From(label.Color, rect.GroupAlpha);
         if (color.A == 0) return;
-        float Measure(string s) => gpu.MeasureText(s, fontPx);
-
         var box = new Vector2(rect.Size.X * scaleX, rect.Size.Y * scaleY);
-        TextLayout.BreakLines(label.Text, box.X, Measure, lines);
+        if (!layouts.TryGetValue(label, out var layout)) layouts.Add(label, layout = new LabelLayout());
+        layout.Update(label.Text, fontPx, box.X, measure);
+        layout.LastDrawn = frame;
+        var lines = layout.Lines;
         // Rectangle axes on screen: right along local x, down against local y.
         var right = xAxis / scaleX;
         var down = -yAxis / scaleY;
@@ -165,12 +176,21 @@ internal sealed class UiRenderer : IDisposable
         {
             var line = lines[i];
             if (line.Length == 0) continue;
-            float left = TextLayout.AlignX(label.Alignment, box.X, Measure(line));
+            float left = TextLayout.AlignX(label.Alignment, box.X, layout.Widths[i]);
             var position = topLeft + right * left + down * (top + i * fontPx * TextLayout.LineSpacing);
             if (upright) position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
             if (label.Shadow) gpu.DrawText(line, position + shadowOffset, rotation, fontPx, shadow);
             gpu.DrawText(line, position, rotation, fontPx, color);
         }
+    }
+
+    // Labels not drawn for a while (destroyed, or hidden for long) give their layouts back.
+    private void DropGoneLayouts()
+    {
+        goneLabels.Clear();
+        foreach (var (label, layout) in layouts)
+            if (frame - layout.LastDrawn > 300) goneLabels.Add(label);
+        foreach (var label in goneLabels) layouts.Remove(label);
     }
 
     public void Dispose()

@@ -134,10 +134,12 @@ public sealed class GameRuntime : IDisposable
     /// <summary>The first component of a type on an active object (or any object) of the loaded scenes.</summary>
     public T? FindComponent<T>(bool includeInactive = false) where T : class
     {
-        foreach (var scene in LoadedScenes())
+        for (int s = 0; s < LoadedSceneCount; s++)
         {
-            foreach (var root in scene.Roots)
+            var roots = LoadedScene(s).Roots;
+            for (int i = 0; i < roots.Count; i++)
             {
+                var root = roots[i];
                 if (root.IsDestroyed) continue;
                 var found = root.GetComponentInChildren<T>(includeInactive);
                 if (found is not null) return found;
@@ -149,14 +151,22 @@ public sealed class GameRuntime : IDisposable
     public List<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();
-        foreach (var scene in LoadedScenes())
+        FindComponents(result, includeInactive);
+        return result;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the components of a type: for a caller that looks every frame.</summary>
+    public void FindComponents<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        for (int s = 0; s < LoadedSceneCount; s++)
         {
-            foreach (var root in scene.Roots)
+            var roots = LoadedScene(s).Roots;
+            for (int i = 0; i < roots.Count; i++)
             {
-                if (!root.IsDestroyed) result.AddRange(root.GetComponentsInChildren<T>(includeInactive));
+                if (!roots[i].IsDestroyed) roots[i].CollectInChildren(into, includeInactive);
             }
         }
-        return result;
     }
 
     /// <summary>The first object of that name in the loaded scenes, depth first; active ones only unless asked.</summary>
@@ -190,6 +200,11 @@ public sealed class GameRuntime : IDisposable
         yield return Scenes.Current;
         yield return Scenes.Persistent;
     }
+
+    // The same two scenes by index, for the lookups made every frame (an iterator is garbage).
+    private const int LoadedSceneCount = 2;
+
+    private Scene LoadedScene(int index) => index == 0 ? Scenes.Current : Scenes.Persistent;
 
     /// <summary>Tells every component that the application gained or lost focus.</summary>
     public void SetFocus(bool hasFocus)

@@ -11,6 +11,8 @@ internal sealed class ComponentLifecycle
 {
     private readonly GameRuntime runtime;
     private readonly List<Component> pendingStart = new();
+    private readonly List<Component> startBatch = new();
+    private bool runningStarts;
     private readonly List<Component> frameSteps = new();
     private readonly List<Component> lateSteps = new();
     private readonly List<Component> fixedSteps = new();
@@ -117,10 +119,32 @@ internal sealed class ComponentLifecycle
     public void RunStarts()
     {
         if (pendingStart.Count == 0) return;
-        var batch = pendingStart.ToArray();
-        pendingStart.Clear();
-        foreach (var c in batch)
+        // A disabled component waits here frame after frame: copy into a kept list, not a new array,
+        // unless a start step runs the starts again from inside.
+        IReadOnlyList<Component> batch = runningStarts ? pendingStart.ToArray() : startBatch;
+        if (!runningStarts)
         {
+            startBatch.Clear();
+            startBatch.AddRange(pendingStart);
+        }
+        pendingStart.Clear();
+        bool outer = !runningStarts;
+        runningStarts = true;
+        try
+        {
+            RunStartBatch(batch);
+        }
+        finally
+        {
+            if (outer) runningStarts = false;
+        }
+    }
+
+    private void RunStartBatch(IReadOnlyList<Component> batch)
+    {
+        for (int i = 0; i < batch.Count; i++)
+        {
+            var c = batch[i];
             if (c.IsDestroyed || c.IsStarted) continue;
             if (!c.IsLive)
             {

@@ -25,6 +25,7 @@ public sealed class MissionItemButton : Component
     public int itemIndexInPlayerItems = -1;
 
     private ItemIcons? icons;
+    private float shownQuantity = float.NaN;
 
     private Inventory? Items => player?.Inventory;
 
@@ -50,8 +51,12 @@ public sealed class MissionItemButton : Component
         }
         itemIndexInPlayerItems = items.IndexOf(missionItem);
         float quantity = itemIndexInPlayerItems >= 0 ? items.Entries[itemIndexInPlayerItems].Quantity : 0f;
-        if (quantityText is not null)
+        // Formatted only when it changes: this runs every frame.
+        if (quantityText is not null && quantity != shownQuantity)
+        {
+            shownQuantity = quantity;
             quantityText.Text = quantity > 0 ? quantity.ToString("0", CultureInfo.InvariantCulture) : "";
+        }
         if (iconImage is not null)
         {
             if (icons is null && VoxelEngine.Instance is { } engine) icons = new ItemIcons(engine.World.Types);

@@ -41,7 +41,13 @@ public sealed class Inventory
         Changed?.Invoke();
     }
 
-    public int IndexOf(ItemDefinition item) => entries.FindIndex(e => ReferenceEquals(e.Item, item));
+    public int IndexOf(ItemDefinition item)
+    {
+        // A loop, not a predicate: the hot bar asks every frame.
+        for (int i = 0; i < entries.Count; i++)
+            if (ReferenceEquals(entries[i].Item, item)) return i;
+        return -1;
+    }
 
     public float QuantityOf(ItemDefinition item)
     {

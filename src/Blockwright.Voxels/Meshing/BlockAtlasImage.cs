@@ -15,16 +15,22 @@ public sealed class BlockAtlasImage
     public BlockAtlasImage(VoxelTypeTable types)
     {
         int looks = types.Looks.Count;
-        int tiles = looks + CrackStages;
-        int perRow = (int)Math.Ceiling(Math.Sqrt(tiles));
-        // Half a texel of margin: crisp sampling at a grazing angle never reaches the next tile.
-        Layout = new TextureAtlasLayout(perRow, Inset: 0.5f / BlockTexturePainter.TileSize);
+        Layout = LayoutFor(types);
+        int perRow = Layout.TilesPerRow;
         int size = perRow * BlockTexturePainter.TileSize;
         Texture = new ImageTexture("block_atlas", size, size) { Smooth = false };
         FirstCrackTile = looks;
         for (int i = 0; i < looks; i++) BlockTexturePainter.Paint(types.Looks[i], SeedOf(i), Tile(i), size);
         for (int s = 0; s < CrackStages; s++) BlockTexturePainter.PaintCracks(s, CrackStages, Tile(looks + s), size);
         Texture.MarkChanged();
+    }
+
+    /// <summary>Where each tile lies, known from the type table alone, so meshes can be built before the atlas is painted.</summary>
+    public static TextureAtlasLayout LayoutFor(VoxelTypeTable types)
+    {
+        int perRow = (int)Math.Ceiling(Math.Sqrt(types.Looks.Count + CrackStages));
+        // Half a texel of margin: crisp sampling at a grazing angle never reaches the next tile.
+        return new TextureAtlasLayout(perRow, Inset: 0.5f / BlockTexturePainter.TileSize);
     }
 
     public ImageTexture Texture { get; }

@@ -8,7 +8,8 @@ namespace Blockwright.Voxels.Meshing;
 /// so faces on chunk borders are culled against the real neighbour and corners get their
 /// ambient occlusion. Each padded column of 18 cells also gets a bit mask of its opaque cells;
 /// opaque voxels (most of them) are culled a column at a time with shifts and masks, and only
-/// see-through voxels are looked at one by one. One mesher per thread: it reuses its buffers.
+/// see-through voxels are looked at one by one. Faces are then merged into quads and expanded into
+/// vertex arrays, all on the calling thread. One mesher per thread: it reuses its buffers.
 /// </summary>
 internal sealed class ChunkMesher
 {
@@ -22,11 +23,20 @@ internal sealed class ChunkMesher
     private static readonly int[] AoColumn = new int[6 * 4 * 3];
     private static readonly int[] AoRise = new int[6 * 4 * 3];
 
+    // Per face direction, which axis (0 = x, 1 = y, 2 = z) its normal and its two tangents run along.
+    private static readonly int[] NormalAxis = new int[6];
+    private static readonly int[] UAxis = new int[6];
+    private static readonly int[] VAxis = new int[6];
+
     private readonly byte[] padded = new byte[P * P * P];
     private readonly uint[] opaqueColumns = new uint[PP];
     private readonly byte[] flags;
-    private uint[] opaque = new uint[2048];
-    private uint[] transparent = new uint[256];
+    private readonly ChunkMeshExpander expander;
+    private readonly bool merge;
+    private readonly uint[] faceGrid = new uint[6 * 16 * 256];
+    private readonly ushort[] usedSlices = new ushort[6];
+    private ulong[] opaque = new ulong[1024];
+    private ulong[] transparent = new ulong[256];
     private int opaqueCount;
     private int transparentCount;
 
@@ -38,6 +48,9 @@ internal sealed class ChunkMesher
             var u = FaceGeometry.U[d];
             var v = FaceGeometry.V[d];
             NeighbourStep[d] = n.Y + (n.X + n.Z * P) * P;
+            NormalAxis[d] = Axis(n);
+            UAxis[d] = Axis(u);
+            VAxis[d] = Axis(v);
             for (int k = 0; k < 4; k++)
             {
                 var su = Scale(u, FaceGeometry.CornerU[k]);
@@ -49,9 +62,12 @@ internal sealed class ChunkMesher
         }
     }
 
-    public ChunkMesher(VoxelTypeTable table)
+    /// <param name="merge">False keeps one quad per face: the reference merged meshes are checked against.</param>
+    public ChunkMesher(VoxelTypeTable table, bool merge = true)
     {
+        this.merge = merge;
         flags = table.Flags;
+        expander = new ChunkMeshExpander(table, BlockAtlasImage.LayoutFor(table));
     }
 
     /// <summary>
@@ -60,7 +76,7 @@ internal sealed class ChunkMesher
     /// </summary>
     public ChunkMesh Build(ReadOnlySpan<ChunkSnapshot> around)
     {
-        if (IsTriviallyEmpty(around, flags)) return ChunkMesh.Empty;
+        if (IsTriviallyEmpty(around, flags) || ChunkSeals.IsBuried(around)) return ChunkMesh.Empty;
         FillPadded(around);
         BuildMasks();
         return Emit();
@@ -124,8 +140,6 @@ internal sealed class ChunkMesher
 
     private ChunkMesh Emit()
     {
-        opaqueCount = 0;
-        transparentCount = 0;
         var cols = opaqueColumns;
         for (int z = 0; z < 16; z++)
         {
@@ -146,11 +160,12 @@ internal sealed class ChunkMesher
                 if ((~o & Inner) != 0) EmitSeeThrough(~o & Inner, c, x, z);
             }
         }
+        Merge();
         if (opaqueCount + transparentCount == 0) return ChunkMesh.Empty;
-        var faces = LongLivedArrays.Uints(opaqueCount + transparentCount);
-        Array.Copy(opaque, faces, opaqueCount);
-        Array.Copy(transparent, 0, faces, opaqueCount, transparentCount);
-        return new ChunkMesh(faces, opaqueCount);
+        var quads = LongLivedArrays.Of<ulong>(opaqueCount + transparentCount);
+        Array.Copy(opaque, quads, opaqueCount);
+        Array.Copy(transparent, 0, quads, opaqueCount, transparentCount);
+        return new ChunkMesh(quads, opaqueCount, expander.Expand(quads.AsSpan(0, opaqueCount)), expander.Expand(quads.AsSpan(opaqueCount)));
     }
 
     private void EmitOpaque(uint visible, int column, int x, int z, FaceDirection d)
@@ -160,9 +175,7 @@ internal sealed class ChunkMesher
             int bit = BitOperations.TrailingZeroCount(visible);
             visible &= visible - 1;
             int p = bit + column * P;
-            uint face = ChunkMesh.Pack(x, bit - 1, z, d, Occlusion(column, bit, (int)d), padded[p]);
-            if (opaqueCount == opaque.Length) Array.Resize(ref opaque, opaque.Length * 2);
-            opaque[opaqueCount++] = face;
+            Put(x, bit - 1, z, (int)d, Occlusion(column, bit, (int)d), padded[p]);
         }
     }
 
@@ -183,9 +196,83 @@ internal sealed class ChunkMesher
             {
                 byte n = pad[p + NeighbourStep[d]];
                 if (n != 0 && ((fl[n] & VoxelTypeTable.FlagOpaque) != 0 || n == t)) continue;
-                if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
-                transparent[transparentCount++] = ChunkMesh.Pack(x, bit - 1, z, (FaceDirection)d, Occlusion(column, bit, d), t);
+                Put(x, bit - 1, z, d, Occlusion(column, bit, d), t);
             }
+        }
+    }
+
+    // A face goes into the grid of its direction and slice, keyed by everything a merge must keep.
+    private void Put(int x, int y, int z, int d, int ao, byte type)
+    {
+        int slice = Along(NormalAxis[d], x, y, z);
+        int a = Along(UAxis[d], x, y, z), b = Along(VAxis[d], x, y, z);
+        faceGrid[(d * 16 + slice) * 256 + a + b * 16] = 1u << 31 | (uint)ao << 9 | type;
+        usedSlices[d] |= (ushort)(1 << slice);
+    }
+
+    private static int Along(int axis, int x, int y, int z) => axis == 0 ? x : axis == 1 ? y : z;
+
+    // Greedy merging, slice by slice: from each face not yet taken, grow a run along the first
+    // tangent while the key stays the same, then grow it row by row along the second while whole
+    // rows match. Equal occlusion on neighbouring faces means it is constant along the merge (two
+    // faces sharing an edge sample the same cells for the corners on it), so the merged quad
+    // shades exactly as its faces did. Cells are cleared as they are taken, leaving the grid empty.
+    private void Merge()
+    {
+        opaqueCount = 0;
+        transparentCount = 0;
+        var grid = faceGrid;
+        for (int d = 0; d < 6; d++)
+        {
+            uint slices = usedSlices[d];
+            usedSlices[d] = 0;
+            while (slices != 0)
+            {
+                int s = BitOperations.TrailingZeroCount(slices);
+                slices &= slices - 1;
+                int cell0 = (d * 16 + s) * 256;
+                for (int b = 0; b < 16; b++)
+                {
+                    for (int a = 0; a < 16; a++)
+                    {
+                        uint key = grid[cell0 + a + b * 16];
+                        if (key == 0) continue;
+                        int w = 1, h = 1;
+                        while (merge && a + w < 16 && grid[cell0 + a + w + b * 16] == key) w++;
+                        while (merge && b + h < 16 && RowMatches(grid, cell0 + a + (b + h) * 16, w, key)) h++;
+                        for (int j = 0; j < h; j++) grid.AsSpan(cell0 + a + (b + j) * 16, w).Clear();
+                        AddQuad(d, s, a, b, w, h, key);
+                        a += w - 1;
+                    }
+                }
+            }
+        }
+    }
+
+    private static bool RowMatches(uint[] grid, int start, int width, uint key)
+    {
+        for (int i = 0; i < width; i++)
+            if (grid[start + i] != key) return false;
+        return true;
+    }
+
+    private void AddQuad(int d, int slice, int a, int b, int w, int h, uint key)
+    {
+        Span<int> at = stackalloc int[3];
+        at[NormalAxis[d]] = slice;
+        at[UAxis[d]] = a;
+        at[VAxis[d]] = b;
+        int type = (int)(key & 511);
+        ulong quad = ChunkMesh.Pack(at[0], at[1], at[2], (FaceDirection)d, (int)(key >> 9 & 255), type, w, h);
+        if ((flags[type] & VoxelTypeTable.FlagOpaque) != 0)
+        {
+            if (opaqueCount == opaque.Length) Array.Resize(ref opaque, opaque.Length * 2);
+            opaque[opaqueCount++] = quad;
+        }
+        else
+        {
+            if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
+            transparent[transparentCount++] = quad;
         }
     }
 
@@ -210,6 +297,8 @@ internal sealed class ChunkMesher
         AoColumn[i] = offset.X + offset.Z * P;
         AoRise[i] = offset.Y;
     }
+
+    private static int Axis(VoxelCoord c) => c.X != 0 ? 0 : c.Y != 0 ? 1 : 2;
 
     private static VoxelCoord Scale(VoxelCoord c, int s) => new(c.X * s, c.Y * s, c.Z * s);
 }

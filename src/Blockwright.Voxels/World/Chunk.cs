@@ -11,6 +11,7 @@ public sealed class Chunk
     private byte uniformType;
     private bool cellsShared;
     private Dictionary<int, int>? damaged;
+    private byte seals;
 
     internal Chunk(ChunkCoord coord, VoxelTypeTable table, byte[]? cells, byte uniformType)
     {
@@ -18,6 +19,7 @@ public sealed class Chunk
         Table = table;
         this.cells = cells;
         this.uniformType = cells is null ? uniformType : (byte)0;
+        seals = ChunkSeals.Of(cells, this.uniformType, table.Flags);
     }
 
     public ChunkCoord Coord { get; }
@@ -47,6 +49,9 @@ public sealed class Chunk
     /// <summary>The scene object that draws it; owned by the layer above.</summary>
     public object? SceneObject { get; set; }
 
+    /// <summary>Its latest mesh is on the GPU: set by the renderer, cleared by every new mesh.</summary>
+    public bool IsResident { get; set; }
+
     /// <summary>The latest mesh (empty until the first build).</summary>
     public Meshing.ChunkMesh Mesh { get; internal set; } = Meshing.ChunkMesh.Empty;
 
@@ -59,6 +64,12 @@ public sealed class Chunk
     internal int MeshRequest;
 
     internal byte UniformType => uniformType;
+
+    /// <summary>Which of its six outer layers are wholly opaque, and whether all of it is (see <see cref="ChunkSeals"/>).</summary>
+    internal byte Seals => seals;
+
+    /// <summary>It had no face to show when its mesh was last asked for: opaque throughout and walled in by its neighbours.</summary>
+    public bool IsBuried { get; internal set; }
 
     /// <summary>The type id of the voxel at a voxel index (x + z·16 + y·256).</summary>
     public byte GetTypeId(int index) => cells is null ? uniformType : cells[StorageIndex.FromVoxelIndex(index)];
@@ -104,6 +115,8 @@ public sealed class Chunk
         }
         cells[at] = id;
         Version++;
+        // Only openings are tracked: a filled-in cell leaves the seals conservative, never wrong.
+        if ((Table.Flags[id] & VoxelTypeTable.FlagOpaque) == 0) seals = ChunkSeals.Opened(seals, index);
     }
 
     /// <summary>
@@ -113,11 +126,11 @@ public sealed class Chunk
     internal ChunkSnapshot Snapshot()
     {
         if (cells is not null) cellsShared = true;
-        return new ChunkSnapshot(cells, uniformType);
+        return new ChunkSnapshot(cells, uniformType, seals);
     }
 
     /// <summary>The cells without marking them shared: for readers that finish before the next write.</summary>
-    internal ChunkSnapshot Peek() => new(cells, uniformType);
+    internal ChunkSnapshot Peek() => new(cells, uniformType, seals);
 
     /// <summary>Managed bytes held for this chunk's voxels and CPU-side mesh.</summary>
     public long ManagedBytes

@@ -96,9 +96,13 @@ internal sealed class ChunkStreamer : IDisposable
         }
     }
 
-    /// <summary>True when every column within the view distance is loaded and all its chunks have meshes.</summary>
+    /// <summary>
+    /// True when every column within the view distance is loaded and all its chunks have meshes and,
+    /// with <paramref name="residentReach"/> of 0 or more, every chunk with something to draw within
+    /// that many columns is on the GPU.
+    /// </summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public bool IsAreaReady(out float progress)
+    public bool IsAreaReady(int residentReach, out float progress)
     {
         int vd = ViewDistance, need = 0, have = 0;
         for (int dz = -vd; dz <= vd; dz++)
@@ -109,8 +113,9 @@ internal sealed class ChunkStreamer : IDisposable
                 need += WorldExtent.Layers;
                 var column = store.Column(centerX + dx, centerZ + dz);
                 if (column is null) continue;
+                bool near = Math.Max(Math.Abs(dx), Math.Abs(dz)) <= residentReach;
                 foreach (var c in column.Chunks)
-                    if (c.RenderState == ChunkRenderState.Rendered) have++;
+                    if (c.RenderState == ChunkRenderState.Rendered && (!near || c.IsResident || c.Mesh.IsEmpty)) have++;
             }
         }
         progress = need == 0 ? 1 : (float)have / need;
@@ -231,7 +236,8 @@ internal sealed class ChunkStreamer : IDisposable
     {
         world.GatherAround(chunk, around, share: true);
         int request = ++chunk.MeshRequest;
-        if (ChunkMesher.IsTriviallyEmpty(around, terrain.Table))
+        chunk.IsBuried = ChunkSeals.IsBuried(around);
+        if (chunk.IsBuried || ChunkMesher.IsTriviallyEmpty(around, terrain.Table))
         {
             world.InstallMesh(chunk, ChunkMesh.Empty);
             return;

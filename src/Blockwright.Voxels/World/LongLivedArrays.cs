@@ -1,10 +1,10 @@
 namespace Blockwright.Voxels.World;
 
 /// <summary>
-/// Arrays that live as long as their chunk: voxel cells and mesh faces. They go to the pinned
-/// object heap, which the collector never compacts and counts with the oldest generation, so
-/// the frequent young-generation collections no longer copy megabytes of chunk data (a pause
-/// of several milliseconds in the middle of a frame).
+/// Arrays that live as long as their chunk: voxel cells, mesh quads and vertex arrays. They go to
+/// the pinned object heap, which the collector never compacts and counts with the oldest
+/// generation, so the frequent young-generation collections no longer copy megabytes of chunk
+/// data (a pause of several milliseconds in the middle of a frame).
 /// </summary>
 internal static class LongLivedArrays
 {
@@ -22,5 +22,5 @@ internal static class LongLivedArrays
         return array;
     }
 
-    public static uint[] Uints(int length) => GC.AllocateUninitializedArray<uint>(length, pinned: true);
+    public static T[] Of<T>(int length) where T : unmanaged => GC.AllocateUninitializedArray<T>(length, pinned: true);
 }

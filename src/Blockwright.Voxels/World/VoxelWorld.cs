@@ -40,7 +40,7 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
         Items = new ItemCatalog(Types, Models);
         Terrain = new TerrainGenerator(Settings.Seed, Types);
         mesher = new ChunkMesher(Types);
-        bedrockBelow = new ChunkSnapshot(null, Types.Get(VoxelTypeNames.Bedrock).Id);
+        bedrockBelow = new ChunkSnapshot(null, Types.Get(VoxelTypeNames.Bedrock).Id, ChunkSeals.All);
         int viewDistance = Settings.ViewDistance;
         if (viewDistance < 1 || viewDistance > 24)
         {
@@ -74,6 +74,16 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
 
     /// <summary>The chunks around the player are generated and meshed; the initial waiting phase is over.</summary>
     public bool IsReady { get; private set; }
+
+    /// <summary>
+    /// Set by a renderer that draws this world: the initial wait then also lasts until every chunk
+    /// within <see cref="ResidentReach"/> columns of the player is on the GPU, so play never starts
+    /// on an empty sky.
+    /// </summary>
+    public bool WaitsForResidency { get; set; }
+
+    /// <summary>Columns around the player's that must be drawn before play starts.</summary>
+    public const int ResidentReach = 2;
 
     /// <summary>Share of the chunks within view distance that have meshes (the loading panel's bar).</summary>
     public float LoadProgress { get; private set; }
@@ -142,7 +152,7 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
         AdvancePlacements();
         RefreshDirtyChunks();
         if (IsReady) return;
-        bool ready = streamer.IsAreaReady(out float progress);
+        bool ready = streamer.IsAreaReady(WaitsForResidency ? ResidentReach : -1, out float progress);
         LoadProgress = progress;
         // Ready means on screen too: the wait goes on while a renderer still has meshes to put there.
         if (!ready || DrawBacklog > 0) return;
@@ -465,6 +475,7 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
     internal void InstallMesh(Chunk chunk, ChunkMesh mesh)
     {
         chunk.Mesh = mesh;
+        chunk.IsResident = false;
         chunk.RenderState = ChunkRenderState.Rendered;
         chunk.IsDirty = false;
         ChunkMeshChanged?.Invoke(chunk);
@@ -492,6 +503,7 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
     {
         GatherAround(chunk, around, share: false);
         chunk.MeshRequest++;
+        chunk.IsBuried = ChunkSeals.IsBuried(around);
         InstallMesh(chunk, mesher.Build(around));
     }
 

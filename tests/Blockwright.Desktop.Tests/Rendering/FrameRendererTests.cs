@@ -14,13 +14,13 @@ public class FrameRendererTests
 {
     private sealed class Stage : IDisposable
     {
-        public Stage()
+        public Stage(int viewDistance = 2)
         {
             Runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
             Host = new HeadlessHost(Runtime);
             Scene = VoxelSceneKit.Build(Runtime, new VoxelSceneOptions
             {
-                Settings = new VoxelWorldSettings { Seed = 7, ViewDistance = 2, WorkerThreads = 0 },
+                Settings = new VoxelWorldSettings { Seed = 7, ViewDistance = viewDistance, WorkerThreads = 0 },
                 StartingItems = [("Stone", 5)],
             });
             Assert.True(Host.RunUntil(() => Scene.Engine.World.IsReady, maxSeconds: 10));
@@ -40,7 +40,12 @@ public class FrameRendererTests
 
         public ChunkRenderer Chunks => Renderer.World.Renderers.OfType<ChunkRenderer>().Single();
 
-        public void DrawUntilSettled() => Assert.True(Renderer.DrawUntilSettled(50), "The chunk uploads never settled.");
+        /// <summary>Draws until the region rebuilds (paced a frame) have all gone up.</summary>
+        public void DrawUntilSettled()
+        {
+            Assert.True(Renderer.DrawUntilSettled(50), "The chunk uploads never settled.");
+            Assert.Equal(0, Chunks.PendingRegions);
+        }
 
         /// <summary>The card's work for one more frame of the same view.</summary>
         public GpuCounters DrawFrame() => Renderer.DrawCounted();
@@ -53,16 +58,17 @@ public class FrameRendererTests
     }
 
     [Fact]
-    public void A_steady_view_draws_each_visible_chunk_once_or_twice_and_uploads_nothing_again()
+    public void A_steady_view_draws_each_visible_region_once_or_twice_and_uploads_nothing_again()
     {
         using var stage = new Stage();
         stage.DrawUntilSettled();
         var frame = stage.DrawFrame();
 
-        int drawn = stage.Chunks.DrawnChunks;
-        Assert.InRange(drawn, 1, stage.Chunks.ResidentChunks);
-        // One draw for a chunk's opaque faces, one more where it has see-through ones.
-        Assert.InRange(frame.MeshDraws, drawn, 2 * drawn);
+        int drawn = stage.Chunks.DrawnRegions;
+        Assert.InRange(drawn, 1, stage.Chunks.ResidentRegions);
+        Assert.InRange(stage.Chunks.DrawnChunks, drawn + 1, stage.Chunks.ResidentChunks);
+        // The sky, then one draw for a region's opaque faces, one more where it has see-through ones.
+        Assert.InRange(frame.MeshDraws, drawn + 1, 2 * drawn + 1);
         Assert.Equal(0, frame.MeshUploads + frame.TextureUploads + frame.Updates);
         Assert.Equal(0, frame.BytesUploaded);
         // The aimed-at outline is the only other world draw; the rest is the interface.
@@ -73,7 +79,8 @@ public class FrameRendererTests
     [Fact]
     public void Looking_into_the_sky_draws_fewer_chunks_than_looking_along_the_ground()
     {
-        using var stage = new Stage();
+        // Far enough to have regions well away from the player's.
+        using var stage = new Stage(viewDistance: 6);
         stage.DrawUntilSettled();
         stage.Scene.Player.Pitch = 0;
         stage.Host.Step();

@@ -7,6 +7,6 @@ public abstract class GpuMesh
 
     public int CapacityFaces { get; }
 
-    /// <summary>Bytes a quad takes on the card: four positions, four texture coordinates, four colours, six indices.</summary>
-    public const int BytesPerFace = 4 * 3 * sizeof(float) + 4 * 2 * sizeof(float) + 4 * 4 + 6 * sizeof(ushort);
+    /// <summary>Bytes a quad takes on the card: four positions, tile coordinates, tile starts and colours, six indices.</summary>
+    public const int BytesPerFace = 4 * 3 * sizeof(float) + 2 * 4 * 2 * sizeof(float) + 4 * 4 + 6 * sizeof(ushort);
 }

@@ -38,7 +38,11 @@ public interface IGpu : IDisposable
 
     void ReleaseTexture(GpuTexture texture);
 
-    /// <summary>Puts <paramref name="faces"/> quads of <paramref name="data"/> in a new mesh with room for <paramref name="capacityFaces"/>.</summary>
+    /// <summary>
+    /// Puts the first <paramref name="faces"/> quads of <paramref name="data"/> (positions in world
+    /// space, tile coordinates and tile starts, colours, indices) in a new mesh with room for
+    /// <paramref name="capacityFaces"/>.
+    /// </summary>
     GpuMesh UploadMesh(MeshBuffers data, int faces, int capacityFaces);
 
     /// <summary>Rewrites the first <paramref name="faces"/> quads of a mesh in place (no more than its capacity).</summary>
@@ -53,11 +57,16 @@ public interface IGpu : IDisposable
 
     void SetMaterialValue(GpuMaterial material, string name, Vector2 value);
 
+    void SetMaterialValue(GpuMaterial material, string name, float value);
+
     /// <summary>Releases the material with its shader and its texture.</summary>
     void ReleaseMaterial(GpuMaterial material);
 
     /// <summary>One draw call: the first <paramref name="faces"/> quads of the mesh, in world space.</summary>
-    void DrawMesh(GpuMesh mesh, int faces, GpuMaterial material);
+    void DrawMesh(GpuMesh mesh, int faces, GpuMaterial material) => DrawMesh(mesh, 0, faces, material);
+
+    /// <summary>One draw call: <paramref name="faces"/> quads of the mesh from quad <paramref name="firstFace"/> on.</summary>
+    void DrawMesh(GpuMesh mesh, int firstFace, int faces, GpuMaterial material);
 
     /// <summary>Quads, four vertices each, with one texture; in 3D inside the world, in window pixels outside it.</summary>
     void DrawQuads(GpuTexture texture, ReadOnlySpan<GpuVertex> vertices);

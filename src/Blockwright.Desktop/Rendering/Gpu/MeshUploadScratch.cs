@@ -21,6 +21,8 @@ internal sealed unsafe class MeshUploadScratch : IDisposable
 
     public float* TexCoords { get; private set; }
 
+    public float* TileOrigins { get; private set; }
+
     public byte* Colors { get; private set; }
 
     public ushort* Indices { get; private set; }
@@ -31,6 +33,7 @@ internal sealed unsafe class MeshUploadScratch : IDisposable
     public void Fill(MeshBuffers data, int faces, int capacity)
     {
         Ensure(capacity);
+        data.TileOrigins.AsSpan(0, faces * 8).CopyTo(new Span<float>(TileOrigins, capacity * 8));
         data.Positions.AsSpan(0, faces * 12).CopyTo(new Span<float>(Positions, capacity * 12));
         data.TexCoords.AsSpan(0, faces * 8).CopyTo(new Span<float>(TexCoords, capacity * 8));
         data.Colors.AsSpan(0, faces * 16).CopyTo(new Span<byte>(Colors, capacity * 16));
@@ -51,6 +54,7 @@ internal sealed unsafe class MeshUploadScratch : IDisposable
         capacityFaces = faces;
         Positions = (float*)NativeMemory.AllocZeroed((nuint)(faces * 12), sizeof(float));
         TexCoords = (float*)NativeMemory.AllocZeroed((nuint)(faces * 8), sizeof(float));
+        TileOrigins = (float*)NativeMemory.AllocZeroed((nuint)(faces * 8), sizeof(float));
         Colors = (byte*)NativeMemory.AllocZeroed((nuint)(faces * 16), 1);
         Indices = (ushort*)NativeMemory.AllocZeroed((nuint)(faces * 6), sizeof(ushort));
     }
@@ -59,9 +63,10 @@ internal sealed unsafe class MeshUploadScratch : IDisposable
     {
         NativeMemory.Free(Positions);
         NativeMemory.Free(TexCoords);
+        NativeMemory.Free(TileOrigins);
         NativeMemory.Free(Colors);
         NativeMemory.Free(Indices);
-        Positions = TexCoords = null;
+        Positions = TexCoords = TileOrigins = null;
         Colors = null;
         Indices = null;
         capacityFaces = 0;

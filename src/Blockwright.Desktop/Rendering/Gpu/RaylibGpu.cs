@@ -71,6 +71,7 @@ public sealed unsafe class RaylibGpu : IGpu
         {
             Vertices = scratch.Positions,
             TexCoords = scratch.TexCoords,
+            TexCoords2 = scratch.TileOrigins,
             Colors = scratch.Colors,
             Indices = scratch.Indices,
         };
@@ -78,6 +79,7 @@ public sealed unsafe class RaylibGpu : IGpu
         // The card has it all now; keep no pointer into the shared scratch.
         mesh.Vertices = null;
         mesh.TexCoords = null;
+        mesh.TexCoords2 = null;
         mesh.Colors = null;
         mesh.Indices = scratch.IndexMarker;
         Counters.MeshUpload(capacityFaces * (long)GpuMesh.BytesPerFace);
@@ -89,6 +91,7 @@ public sealed unsafe class RaylibGpu : IGpu
         var m = ((Mesh)mesh).Native;
         Raylib.UpdateMeshBuffer<float>(m, Raylib_cs.Mesh.VboIdIndexVertices, data.Positions.AsSpan(0, faces * 12), 0);
         Raylib.UpdateMeshBuffer<float>(m, Raylib_cs.Mesh.VboIdIndexTexCoords, data.TexCoords.AsSpan(0, faces * 8), 0);
+        Raylib.UpdateMeshBuffer<float>(m, Raylib_cs.Mesh.VboIdIndexTexCoords2, data.TileOrigins.AsSpan(0, faces * 8), 0);
         Raylib.UpdateMeshBuffer<byte>(m, Raylib_cs.Mesh.VboIdIndexColors, data.Colors.AsSpan(0, faces * 16), 0);
         Raylib.UpdateMeshBuffer<ushort>(m, Raylib_cs.Mesh.VboIdIndexIndices, data.Indices.AsSpan(0, faces * 6), 0);
         Counters.Update(faces * (long)GpuMesh.BytesPerFace);
@@ -126,6 +129,12 @@ public sealed unsafe class RaylibGpu : IGpu
         if (m.HasShader) Raylib.SetShaderValue(m.Native.Shader, m.Location(name), value, ShaderUniformDataType.Vec2);
     }
 
+    public void SetMaterialValue(GpuMaterial material, string name, float value)
+    {
+        var m = (Material)material;
+        if (m.HasShader) Raylib.SetShaderValue(m.Native.Shader, m.Location(name), value, ShaderUniformDataType.Float);
+    }
+
     public void ReleaseMaterial(GpuMaterial material)
     {
         // Unloading the material unloads its shader and the texture it draws with.
@@ -134,14 +143,53 @@ public sealed unsafe class RaylibGpu : IGpu
         Counters.LiveTextures--;
     }
 
-    public void DrawMesh(GpuMesh mesh, int faces, GpuMaterial material)
+    public void DrawMesh(GpuMesh mesh, int firstFace, int faces, GpuMaterial material)
     {
         if (faces <= 0) return;
         var m = ((Mesh)mesh).Native;
-        m.VertexCount = faces * 4;
-        m.TriangleCount = faces * 2;
-        Raylib.DrawMesh(m, ((Material)material).Native, Matrix4x4.Identity);
+        if (firstFace == 0)
+        {
+            m.VertexCount = faces * 4;
+            m.TriangleCount = faces * 2;
+            Raylib.DrawMesh(m, ((Material)material).Native, Matrix4x4.Identity);
+        }
+        else
+        {
+            DrawRange(m, ((Material)material).Native, firstFace, faces);
+        }
         Counters.DrawMesh(faces);
+    }
+
+    // raylib draws a mesh from its first index only; a range of it takes the same steps by hand:
+    // the shader, its tint, matrices and texture, the vertex array, then the indices from an offset.
+    private static void DrawRange(Raylib_cs.Mesh mesh, Raylib_cs.Material material, int firstFace, int faces)
+    {
+        var shader = material.Shader;
+        int* locs = shader.Locs;
+        Rlgl.EnableShader(shader.Id);
+        var map = material.Maps[(int)MaterialMapIndex.Albedo];
+        float* tint = stackalloc float[4] { map.Color.R / 255f, map.Color.G / 255f, map.Color.B / 255f, map.Color.A / 255f };
+        if (locs[(int)ShaderLocationIndex.ColorDiffuse] != -1) Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], tint, (int)ShaderUniformDataType.Vec4, 1);
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        var model = Rlgl.GetMatrixTransform();
+        if (locs[(int)ShaderLocationIndex.MatrixView] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixView], view);
+        if (locs[(int)ShaderLocationIndex.MatrixProjection] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixProjection], projection);
+        if (locs[(int)ShaderLocationIndex.MatrixModel] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixModel], model);
+        int slot = 0;
+        Rlgl.ActiveTextureSlot(slot);
+        Rlgl.EnableTexture(map.Texture.Id);
+        if (locs[(int)ShaderLocationIndex.MapAlbedo] != -1) Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        var mvp = Raymath.MatrixMultiply(Raymath.MatrixMultiply(model, view), projection);
+        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        Rlgl.DrawVertexArrayElements(firstFace * 6, faces * 6, null);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
+        Rlgl.DisableShader();
     }
 
     public void DrawQuads(GpuTexture texture, ReadOnlySpan<GpuVertex> vertices)

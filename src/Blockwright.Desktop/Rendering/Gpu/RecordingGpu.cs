@@ -23,6 +23,12 @@ public sealed class RecordingGpu : IGpu
 
     public Vector2 WhiteUv => new(0.5f, 0.5f);
 
+    /// <summary>
+    /// Called with the bytes of every mesh upload and rewrite, as it happens: a test advances its
+    /// clock here to play a slow card.
+    /// </summary>
+    public Action<long>? Uploading { get; set; }
+
     /// <summary>Text lines drawn since the last frame began (the UI's labels, for tests).</summary>
     public List<string> TextDrawn { get; } = new();
 
@@ -60,6 +66,7 @@ public sealed class RecordingGpu : IGpu
     {
         if (faces > capacityFaces) throw new ArgumentOutOfRangeException(nameof(faces), "More faces than the mesh has room for.");
         Counters.MeshUpload(capacityFaces * (long)GpuMesh.BytesPerFace);
+        Uploading?.Invoke(capacityFaces * (long)GpuMesh.BytesPerFace);
         return new Mesh(capacityFaces);
     }
 
@@ -67,6 +74,7 @@ public sealed class RecordingGpu : IGpu
     {
         if (faces > Live(mesh).CapacityFaces) throw new ArgumentOutOfRangeException(nameof(faces), "More faces than the mesh has room for.");
         Counters.Update(faces * (long)GpuMesh.BytesPerFace);
+        Uploading?.Invoke(faces * (long)GpuMesh.BytesPerFace);
     }
 
     public void ReleaseMesh(GpuMesh mesh)
@@ -81,9 +89,18 @@ public sealed class RecordingGpu : IGpu
         return new Material(Live(texture), vertexShader is not null && fragmentShader is not null);
     }
 
-    public void SetMaterialValue(GpuMaterial material, string name, Vector4 value) => Live(material);
+    /// <summary>The last colour-sized value each shader uniform was given, by name (for tests).</summary>
+    public Dictionary<string, Vector4> MaterialValues { get; } = new();
+
+    public void SetMaterialValue(GpuMaterial material, string name, Vector4 value)
+    {
+        Live(material);
+        MaterialValues[name] = value;
+    }
 
     public void SetMaterialValue(GpuMaterial material, string name, Vector2 value) => Live(material);
+
+    public void SetMaterialValue(GpuMaterial material, string name, float value) => Live(material);
 
     public void ReleaseMaterial(GpuMaterial material)
     {
@@ -92,11 +109,11 @@ public sealed class RecordingGpu : IGpu
         ReleaseTexture(material.Texture);
     }
 
-    public void DrawMesh(GpuMesh mesh, int faces, GpuMaterial material)
+    public void DrawMesh(GpuMesh mesh, int firstFace, int faces, GpuMaterial material)
     {
         if (!inWorld) throw new InvalidOperationException("Meshes are drawn inside the world.");
         if (faces <= 0) return;
-        Live(mesh);
+        if (firstFace < 0 || firstFace + faces > Live(mesh).CapacityFaces) throw new ArgumentOutOfRangeException(nameof(firstFace), "Quads beyond the mesh's room.");
         Live(material);
         Counters.DrawMesh(faces);
     }

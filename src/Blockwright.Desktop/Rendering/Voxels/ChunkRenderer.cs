@@ -1,48 +1,103 @@
-using System.Diagnostics;
 using System.Numerics;
 using Blockwright.Desktop.Rendering.Gpu;
 using Blockwright.Engine.App;
 using Blockwright.Engine.Rendering;
 using Blockwright.Voxels.Meshing;
-using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Desktop.Rendering.Voxels;
 
 /// <summary>
-/// Draws the live voxel world: every chunk mesh the world hands out is expanded and put on the
-/// GPU (a bounded amount each frame), chunks outside the view or the view distance are skipped,
-/// opaque faces are drawn first and see-through ones (water, glass, leaves) after, far to near,
-/// all fogged into the sky colour; then the outline and cracks of the voxel the player aims at.
-/// It draws the world and player the frame's view hands it, so a world that is replaced or goes
-/// away is let go.
+/// Draws the live voxel world. Chunks are grouped into regions of 4 × 4 columns, and each region
+/// is one buffer a pass on the card (opaque, then see-through), rebuilt whenever one of its chunks
+/// gets a new mesh: a view is a few dozen draw calls however many chunks it shows. The meshes come
+/// from the world finished (the workers build the vertex arrays); the main thread only copies them
+/// into region buffers, nearest regions first and no more a frame than the upload budget allows.
+/// Regions outside the view or the view distance are skipped; see-through regions are drawn far to
+/// near, their chunks far to near inside, all fogged into the sky colour (a short blue-green fog
+/// under water); then the outline and cracks of the voxel the player aims at. While it follows a
+/// world, the world's initial wait lasts until the chunks around the player are on the card.
 /// </summary>
 public sealed class ChunkRenderer : IWorldRenderer
 {
-    private const int MaxUploadsPerFrame = 48;
-    private const double UploadBudgetMilliseconds = 4;
+    /// <summary>Main-thread milliseconds a frame may spend on uploads.</summary>
+    public const double UploadBudgetMilliseconds = 2;
 
-    private static readonly Comparison<ChunkDrawEntry> FarthestFirst = (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+    /// <summary>The budget while the world's loading panel is up: nobody is playing, so the panel goes sooner.</summary>
+    public const double LoadingUploadBudgetMilliseconds = 14;
 
-    private readonly Dictionary<Chunk, ChunkDrawEntry> entries = new();
-    private readonly List<Chunk> uploadQueue = new();
-    private readonly HashSet<Chunk> queued = new();
-    private readonly List<Chunk> unloadQueue = new();
-    private readonly List<ChunkDrawEntry> seeThrough = new();
-    private readonly MeshBuffers buffers = new();
+    /// <summary>Draw calls a region's opaque page may take to leave out the chunks out of view.</summary>
+    public const int MaxRunsPerPage = 2;
+
+    private static readonly Comparison<ChunkRegion> NearestFirst = (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
+
+    // Column by column, bottom to top: chunks a view edge leaves out then sit together in the buffer.
+    private static readonly Comparison<Chunk> ColumnOrder = (a, b) =>
+        a.Coord.X != b.Coord.X ? a.Coord.X.CompareTo(b.Coord.X) : a.Coord.Z != b.Coord.Z ? a.Coord.Z.CompareTo(b.Coord.Z) : a.Coord.Y.CompareTo(b.Coord.Y);
+
+    private readonly Dictionary<long, ChunkRegion> regions = new();
+    private readonly List<ChunkRegion> dirtyRegions = new();
+    private readonly List<ChunkRegion> visible = new();
+    private readonly List<Chunk> order = new();
+    private readonly ChunkDistanceOrder chunkOrder = new();
+    private readonly UploadPacer pacer;
+    private readonly Func<Chunk, bool> chunkInView;
+    private ViewFrustum frustum;
+    private Vector3 eyeNow;
+    private float reachSquared;
     private IGpu? gpu;
     private VoxelMaterial? material;
     private VoxelTypeTable? materialTable;
-    private ChunkMeshExpander? expander;
+    private MeshBuffers? scratch;
     private VoxelWorld? world;
     private WorldPivot uploadedPivot;
+    private ChunkCoord cameraChunk;
     private bool disposed;
 
-    /// <summary>Chunks with something on the GPU.</summary>
-    public int ResidentChunks => entries.Count;
+    public ChunkRenderer()
+        : this(TimeProvider.System)
+    {
+    }
 
-    /// <summary>Chunks drawn in the last frame.</summary>
+    /// <param name="clock">Times the uploads against their budget.</param>
+    public ChunkRenderer(TimeProvider clock)
+    {
+        pacer = new UploadPacer(clock, UploadBudgetMilliseconds);
+        chunkInView = ChunkInView;
+    }
+
+    /// <summary>Chunks with something on the card.</summary>
+    public int ResidentChunks { get; private set; }
+
+    /// <summary>Chunks in the regions drawn in the last frame.</summary>
     public int DrawnChunks { get; private set; }
+
+    /// <summary>Quads drawn in the last frame.</summary>
+    public int DrawnQuads { get; private set; }
+
+    public int ResidentRegions => regions.Count;
+
+    /// <summary>Regions drawn in the last frame.</summary>
+    public int DrawnRegions => visible.Count;
+
+    /// <summary>Regions waiting for a rebuild.</summary>
+    public int PendingRegions => dirtyRegions.Count;
+
+    /// <summary>Main-thread milliseconds of the last frame's uploads.</summary>
+    public double LastUploadMilliseconds => pacer.SpentMilliseconds;
+
+    /// <summary>The most main-thread upload time of any frame since the last reset.</summary>
+    public double WorstUploadMilliseconds => pacer.WorstFrameMilliseconds;
+
+    /// <summary>The slowest single region rebuild since the last reset, and the bytes it sent.</summary>
+    public (double Milliseconds, long Bytes) WorstSingleUpload => pacer.WorstUpload;
+
+    public void ResetUploadFigures() => pacer.ResetWorst();
+
+    /// <summary>The region a chunk is drawn in, if it has one (for tests and figures).</summary>
+    internal ChunkRegion? RegionOf(ChunkCoord chunk) => regions.GetValueOrDefault(ChunkRegion.KeyOf(chunk));
+
+    internal IEnumerable<ChunkRegion> Regions => regions.Values;
 
     public void Draw(FrameView view)
     {
@@ -51,16 +106,18 @@ public sealed class ChunkRenderer : IWorldRenderer
         if (!ReferenceEquals(view.World, world)) Follow(view.World);
         if (world is null) return;
         Prepare(view.Runtime.Log);
-        ApplyUnloads();
         if (world.Pivot != uploadedPivot)
         {
             // Meshes sit at engine positions taken from the pivot: a moved pivot means moving them all.
             uploadedPivot = world.Pivot;
-            foreach (var entry in entries.Values) OnMeshChanged(entry.Chunk);
+            foreach (var region in regions.Values) MarkDirty(region, opaque: true, transparent: true);
         }
-        Upload();
-        world.DrawBacklog = uploadQueue.Count;
-        DrawChunks(view, camera);
+        var eye = camera.Transform.Position;
+        FollowCamera(eye);
+        MeasureDistances(eye);
+        Upload(eye);
+        world.DrawBacklog = dirtyRegions.Count;
+        DrawRegions(view, camera);
         DrawTarget(view);
     }
 
@@ -81,15 +138,18 @@ public sealed class ChunkRenderer : IWorldRenderer
         {
             world.ChunkMeshChanged -= OnMeshChanged;
             world.ChunkUnloaded -= OnUnloaded;
+            world.WaitsForResidency = false;
+            world.DrawBacklog = 0;
         }
-        foreach (var entry in entries.Values) entry.Unload(gpu!);
-        entries.Clear();
-        uploadQueue.Clear();
-        queued.Clear();
-        unloadQueue.Clear();
+        foreach (var region in regions.Values) Release(region);
+        regions.Clear();
+        dirtyRegions.Clear();
+        visible.Clear();
+        ResidentChunks = 0;
         world = next;
         if (world is null) return;
         uploadedPivot = world.Pivot;
+        world.WaitsForResidency = true;
         world.ChunkMeshChanged += OnMeshChanged;
         world.ChunkUnloaded += OnUnloaded;
         // Meshes made before we listened (the world started before the first frame was drawn).
@@ -97,108 +157,200 @@ public sealed class ChunkRenderer : IWorldRenderer
         {
             if (chunk.RenderState == ChunkRenderState.Rendered && !chunk.Mesh.IsEmpty) OnMeshChanged(chunk);
         }
-        world.DrawBacklog = uploadQueue.Count;
+        world.DrawBacklog = dirtyRegions.Count;
     }
 
+    // Events come during the frame's step, where nothing may touch the card: only bookkeeping here.
     private void OnMeshChanged(Chunk chunk)
     {
-        if (queued.Add(chunk)) uploadQueue.Add(chunk);
+        var mesh = chunk.Mesh;
+        long key = ChunkRegion.KeyOf(chunk.Coord);
+        regions.TryGetValue(key, out var region);
+        bool member = region is not null && region.Chunks.Contains(chunk);
+        // Nothing to draw and nothing drawn: no upload to wait for.
+        if (mesh.IsEmpty && !member) return;
+        if (region is null)
+        {
+            region = new ChunkRegion(chunk.Coord.X >> ChunkRegion.Shift, chunk.Coord.Z >> ChunkRegion.Shift);
+            regions.Add(key, region);
+        }
+        if (!member)
+        {
+            region.Chunks.Add(chunk);
+            ResidentChunks++;
+        }
+        else if (mesh.IsEmpty)
+        {
+            region.Chunks.Remove(chunk);
+            ResidentChunks--;
+        }
+        // A pass changes only if the chunk has quads in it now or had some in its last build.
+        MarkDirty(region, opaque: mesh.Opaque.QuadCount > 0 || region.Opaque.Holds(chunk), transparent: mesh.Transparent.QuadCount > 0 || region.Transparent.Holds(chunk));
     }
 
-    // GPU work waits for Draw: events come during the frame's step, where nothing may touch the GPU yet.
     private void OnUnloaded(Chunk chunk)
     {
-        if (queued.Remove(chunk)) uploadQueue.Remove(chunk);
-        unloadQueue.Add(chunk);
+        if (!regions.TryGetValue(ChunkRegion.KeyOf(chunk.Coord), out var region) || !region.Chunks.Remove(chunk)) return;
+        ResidentChunks--;
+        MarkDirty(region, opaque: true, transparent: true);
+    }
+
+    private void MarkDirty(ChunkRegion region, bool opaque, bool transparent)
+    {
+        region.Opaque.Dirty |= opaque;
+        region.Transparent.Dirty |= transparent;
+        if (!region.Queued && region.IsDirty)
+        {
+            region.Queued = true;
+            dirtyRegions.Add(region);
+        }
     }
 
     private void Prepare(GameLog log)
     {
+        scratch ??= new MeshBuffers(ChunkMeshExpander.MaxFacesPerBuffer);
         if (material is not null && ReferenceEquals(materialTable, world!.Types)) return;
         // A new world brings its own type table: paint its atlas (the looks may differ).
         material?.Dispose();
         materialTable = world!.Types;
-        var atlas = new BlockAtlasImage(materialTable);
-        material = new VoxelMaterial(gpu!, atlas, log);
-        expander = new ChunkMeshExpander(materialTable, atlas.Layout);
-        foreach (var entry in entries.Values) OnMeshChanged(entry.Chunk);
+        material = new VoxelMaterial(gpu!, new BlockAtlasImage(materialTable), materialTable, log);
     }
 
-    private void ApplyUnloads()
+    // See-through chunks are ordered far to near inside their region's buffer, from where the
+    // camera was when it was built: crossing into another chunk rebuilds those around it.
+    private void FollowCamera(Vector3 eye)
     {
-        foreach (var chunk in unloadQueue)
+        var now = VoxelCoord.Containing(world!.Pivot.ToWorld(eye)).Chunk;
+        if (now == cameraChunk) return;
+        cameraChunk = now;
+        int rx = now.X >> ChunkRegion.Shift, rz = now.Z >> ChunkRegion.Shift;
+        for (int dz = -1; dz <= 1; dz++)
+            for (int dx = -1; dx <= 1; dx++)
+                if (regions.TryGetValue(ChunkRegion.KeyOf(rx + dx, rz + dz), out var region) && !region.Transparent.IsEmpty)
+                    MarkDirty(region, opaque: false, transparent: true);
+    }
+
+    private void MeasureDistances(Vector3 eye)
+    {
+        const float half = ChunkRegion.Columns * VoxelIndex.Size * 0.5f;
+        var pivot = world!.Pivot;
+        foreach (var region in regions.Values)
         {
-            if (entries.Remove(chunk, out var entry)) entry.Unload(gpu!);
+            var corner = pivot.ToEngine(new WorldVector(region.X * ChunkRegion.Columns * VoxelIndex.Size, 0, region.Z * ChunkRegion.Columns * VoxelIndex.Size));
+            float dx = corner.X + half - eye.X, dz = corner.Z + half - eye.Z;
+            region.DistanceSquared = dx * dx + dz * dz;
         }
-        unloadQueue.Clear();
     }
 
-    // Nearest first would be kinder, but the world already installs meshes nearest first.
-    private void Upload()
+    // Nearest regions first, each rebuilt pass counted against the frame's budget before it starts.
+    private void Upload(Vector3 eye)
     {
-        if (uploadQueue.Count == 0) return;
-        long start = Stopwatch.GetTimestamp();
+        pacer.BeginFrame(world!.IsReady ? UploadBudgetMilliseconds : LoadingUploadBudgetMilliseconds);
+        if (dirtyRegions.Count == 0) return;
+        dirtyRegions.Sort(NearestFirst);
         int done = 0;
-        while (done < uploadQueue.Count && done < MaxUploadsPerFrame)
+        for (; done < dirtyRegions.Count; done++)
         {
-            var chunk = uploadQueue[done++];
-            queued.Remove(chunk);
-            if (chunk.IsLoaded) UploadChunk(chunk);
-            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds > UploadBudgetMilliseconds) break;
+            var region = dirtyRegions[done];
+            if (!RebuildPass(region, transparent: false, eye) || !RebuildPass(region, transparent: true, eye)) break;
+            region.Queued = false;
+            Settle(region);
         }
-        uploadQueue.RemoveRange(0, done);
+        dirtyRegions.RemoveRange(0, done);
     }
 
-    private void UploadChunk(Chunk chunk)
+    private bool RebuildPass(ChunkRegion region, bool transparent, Vector3 eye)
     {
-        var mesh = chunk.Mesh;
-        if (!entries.TryGetValue(chunk, out var entry))
+        var pass = transparent ? region.Transparent : region.Opaque;
+        if (!pass.Dirty) return true;
+        long bytes = RegionPass.QuadsOf(region.Chunks, transparent) * (long)GpuMesh.BytesPerFace;
+        if (!pacer.MayStart(bytes)) return false;
+        pacer.Starting();
+        OrderChunks(region, eye, transparent);
+        pass.Rebuild(gpu!, order, transparent, world!.Pivot, scratch!);
+        pacer.Finished(bytes);
+        return true;
+    }
+
+    // A region with no dirty pass has all its chunks' latest meshes on the card; an empty one goes.
+    private void Settle(ChunkRegion region)
+    {
+        foreach (var chunk in region.Chunks) chunk.IsResident = true;
+        region.UpdateLayers();
+        if (region.Chunks.Count > 0) return;
+        Release(region);
+        regions.Remove(ChunkRegion.KeyOf(region.X, region.Z));
+    }
+
+    // See-through chunks far to near (blending needs it); opaque ones column by column.
+    private void OrderChunks(ChunkRegion region, Vector3 eye, bool transparent)
+    {
+        order.Clear();
+        order.AddRange(region.Chunks);
+        if (!transparent)
         {
-            if (mesh.IsEmpty) return;
-            entry = new ChunkDrawEntry(chunk);
-            entries.Add(chunk, entry);
+            order.Sort(ColumnOrder);
+            return;
         }
-        var origin = world!.Pivot.ToEngine(chunk.Position);
-        expander!.Expand(mesh, transparentPart: false, buffers);
-        MoveTo(buffers, origin);
-        entry.Opaque.Set(gpu!, buffers, buffers.IndexCount / 6);
-        expander.Expand(mesh, transparentPart: true, buffers);
-        MoveTo(buffers, origin);
-        entry.Transparent.Set(gpu!, buffers, buffers.IndexCount / 6);
-        if (entry.IsEmpty) entries.Remove(chunk);
+        chunkOrder.Set(world!.Pivot, eye, farFirst: true);
+        order.Sort(chunkOrder);
+    }
+
+    private void Release(ChunkRegion region)
+    {
+        region.Opaque.Release(gpu!);
+        region.Transparent.Release(gpu!);
     }
 
     // ---- drawing ----
 
-    private void DrawChunks(FrameView view, Camera camera)
+    private void DrawRegions(FrameView view, Camera camera)
     {
         var eye = camera.Transform.Position;
-        var forward = camera.Transform.Forward;
-        var up = camera.Transform.Up;
         float aspect = view.ScreenWidth / view.ScreenHeight;
         float reach = (world!.ViewDistance + 1) * VoxelIndex.Size;
-        var frustum = ViewFrustum.From(eye, forward, up, camera.FieldOfView, aspect, camera.NearClip, Math.Min(camera.FarClip, reach * 1.5f));
-        material!.SetFog(camera.Background, reach * 0.5f, (world.ViewDistance - 0.5f) * VoxelIndex.Size);
+        frustum = ViewFrustum.From(eye, camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, aspect, camera.NearClip, Math.Min(camera.FarClip, reach * 1.5f));
+        var water = UnderwaterView.Of(world, eye);
+        if (water.Under) material!.SetFog(water.Tint, 0f, UnderwaterView.FogEnd);
+        else material!.SetFog(camera.Background, reach * 0.5f, (world.ViewDistance - 0.5f) * VoxelIndex.Size);
+        material.SetTime((float)view.Runtime.Clock.RealTime);
+        // A region's reach is measured to its nearest edge, not its centre.
+        float regionHalf = ChunkRegion.Columns * VoxelIndex.Size * 0.70711f;
+        float limit = (reach + regionHalf) * (reach + regionHalf);
         var pivot = world.Pivot;
-        var extent = new Vector3(VoxelIndex.Size);
-        float reachSquared = reach * reach;
-        int drawn = 0;
-        seeThrough.Clear();
-        foreach (var entry in entries.Values)
+        eyeNow = eye;
+        reachSquared = (reach + VoxelIndex.Size * 0.70711f) * (reach + VoxelIndex.Size * 0.70711f);
+        visible.Clear();
+        int drawnChunks = 0;
+        foreach (var region in regions.Values)
         {
-            var origin = pivot.ToEngine(entry.Chunk.Position);
-            var centre = origin + extent * 0.5f;
-            float dx = centre.X - eye.X, dz = centre.Z - eye.Z, dy = centre.Y - eye.Y;
-            entry.DistanceSquared = dx * dx + dy * dy + dz * dz;
-            entry.Visible = dx * dx + dz * dz <= reachSquared && frustum.MayContain(origin, origin + extent);
-            if (!entry.Visible) continue;
-            drawn++;
-            entry.Opaque.Draw(gpu!, material.Material);
-            if (!entry.Transparent.IsEmpty) seeThrough.Add(entry);
+            if (region.Chunks.Count == 0 || region.MinLayer > region.MaxLayer || region.DistanceSquared > limit) continue;
+            var min = pivot.ToEngine(new WorldVector(region.X * ChunkRegion.Columns * VoxelIndex.Size, region.MinLayer * VoxelIndex.Size, region.Z * ChunkRegion.Columns * VoxelIndex.Size));
+            var max = min + new Vector3(ChunkRegion.Columns * VoxelIndex.Size, (region.MaxLayer - region.MinLayer + 1) * VoxelIndex.Size, ChunkRegion.Columns * VoxelIndex.Size);
+            if (!frustum.MayContain(min, max)) continue;
+            visible.Add(region);
+            drawnChunks += region.Chunks.Count;
         }
-        seeThrough.Sort(FarthestFirst);
-        foreach (var entry in seeThrough) entry.Transparent.Draw(gpu!, material.Material);
-        DrawnChunks = drawn;
+        // Near to far for the opaque pass (the depth test then skips hidden texels), the reverse for see-through ones.
+        visible.Sort(NearestFirst);
+        int quads = 0;
+        foreach (var region in visible) quads += region.Opaque.DrawVisible(gpu!, material.Material, chunkInView, MaxRunsPerPage);
+        for (int i = visible.Count - 1; i >= 0; i--)
+        {
+            // One call a page here: from the first chunk in view to the last, in far-to-near order.
+            quads += visible[i].Transparent.DrawVisible(gpu!, material.Material, chunkInView, maxRuns: 1);
+        }
+        DrawnChunks = drawnChunks;
+        DrawnQuads = quads;
+    }
+
+    // Per chunk inside a drawn region: in the view and within reach of the camera.
+    private bool ChunkInView(Chunk chunk)
+    {
+        var min = world!.Pivot.ToEngine(chunk.Position);
+        var extent = new Vector3(VoxelIndex.Size);
+        float dx = min.X + VoxelIndex.Size * 0.5f - eyeNow.X, dz = min.Z + VoxelIndex.Size * 0.5f - eyeNow.Z;
+        return dx * dx + dz * dz <= reachSquared && frustum.MayContain(min, min + extent);
     }
 
     private void DrawTarget(FrameView view)
@@ -206,19 +358,5 @@ public sealed class ChunkRenderer : IWorldRenderer
         // Only from the player's own eyes: a build camera has no aim.
         if (view.Player is not { IsActiveAndEnabled: true } player || !ReferenceEquals(view.Camera, player.Camera)) return;
         TargetOverlay.Draw(gpu!, player, world!, material!);
-    }
-
-    // Vertices go up in engine space, all drawn with one transform: a corner two chunks share then
-    // has the same coordinates in both and goes through the same arithmetic, so no sky shows
-    // through hairline cracks along chunk borders.
-    private static void MoveTo(MeshBuffers mesh, Vector3 origin)
-    {
-        var p = mesh.Positions;
-        for (int i = 0, n = mesh.VertexCount * 3; i < n; i += 3)
-        {
-            p[i] += origin.X;
-            p[i + 1] += origin.Y;
-            p[i + 2] += origin.Z;
-        }
     }
 }

@@ -3,25 +3,32 @@ using Blockwright.Desktop.Rendering.Gpu;
 using Blockwright.Engine.App;
 using Blockwright.Engine.Rendering;
 using Blockwright.Voxels.Meshing;
+using Blockwright.Voxels.World;
 
 namespace Blockwright.Desktop.Rendering.Voxels;
 
 /// <summary>
 /// The GPU side of the block look: the atlas texture (crisp, no blending between texels) and the
-/// fog shader, on one material. Without the shader (an old driver) chunks still draw with the
-/// card's default shader, unfogged. The material owns both: releasing it releases them.
+/// chunk shader, on one material. Without the shader (an old driver) chunks still draw with the
+/// card's default shader, unfogged, and merged quads show their tile's corner stretched. The
+/// material owns both: releasing it releases them.
 /// </summary>
 internal sealed class VoxelMaterial : IDisposable
 {
     private readonly IGpu gpu;
     private bool loaded;
 
-    public VoxelMaterial(IGpu gpu, BlockAtlasImage atlas, GameLog log)
+    public VoxelMaterial(IGpu gpu, BlockAtlasImage atlas, VoxelTypeTable types, GameLog log)
     {
         this.gpu = gpu;
         Atlas = atlas;
         Material = gpu.CreateMaterial(gpu.UploadTexture(atlas.Texture), FogShaderSource.Vertex, FogShaderSource.Fragment);
         if (!Material.HasShader) log.Warning("The chunk shader did not compile; drawing the world without fog.");
+        gpu.SetMaterialValue(Material, "tileSpan", atlas.Layout.TileSpan);
+        // The water tile is known by where it starts in the atlas; far off the atlas when there is none.
+        var water = types.Find(VoxelTypeNames.Water);
+        var (u, v) = water is null ? (-10f, -10f) : atlas.Layout.TileStart(water.Texture(FaceDirection.Up));
+        gpu.SetMaterialValue(Material, "waterTile", new Vector2(u, v));
         loaded = true;
     }
 
@@ -39,6 +46,9 @@ internal sealed class VoxelMaterial : IDisposable
         gpu.SetMaterialValue(Material, "fogColor", new Vector4(colour.R, colour.G, colour.B, 1f));
         gpu.SetMaterialValue(Material, "fogRange", new Vector2(start, end));
     }
+
+    /// <summary>Seconds that drive the water's ripples.</summary>
+    public void SetTime(float seconds) => gpu.SetMaterialValue(Material, "time", seconds);
 
     public void Dispose()
     {

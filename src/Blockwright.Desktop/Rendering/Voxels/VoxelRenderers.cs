@@ -1,7 +1,7 @@
 namespace Blockwright.Desktop.Rendering.Voxels;
 
-/// <summary>The voxel world's renderers, for the window host's renderer list.</summary>
+/// <summary>The voxel world's renderers, for the window host's renderer list: the sky behind, then the chunks.</summary>
 public static class VoxelRenderers
 {
-    public static IWorldRenderer[] Create() => [new ChunkRenderer()];
+    public static IWorldRenderer[] Create() => [new SkyRenderer(), new ChunkRenderer()];
 }

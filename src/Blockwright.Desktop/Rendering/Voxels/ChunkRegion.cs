@@ -1,0 +1,56 @@
+using Blockwright.Voxels.World;
+
+namespace Blockwright.Desktop.Rendering.Voxels;
+
+/// <summary>
+/// A square of <see cref="Columns"/> × <see cref="Columns"/> chunk columns drawn together: the
+/// chunks in it with something to draw, and its two passes on the card.
+/// </summary>
+internal sealed class ChunkRegion
+{
+    public const int Columns = 4;
+    public const int Shift = 2;
+
+    public ChunkRegion(int x, int z)
+    {
+        X = x;
+        Z = z;
+    }
+
+    public int X { get; }
+
+    public int Z { get; }
+
+    /// <summary>Chunks with something to draw (in either pass).</summary>
+    public List<Chunk> Chunks { get; } = new();
+
+    public RegionPass Opaque { get; } = new();
+
+    public RegionPass Transparent { get; } = new();
+
+    public bool IsDirty => Opaque.Dirty || Transparent.Dirty;
+
+    /// <summary>In the renderer's list of regions waiting for a rebuild.</summary>
+    public bool Queued;
+
+    /// <summary>Squared distance from the camera to the region's centre, this frame.</summary>
+    public float DistanceSquared;
+
+    /// <summary>Lowest and highest chunk layer with something to draw, for culling.</summary>
+    public int MinLayer, MaxLayer;
+
+    public static long KeyOf(int regionX, int regionZ) => ((long)regionX << 32) | (uint)regionZ;
+
+    public static long KeyOf(ChunkCoord chunk) => KeyOf(chunk.X >> Shift, chunk.Z >> Shift);
+
+    public void UpdateLayers()
+    {
+        MinLayer = int.MaxValue;
+        MaxLayer = int.MinValue;
+        foreach (var chunk in Chunks)
+        {
+            MinLayer = Math.Min(MinLayer, chunk.Coord.Y);
+            MaxLayer = Math.Max(MaxLayer, chunk.Coord.Y);
+        }
+    }
+}
