@@ -81,6 +81,7 @@ public sealed class SelectionScreenSceneTests
 
         Assert.True(game.Shown("Gameplay Loading"));
         Assert.Equal((1, 0), (game.Runtime.Preferences.GetInt("SelectedCharacter"), game.Runtime.Preferences.GetInt("SelectedWeapon")));
+        Assert.DoesNotContain(game.Runtime.Log.Captured, e => e.Level == Engine.App.LogLevel.Error);
     }
 
     [Fact]
