@@ -3,8 +3,8 @@ using Blockwright.Desktop.Hosting;
 using Blockwright.Desktop.Rendering;
 using Blockwright.Desktop.Rendering.Ads;
 using Blockwright.Desktop.Rendering.Voxels;
-using Blockwright.Engine.Hosting.Scripting;
 using Blockwright.Engine.App;
+using Blockwright.Engine.Files;
 
 namespace Blockwright.Desktop;
 
@@ -22,8 +22,21 @@ public static class DesktopApp
     public static int Start(DesktopOptions options, TimeProvider timeProvider)
     {
         string dataFolder = DataFolder.Resolve(options.DataDirectory);
-        if (options.Headless) return RunHeadless(options, dataFolder, timeProvider);
-        return WindowHost.Run(options, dataFolder, timeProvider, DefaultWorldRenderers(), DefaultOverlayDrawers());
+        try
+        {
+            if (options.Headless) return RunHeadless(options, dataFolder, timeProvider);
+            return WindowHost.Run(options, dataFolder, timeProvider, DefaultWorldRenderers(), DefaultOverlayDrawers());
+        }
+        catch (DataFolderInUseException e)
+        {
+            // The folder's log belongs to the game already running: this says it in the terminal and,
+            // for a player who started the game from the desktop, in a window of its own.
+            var log = new GameLog();
+            log.AddSink(new ConsoleLogSink());
+            log.Error(e.Message);
+            if (!options.Headless) NoticeWindow.Show(e.Message, options, log);
+            return ExitCodes.DataFolderInUse;
+        }
     }
 
     /// <summary>
@@ -38,8 +51,8 @@ public static class DesktopApp
     private static int RunHeadless(DesktopOptions options, string dataFolder, TimeProvider pace)
     {
         using var runtime = GameStartup.CreateRuntime(options, dataFolder, WindowSize.Default);
-        var script = options.InputScriptPath is { } path ? new InputScriptPlayer(InputScript.Load(path, runtime.Log)) : null;
-        GameStartup.StartScenes(runtime, options.SceneName);
+        if (!GameStartup.TryPrepare(runtime, options, out var script)) return ExitCodes.BadArguments;
+        GameStartup.LoadFirstScene(runtime, options.SceneName);
         return new HeadlessRunner(runtime, options, script, pace).Run();
     }
 }

@@ -26,22 +26,32 @@ public class HeadlessRunTests
             m => m.ModuleName.Contains("raylib", StringComparison.OrdinalIgnoreCase));
     }
 
-    [Fact]
-    public void An_unknown_scene_name_lists_the_registered_scenes_and_starts_the_first()
+    [Theory]
+    [InlineData("--scene", "Nowhere", "There is no scene named 'Nowhere' (the scenes are: ")]
+    [InlineData("--input-script", "no-such.script", "no-such.script' couldn't be read")]
+    [InlineData("--input-script", "/dev/zero", "larger than 4 MB")]
+    public void A_scene_or_script_that_is_not_there_is_an_error_with_code_2_and_nothing_starts(string option, string value, string logged)
     {
-        using var runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
-        runtime.Log.CaptureEnabled = true;
-        GameStartup.StartScenes(runtime, "Nowhere");
-        Assert.Equal(runtime.Scenes.Definitions[0].Name, runtime.Scenes.Current.Name);
-        Assert.Contains(runtime.Log.Captured, e => e.Level == LogLevel.Error
-            && e.Message.Contains("'Nowhere'") && e.Message.Contains(DemoScene.Name));
+        using var folder = new TempFolder();
+        if (value == "/dev/zero" && !OperatingSystem.IsLinux()) return;
+        string argument = value.StartsWith('/') ? value : folder.File(value);
+
+        int code = DesktopApp.Run(["--headless", "--frames", "30", "--data-dir", folder.Path, option, option == "--scene" ? value : argument]);
+
+        Assert.Equal(ExitCodes.BadArguments, code);
+        string log = File.ReadAllText(folder.File(GameRuntime.LogFileName));
+        Assert.Contains(logged, log);
+        if (option == "--scene") Assert.Contains(DemoScene.Name, log);
+        Assert.DoesNotContain("loaded.", log);
+        Assert.DoesNotContain("Headless run ended", log);
     }
 
     [Fact]
     public void A_scripted_click_on_the_demo_button_counts_and_plays_the_click()
     {
         using var runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
-        GameStartup.StartScenes(runtime, DemoScene.Name);
+        Assert.True(GameStartup.TryPrepare(runtime, new DesktopOptions { SceneName = DemoScene.Name }, out _));
+        GameStartup.LoadFirstScene(runtime, DemoScene.Name);
         runtime.Step(1.0 / 60.0);
         var centre = runtime.FindObject("Click Button")!.GetComponent<UiRect>()!.ScreenCenter;
         string at = string.Create(CultureInfo.InvariantCulture, $"{centre.X} {centre.Y}");

@@ -23,6 +23,7 @@ public class InputScriptTests
     [InlineData("4.5 look -40 120", InputScriptCommand.Look, 4.5)]
     [InlineData("5 screenshot shots/after click.png", InputScriptCommand.Screenshot, 5.0)]
     [InlineData("6e0 quit", InputScriptCommand.Quit, 6.0)]
+    [InlineData("7 type My castle", InputScriptCommand.Type, 7.0)]
     public void Reads_each_command(string line, InputScriptCommand command, double time)
     {
         var (script, log) = Parse(line);
@@ -36,12 +37,13 @@ public class InputScriptTests
     [Fact]
     public void Keeps_the_arguments_of_each_event()
     {
-        var (script, _) = Parse("1 key_up leftshift\n2 mouse_move 10.5 -3\n3 mouse_down right\n4 screenshot shots/after click.png\n5 key_down digit7");
+        var (script, _) = Parse("1 key_up leftshift\n2 mouse_move 10.5 -3\n3 mouse_down right\n4 screenshot shots/after click.png\n5 key_down digit7\n6 type  Île 2 # a name");
         Assert.Equal(Key.LeftShift, script.Events[0].Key);
         Assert.Equal(new Vector2(10.5f, -3f), script.Events[1].Position);
         Assert.Equal(PointerButton.Right, script.Events[2].Button);
         Assert.Equal("shots/after click.png", script.Events[3].Path);
         Assert.Equal(Key.Digit7, script.Events[4].Key);
+        Assert.Equal("Île 2", script.Events[5].Text);
     }
 
     [Fact]
@@ -64,12 +66,15 @@ public class InputScriptTests
     [InlineData("1 key_down Banana", "'Banana' is not a key name")]
     [InlineData("1 key_down 5", "'5' is not a key name")]
     [InlineData("1 key_down None", "'None' is not a key name")]
+    [InlineData("1 key_down A,B", "'A,B' is not a key name")]
+    [InlineData("1 key_down 65", "'65' is not a key name")]
     [InlineData("1 mouse_down middle", "not a mouse button")]
     [InlineData("1 mouse_move 10", "expected two numbers")]
     [InlineData("1 click 10 20 30", "expected two numbers")]
     [InlineData("1 click x 20", "expected two numbers")]
     [InlineData("1 screenshot", "no file name")]
     [InlineData("1 quit now", "quit takes nothing")]
+    [InlineData("1 type", "nothing to type")]
     public void Logs_a_malformed_line_with_its_number_and_keeps_the_rest(string bad, string reason)
     {
         var (script, log) = Parse("# header\n0.5 key_down W\n" + bad + "\n2 key_up W");
@@ -80,12 +85,50 @@ public class InputScriptTests
         Assert.Contains(reason, warning.Message);
     }
 
-    [Fact]
-    public void A_missing_file_is_logged_and_gives_an_empty_script()
+    [Theory]
+    [InlineData("missing", "couldn't be read")]
+    [InlineData("folder", "it is a folder")]
+    [InlineData("too large", "larger than 4 MB")]
+    [InlineData("endless device", "larger than 4 MB")]
+    [InlineData("named pipe", "not a regular file")]
+    public async Task Only_a_regular_file_of_a_few_megabytes_is_read_as_a_script(string kind, string reason)
     {
-        var log = new GameLog { CaptureEnabled = true };
-        var script = InputScript.Load(Path.Combine(Path.GetTempPath(), Guid.NewGuid().ToString("N"), "none.script"), log);
-        Assert.Empty(script.Events);
-        Assert.Contains(log.Captured, e => e.Level == LogLevel.Error && e.Message.Contains("couldn't be read"));
+        if (kind is "endless device" or "named pipe" && !OperatingSystem.IsLinux()) return;
+        string folder = Directory.CreateTempSubdirectory("bw-script-").FullName;
+        try
+        {
+            string path = Path.Combine(folder, "play.script");
+            switch (kind)
+            {
+                case "folder": Directory.CreateDirectory(path); break;
+                case "too large": File.WriteAllText(path, "0 key_down W\n" + new string('#', InputScript.MaxFileBytes)); break;
+                case "endless device": path = "/dev/zero"; break;
+                case "named pipe": MakeNamedPipe(path); break;
+            }
+            var log = new GameLog { CaptureEnabled = true };
+            InputScript script = InputScript.Empty;
+            bool loaded = true;
+
+            // A named pipe with no writer would hang the reader; the wait only stops a broken test.
+            var read = Task.Run(() => loaded = InputScript.TryLoad(path, log, out script));
+            Assert.Same(read, await Task.WhenAny(read, Task.Delay(TimeSpan.FromSeconds(20))));
+
+            Assert.False(loaded);
+            Assert.Empty(script.Events);
+            var error = Assert.Single(log.Captured);
+            Assert.Equal(LogLevel.Error, error.Level);
+            Assert.Contains(reason, error.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void MakeNamedPipe(string path)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [path]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
     }
 }

@@ -24,10 +24,12 @@ internal sealed class RaylibAudioOutput : IDisposable
     /// <summary>Opens the device, or logs one warning and returns null when there is none.</summary>
     public static RaylibAudioOutput? TryOpen(AudioSystem audio, GameLog log)
     {
-        // The library would add a warning of its own; the game's one line says it all.
+        // The library would add a warning of its own; the game's one line says it all. What the
+        // system's sound libraries print below it goes to the log file, not the terminal.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitAudioDevice();
+        var said = NativeErrorOutput.Capture(Raylib.InitAudioDevice);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        foreach (var line in said) log.Detail("Sound system: " + line);
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Warning("No audio device is available; the game runs without sound.");

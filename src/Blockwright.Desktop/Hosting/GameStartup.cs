@@ -1,11 +1,12 @@
 using Blockwright.Engine.App;
+using Blockwright.Engine.Hosting.Scripting;
 using Blockwright.Engine.Time;
 using Blockwright.Game.Scenes;
 using Blockwright.Voxels.Storage;
 
 namespace Blockwright.Desktop.Hosting;
 
-/// <summary>Builds the runtime the options describe and starts the first scene.</summary>
+/// <summary>Builds the runtime the options describe, checks what the command line asked for and starts the first scene.</summary>
 public static class GameStartup
 {
     public static GameRuntime CreateRuntime(DesktopOptions options, string dataFolder, WindowSize screen)
@@ -30,17 +31,30 @@ public static class GameStartup
         return runtime;
     }
 
-    /// <summary>Registers the game's scenes and loads the one to start in.</summary>
-    public static void StartScenes(GameRuntime runtime, string? sceneName)
+    /// <summary>
+    /// Registers the game's scenes and checks what the command line asked for before anything starts:
+    /// a scene name that is not there or an input script that cannot be read is an error (logged),
+    /// not a run of something else that ends in success. False when the game must not start.
+    /// </summary>
+    public static bool TryPrepare(GameRuntime runtime, DesktopOptions options, out InputScriptPlayer? script)
     {
+        script = null;
         GameSetup.RegisterScenes(runtime);
-        var first = runtime.Scenes.Definitions[0].Name;
-        if (sceneName is not null && !runtime.Scenes.Exists(sceneName))
+        if (options.SceneName is { } name && !runtime.Scenes.Exists(name))
         {
             var known = string.Join(", ", runtime.Scenes.Definitions.Select(d => d.Name));
-            runtime.Log.Error($"There is no scene named '{sceneName}' (registered: {known}); starting in '{first}'.");
-            sceneName = null;
+            runtime.Log.Error($"There is no scene named '{name}' (the scenes are: {known}); nothing was started.");
+            return false;
         }
-        runtime.Scenes.Load(sceneName ?? first);
+        if (options.InputScriptPath is { } path)
+        {
+            if (!InputScript.TryLoad(path, runtime.Log, out var loaded)) return false;
+            script = new InputScriptPlayer(loaded);
+        }
+        return true;
     }
+
+    /// <summary>Loads the scene asked for, or the first one registered.</summary>
+    public static void LoadFirstScene(GameRuntime runtime, string? sceneName) =>
+        runtime.Scenes.Load(sceneName ?? runtime.Scenes.Definitions[0].Name);
 }

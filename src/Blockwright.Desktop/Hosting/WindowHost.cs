@@ -71,18 +71,19 @@ public sealed class WindowHost : GameHost
         PlayerSettingsStore.Load(runtime);
         var sizeFile = scripted ? null : new WindowSizeFile(dataFolder, runtime.Log);
         runtime.App.UrlOpener = new SystemUrlOpener();
-        var host = new WindowHost(runtime, options, dataFolder, time, sizeFile, size, worldRenderers, overlayDrawers ?? []);
-        if (options.InputScriptPath is { } path) host.Script = new InputScriptPlayer(InputScript.Load(path, runtime.Log));
-        if (!host.OpenWindow()) return 1;
+        // What the command line asked for is checked before a window opens for it.
+        if (!GameStartup.TryPrepare(runtime, options, out var script)) return ExitCodes.BadArguments;
+        var host = new WindowHost(runtime, options, dataFolder, time, sizeFile, size, worldRenderers, overlayDrawers ?? []) { Script = script };
+        if (!host.OpenWindow()) return ExitCodes.Failure;
         try
         {
-            GameStartup.StartScenes(runtime, options.SceneName);
+            GameStartup.LoadFirstScene(runtime, options.SceneName);
         }
         catch (Exception e)
         {
             runtime.Log.Error($"The game stopped on an unexpected error: {e}");
             host.Shutdown();
-            return 1;
+            return ExitCodes.Failure;
         }
         return host.Run();
     }
@@ -111,6 +112,10 @@ public sealed class WindowHost : GameHost
         {
             Runtime.Log.Error($"The window library couldn't be loaded ({e.Message}); try --headless.");
             return false;
+        }
+        finally
+        {
+            X11DisplayProbe.Release();
         }
         if (!Raylib.IsWindowReady())
         {
@@ -192,10 +197,10 @@ public sealed class WindowHost : GameHost
     {
         if (!windowOpen) return;
         windowOpen = false;
-        sizeFile?.Save(windowedSize);
-        renderer?.Dispose();
-        audio?.Dispose();
-        Raylib.CloseWindow();
+        ShutdownStep("saving the window size", () => sizeFile?.Save(windowedSize));
+        ShutdownStep("freeing the renderer", () => renderer?.Dispose());
+        ShutdownStep("closing the sound device", () => audio?.Dispose());
+        ShutdownStep("closing the window", Raylib.CloseWindow);
     }
 
     protected override void OnScriptScreenshot(InputScriptEvent action) => pendingShots.Add(Path.GetFullPath(action.Path));

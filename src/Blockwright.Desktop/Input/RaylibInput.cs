@@ -35,6 +35,9 @@ internal sealed class RaylibInput
             if (Raylib.IsMouseButtonPressed(raylibButton)) input.SetButton(button, true);
             if (Raylib.IsMouseButtonReleased(raylibButton)) input.SetButton(button, false);
         }
+        // Typed characters come from the keyboard layout, not from the key table: a text field wants 'é' and 'Z' as typed.
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (System.Text.Rune.IsValid(c)) input.AddTypedText(char.ConvertFromUtf32(c));
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddScroll(wheel);
 
@@ -68,7 +71,7 @@ internal sealed class RaylibInput
         table.AddRange(new[]
         {
             (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
-            (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace),
+            (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace), (Key.Delete, KeyboardKey.Delete),
             (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
             (Key.LeftControl, KeyboardKey.LeftControl), (Key.RightControl, KeyboardKey.RightControl),
             (Key.LeftAlt, KeyboardKey.LeftAlt),

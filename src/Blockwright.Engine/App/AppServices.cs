@@ -40,23 +40,39 @@ public sealed class AppServices
 
     public event Action? Quitting;
 
-    /// <summary>Opens an http or https address in the browser; anything else is refused.</summary>
+    /// <summary>Longer addresses are refused: no real page needs one, and browsers and launchers cut them differently.</summary>
+    public const int MaxUrlLength = 2048;
+
+    /// <summary>
+    /// Opens an http or https address of up to <see cref="MaxUrlLength"/> characters in the browser;
+    /// anything else is refused. Log lines show the address without user name, password or query.
+    /// </summary>
     public bool OpenUrl(string? address)
     {
+        if (address is { Length: > MaxUrlLength })
+        {
+            log.Warning(FormattableString.Invariant($"Refused to open '{LogSafeText.Address(address)}': the address is {address.Length} characters long, more than the {MaxUrlLength} allowed."));
+            return false;
+        }
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            log.Warning($"Refused to open '{address}': only http and https addresses are opened.");
+            log.Warning($"Refused to open '{LogSafeText.Address(address)}': only http and https addresses are opened.");
+            return false;
+        }
+        if (uri.AbsoluteUri.Length > MaxUrlLength)
+        {
+            log.Warning(FormattableString.Invariant($"Refused to open '{LogSafeText.Address(uri)}': written out in full, the address is more than the {MaxUrlLength} characters allowed."));
             return false;
         }
         opened.Add(uri);
-        log.Info($"Opening {uri.AbsoluteUri}");
+        log.Info($"Opening {LogSafeText.Address(uri)}");
         try
         {
             UrlOpener?.Open(uri);
         }
         catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception or IOException)
         {
-            log.Error($"Couldn't open {uri.AbsoluteUri}: {e.Message}");
+            log.Error($"Couldn't open {LogSafeText.Address(uri)}: {e.Message}");
             return false;
         }
         return true;
@@ -75,6 +91,12 @@ public sealed class AppServices
     {
         var handlers = Quitting;
         Quitting = null;
-        handlers?.Invoke();
+        if (handlers is null) return;
+        // Each handler runs whatever the one before it did: one failing flush must not skip the others.
+        foreach (var handler in handlers.GetInvocationList().Cast<Action>())
+        {
+            try { handler(); }
+            catch (Exception e) { log.Error($"A quitting handler failed: {e}"); }
+        }
     }
 }

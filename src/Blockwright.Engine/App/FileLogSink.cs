@@ -1,26 +1,99 @@
+using System.Globalization;
+using System.Text;
+using Blockwright.Engine.Files;
+
 namespace Blockwright.Engine.App;
 
 /// <summary>
-/// Appends log lines to a file (blockwright.log in the data folder). Lines are buffered and flushed at
-/// the end of each frame so that logging never costs a disk write per line.
+/// Writes log lines to a file (blockwright.log in the data folder). Each line is handed to the system
+/// as it is written, so a crash, even one inside a native library, leaves every line before it in the
+/// file. The previous run's log is kept as blockwright.1.log. A file that cannot be written (a full
+/// disk) loses lines, never the game: the failure is reported once, the next tries back off, and the
+/// first line that lands again says how many were lost.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter writer;
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    public FileLogSink(string path)
+    private readonly FileStream stream;
+    private readonly RetryBackoff backoff;
+    private int lost;
+
+    /// <param name="path">The log file; the one already there becomes the previous run's.</param>
+    /// <param name="time">The clock the retries wait on; the system's by default.</param>
+    public FileLogSink(string path, TimeProvider? time = null)
     {
         Path = path;
         var folder = System.IO.Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
+        bool kept = KeepPrevious(path);
+        // When the previous log could not be moved aside it is added to rather than cleared.
+        stream = new FileStream(path, kept ? FileMode.Create : FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+        backoff = new RetryBackoff(time ?? TimeProvider.System);
     }
 
     public string Path { get; }
 
-    public void Write(in LogEntry entry) => writer.WriteLine(LogLineFormat.Format(entry));
+    /// <summary>The previous run's log beside this one: blockwright.log becomes blockwright.1.log.</summary>
+    public static string PreviousPath(string path) =>
+        System.IO.Path.Combine(System.IO.Path.GetDirectoryName(path) ?? "",
+            System.IO.Path.GetFileNameWithoutExtension(path) + ".1" + System.IO.Path.GetExtension(path));
 
-    public void Flush() => writer.Flush();
+    /// <summary>Writes the line now. Throws only on the first failure of a run of them; later lines wait for the next try.</summary>
+    public void Write(in LogEntry entry)
+    {
+        if (!backoff.IsDue)
+        {
+            lost++;
+            return;
+        }
+        string line = LogLineFormat.Format(entry) + "\n";
+        if (lost > 0) line = string.Create(CultureInfo.InvariantCulture, $"[warning] {lost} log lines were lost while the log file couldn't be written.\n") + line;
+        try
+        {
+            stream.Write(Utf8.GetBytes(line));
+        }
+        catch (Exception e) when (FileErrors.IsExpected(e))
+        {
+            lost++;
+            if (backoff.Failed())
+                throw new IOException($"The log file '{Path}' couldn't be written ({e.Message}); its lines are lost until it can be.", e);
+            return;
+        }
+        lost = 0;
+        backoff.Succeeded();
+    }
 
-    public void Dispose() => writer.Dispose();
+    /// <summary>Lines are out as they are written; nothing is held here.</summary>
+    public void Flush()
+    {
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            stream.Dispose();
+        }
+        catch (Exception e) when (FileErrors.IsExpected(e))
+        {
+            // Nothing is buffered; closing a file on a full disk has nothing left to lose.
+        }
+    }
+
+    private static bool KeepPrevious(string path)
+    {
+        if (!File.Exists(path)) return true;
+        // A log linked elsewhere on purpose (to another disk, a pipe, the null device) stays linked.
+        if (new FileInfo(path).LinkTarget is not null) return false;
+        try
+        {
+            File.Move(path, PreviousPath(path), overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (FileErrors.IsExpected(e))
+        {
+            return false;
+        }
+    }
 }

@@ -1,3 +1,5 @@
+using Blockwright.Engine.Files;
+
 namespace Blockwright.Engine.App;
 
 /// <summary>
@@ -35,6 +37,9 @@ public sealed class GameLog
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>A line for the log file only (see <see cref="LogLevel.Detail"/>).</summary>
+    public void Detail(string message) => Write(LogLevel.Detail, message);
+
     public void Write(LogLevel level, string message)
     {
         var entry = new LogEntry(level, message);
@@ -44,8 +49,24 @@ public sealed class GameLog
             foreach (var sink in sinks)
             {
                 try { sink.Write(entry); }
-                catch (IOException) { /* a broken sink must not take the game down */ }
+                catch (Exception e) when (FileErrors.IsExpected(e))
+                {
+                    // A broken sink must not take the game down; the others say why it went quiet.
+                    ReportFailure(sink, e.Message);
+                }
             }
+        }
+    }
+
+    private void ReportFailure(ILogSink failed, string reason)
+    {
+        var entry = new LogEntry(LogLevel.Error, reason);
+        if (CaptureEnabled) captured.Add(entry);
+        foreach (var sink in sinks)
+        {
+            if (sink == failed) continue;
+            try { sink.Write(entry); }
+            catch (Exception e) when (FileErrors.IsExpected(e)) { /* two broken sinks: nowhere left to say it */ }
         }
     }
 
@@ -67,7 +88,7 @@ public sealed class GameLog
             foreach (var sink in sinks)
             {
                 try { sink.Flush(); }
-                catch (IOException) { }
+                catch (Exception e) when (FileErrors.IsExpected(e)) { }
             }
         }
     }

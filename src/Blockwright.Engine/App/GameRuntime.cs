@@ -1,4 +1,5 @@
 using Blockwright.Engine.Audio;
+using Blockwright.Engine.Files;
 using Blockwright.Engine.Input;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Physics;
@@ -20,10 +21,14 @@ namespace Blockwright.Engine.App;
 /// </summary>
 public sealed class GameRuntime : IDisposable
 {
+    public const string LogFileName = "blockwright.log";
+
     private FileLogSink? fileLog;
+    private DataFolderLock? folderLock;
     private bool shutDown;
     private ConsoleLogSink? consoleLog;
 
+    /// <exception cref="DataFolderInUseException">Another game runs on the data folder; nothing in it was touched.</exception>
     public GameRuntime(RuntimeOptions? options = null)
     {
         Options = options ?? new RuntimeOptions();
@@ -31,16 +36,18 @@ public sealed class GameRuntime : IDisposable
         if (Options.LogToConsole) Log.AddSink(consoleLog = new ConsoleLogSink());
         if (Options.DataFolderPath is { } folder)
         {
+            // First of all: a second game on the folder stops here, before it moves the first one's log.
+            folderLock = DataFolderLock.Acquire(folder);
             try
             {
-                Directory.CreateDirectory(folder);
-                fileLog = new FileLogSink(Path.Combine(folder, "blockwright.log"));
+                fileLog = new FileLogSink(Path.Combine(folder, LogFileName));
                 Log.AddSink(fileLog);
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (FileErrors.IsExpected(e))
             {
                 Log.Warning($"The log file in '{folder}' couldn't be opened: {e.Message}");
             }
+            if (folderLock.Problem is { } problem) Log.Warning(problem);
         }
         Clock = new GameClock();
         Random = new GameRandom(Options.Seed);
@@ -264,7 +271,8 @@ public sealed class GameRuntime : IDisposable
 
     /// <summary>
     /// Quits, in this order: every awake component's quitting step, the application's quitting event,
-    /// the background workers stopped and joined, then the last preference flush and the log.
+    /// the background workers stopped and joined, then the last preference flush and the log. Each
+    /// step runs whatever the one before it did: a failing step is logged, never thrown, so the save always runs.
     /// </summary>
     public void Shutdown()
     {
@@ -278,7 +286,8 @@ public sealed class GameRuntime : IDisposable
         }
         App.RaiseQuitting();
         Workers.StopAll();
-        Preferences.Flush();
+        try { Preferences.Flush(); }
+        catch (Exception e) { Log.Error($"The preferences couldn't be saved on quitting: {e}"); }
         Log.Flush();
     }
 
@@ -292,5 +301,8 @@ public sealed class GameRuntime : IDisposable
             fileLog = null;
         }
         if (consoleLog is not null) Log.RemoveSink(consoleLog);
+        // Last: until the log is closed another game must not take the folder over.
+        folderLock?.Dispose();
+        folderLock = null;
     }
 }

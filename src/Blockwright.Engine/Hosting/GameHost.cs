@@ -91,13 +91,27 @@ public abstract class GameHost
     /// <summary>
     /// The one way a game ends: the runtime's shutdown (quitting steps, background workers joined,
     /// preferences flushed), then the host lets go of its window and devices. Safe to call twice.
+    /// Nothing is thrown out of it: each step that fails is logged and the next one still runs.
     /// </summary>
     public void Shutdown()
     {
         if (shutDown) return;
         shutDown = true;
-        try { Runtime.Shutdown(); }
-        finally { ReleaseOutput(); }
+        ShutdownStep("the game's shutdown", Runtime.Shutdown);
+        ShutdownStep("letting go of the window and devices", ReleaseOutput);
+    }
+
+    /// <summary>Runs one step of the shutdown; a failure is logged, never thrown, so the steps after it run.</summary>
+    protected void ShutdownStep(string what, Action step)
+    {
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            Runtime.Log.Error($"Shutting down: {what} failed: {e}");
+        }
     }
 
     /// <summary>Real seconds the next frame stands for.</summary>

@@ -29,6 +29,7 @@ public sealed class InputState
     private Vector2 rawPointer;
     private Vector2 rawLookDelta;
     private float rawScroll;
+    private readonly System.Text.StringBuilder rawTyped = new();
 
     // Host side ---------------------------------------------------------------------------------
 
@@ -57,6 +58,9 @@ public sealed class InputState
     public void AddLookDelta(Vector2 delta) => rawLookDelta += delta;
 
     public void AddScroll(float amount) => rawScroll += amount;
+
+    /// <summary>Characters typed, as the keyboard layout makes them, added up until the next frame.</summary>
+    public void AddTypedText(string text) => rawTyped.Append(text);
 
     /// <summary>Releases everything (the window lost focus).</summary>
     public void ReleaseAll()
@@ -88,6 +92,8 @@ public sealed class InputState
         rawLookDelta = Vector2.Zero;
         ScrollDelta = rawScroll;
         rawScroll = 0;
+        TypedText = rawTyped.Length == 0 ? "" : rawTyped.ToString();
+        rawTyped.Clear();
     }
 
     // Game side ---------------------------------------------------------------------------------
@@ -109,6 +115,9 @@ public sealed class InputState
     public Vector2 LookDelta { get; private set; }
 
     public float ScrollDelta { get; private set; }
+
+    /// <summary>The characters typed since the last frame, for text fields.</summary>
+    public string TypedText { get; private set; } = "";
 
     /// <summary>Whether the mouse is captured for looking around (the host hides the cursor).</summary>
     public bool PointerLocked { get; set; }

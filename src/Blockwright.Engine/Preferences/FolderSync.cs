@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using Blockwright.Engine.Files;
 
 namespace Blockwright.Engine.Preferences;
 
@@ -6,23 +6,19 @@ namespace Blockwright.Engine.Preferences;
 /// A rename is only durable once its folder is flushed; .NET has no call for that, so on Linux and
 /// macOS we open the folder and fsync it ourselves. Windows flushes the rename with the file.
 /// </summary>
-internal static partial class FolderSync
+internal static class FolderSync
 {
-    private const int ReadOnly = 0;
-    private const int CloseOnExecLinux = 0x80000;
-    private const int CloseOnExecMac = 0x1000000;
     private static bool unavailable;
 
     public static void TrySync(string folder)
     {
-        if (unavailable || !(OperatingSystem.IsLinux() || OperatingSystem.IsMacOS())) return;
+        if (unavailable || !UnixCalls.Available) return;
         try
         {
-            // Close-on-exec so a process started meanwhile does not inherit the descriptor.
-            int descriptor = Open(folder, ReadOnly | (OperatingSystem.IsLinux() ? CloseOnExecLinux : CloseOnExecMac));
+            int descriptor = UnixCalls.Open(folder, UnixCalls.ReadOnly | UnixCalls.CloseOnExec);
             if (descriptor < 0) return;
-            _ = Fsync(descriptor);
-            _ = Close(descriptor);
+            _ = UnixCalls.Fsync(descriptor);
+            _ = UnixCalls.Close(descriptor);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -30,13 +26,4 @@ internal static partial class FolderSync
             unavailable = true;
         }
     }
-
-    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int Open(string path, int flags);
-
-    [LibraryImport("libc", EntryPoint = "fsync")]
-    private static partial int Fsync(int descriptor);
-
-    [LibraryImport("libc", EntryPoint = "close")]
-    private static partial int Close(int descriptor);
 }

@@ -8,6 +8,12 @@ internal interface IPreferenceFileSystem
 {
     bool Exists(string path);
 
+    /// <summary>True when a folder (not a file) has the name: it stands in the way of a file of that name.</summary>
+    bool FolderExists(string path);
+
+    /// <summary>The names (not paths) of the files in the folder whose names start with the prefix; none when the folder is missing.</summary>
+    IReadOnlyList<string> FileNamesStartingWith(string folder, string prefix);
+
     /// <summary>The whole file, or null when it does not exist. Throws InvalidDataException when larger than maxBytes.</summary>
     byte[]? TryReadAll(string path, int maxBytes);
 

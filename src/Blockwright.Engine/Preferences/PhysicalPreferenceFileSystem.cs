@@ -11,6 +11,20 @@ internal sealed class PhysicalPreferenceFileSystem : IPreferenceFileSystem
 
     public bool Exists(string path) => File.Exists(path);
 
+    public bool FolderExists(string path) => Directory.Exists(path);
+
+    public IReadOnlyList<string> FileNamesStartingWith(string folder, string prefix)
+    {
+        if (!Directory.Exists(folder)) return [];
+        var names = new List<string>();
+        foreach (var path in Directory.EnumerateFiles(folder))
+        {
+            string name = Path.GetFileName(path);
+            if (name.StartsWith(prefix, StringComparison.Ordinal)) names.Add(name);
+        }
+        return names;
+    }
+
     public byte[]? TryReadAll(string path, int maxBytes)
     {
         try

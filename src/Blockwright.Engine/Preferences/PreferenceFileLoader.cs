@@ -1,4 +1,5 @@
 using Blockwright.Engine.App;
+using Blockwright.Engine.Files;
 
 namespace Blockwright.Engine.Preferences;
 
@@ -10,18 +11,23 @@ namespace Blockwright.Engine.Preferences;
 internal sealed class PreferenceFileLoader
 {
     private const int SkippedEntriesLogged = 20;
-    private const int MaxDamagedCopies = 1000;
 
     private readonly PreferenceFilePaths paths;
     private readonly IPreferenceFileSystem files;
     private readonly GameLog log;
+    private readonly DamagedCopyKeeper keeper;
+    private readonly List<string> notKept = new();
 
     public PreferenceFileLoader(PreferenceFilePaths paths, IPreferenceFileSystem files, GameLog log)
     {
         this.paths = paths;
         this.files = files;
         this.log = log;
+        keeper = new DamagedCopyKeeper(files, paths.Folder);
     }
+
+    /// <summary>Damaged files that are still in place because no copy of them could be made: no write may replace them.</summary>
+    public IReadOnlyList<string> DamagedFilesNotKept => notKept;
 
     public PreferenceLoadOutcome Load()
     {
@@ -95,7 +101,7 @@ internal sealed class PreferenceFileLoader
 
     private void ReportDamage(string path, PreferenceFileContent content)
     {
-        string kept = KeepDamagedCopy(path);
+        if (!keeper.TryKeep(path, out string kept)) notKept.Add(path);
         if (content.Problem is not null)
         {
             log.Error($"Preferences file {path} is damaged: {content.Problem}. {kept}");
@@ -106,35 +112,6 @@ internal sealed class PreferenceFileLoader
             log.Warning($"Skipped preference \"{content.Skipped[i].Key}\" in {path}: {content.Skipped[i].Reason}");
         if (content.Skipped.Count > SkippedEntriesLogged)
             log.Warning($"Skipped {content.Skipped.Count - SkippedEntriesLogged} more damaged preferences in {path}");
-    }
-
-    private string KeepDamagedCopy(string path)
-    {
-        for (int number = 1; number <= MaxDamagedCopies; number++)
-        {
-            string target = PreferenceFilePaths.DamagedCopy(path, number);
-            if (files.Exists(target)) continue;
-            try
-            {
-                files.Move(path, target, overwrite: false);
-                files.SyncFolder(paths.Folder);
-                return $"The damaged file is kept as {target}.";
-            }
-            catch (Exception moveError) when (FileErrors.IsExpected(moveError))
-            {
-                if (files.Exists(target)) continue;
-                try
-                {
-                    files.Copy(path, target);
-                    return $"The damaged file is kept as {target}.";
-                }
-                catch (Exception copyError) when (FileErrors.IsExpected(copyError))
-                {
-                    return $"It could not be kept aside: {copyError.Message}";
-                }
-            }
-        }
-        return $"It could not be kept aside: {MaxDamagedCopies} damaged copies are there already.";
     }
 
     private void RestoreSkippedEntries(PreferenceFileContent main, Dictionary<string, int>? backupValues)

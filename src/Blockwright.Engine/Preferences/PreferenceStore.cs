@@ -15,22 +15,25 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, int> values;
     private readonly PreferenceFileWriter? writer;
 
-    public PreferenceStore(string filePath, GameLog log)
-        : this(filePath, log, PhysicalPreferenceFileSystem.Instance)
+    /// <param name="time">The clock a failed write's retries wait on; the system's by default.</param>
+    public PreferenceStore(string filePath, GameLog log, TimeProvider? time = null)
+        : this(filePath, log, PhysicalPreferenceFileSystem.Instance, time)
     {
     }
 
-    internal PreferenceStore(string filePath, GameLog log, IPreferenceFileSystem files)
+    internal PreferenceStore(string filePath, GameLog log, IPreferenceFileSystem files, TimeProvider? time = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(filePath);
         ArgumentNullException.ThrowIfNull(log);
         ArgumentNullException.ThrowIfNull(files);
         var paths = new PreferenceFilePaths(Path.GetFullPath(filePath));
         FilePath = paths.Main;
-        var loaded = new PreferenceFileLoader(paths, files, log).Load();
+        foreach (var detour in paths.StepAroundFolders(files)) log.Warning(detour);
+        var loader = new PreferenceFileLoader(paths, files, log);
+        var loaded = loader.Load();
         values = loaded.Values;
         IsDirty = loaded.NeedsRewrite;
-        writer = new PreferenceFileWriter(paths, files, log, loaded.MainFileIsGood);
+        writer = new PreferenceFileWriter(paths, files, log, loaded.MainFileIsGood, loader.DamagedFilesNotKept, time ?? TimeProvider.System);
     }
 
     private PreferenceStore(GameLog log)
@@ -85,16 +88,27 @@ public sealed class PreferenceStore
         IsDirty = true;
     }
 
-    /// <summary>Writes the changes since the last successful write, if any. A failed write is logged and retried next time.</summary>
+    /// <summary>
+    /// Writes the changes since the last successful write, if any. A failed write is logged and tried
+    /// again after 1 s, then 2 s, 4 s ... up to a minute, not every frame.
+    /// </summary>
     public void PersistIfDirty()
     {
-        if (!IsDirty) return;
-        if (writer is null || writer.TryWrite(values)) IsDirty = false;
+        if (!IsDirty || writer is { IsDue: false }) return;
+        Write();
     }
 
     /// <summary>
-    /// Writes now, for callers that must not wait for the end of the frame. Same rule as
-    /// <see cref="PersistIfDirty"/>: nothing to do when the file already holds every value.
+    /// Writes now, for callers that must not wait (quitting): a failed write's wait is not waited out.
+    /// Nothing to do when the file already holds every value.
     /// </summary>
-    public void Flush() => PersistIfDirty();
+    public void Flush()
+    {
+        if (IsDirty) Write();
+    }
+
+    private void Write()
+    {
+        if (writer is null || writer.TryWrite(values)) IsDirty = false;
+    }
 }

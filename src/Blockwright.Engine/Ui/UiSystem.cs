@@ -31,6 +31,9 @@ public sealed class UiSystem
     /// <summary>True during a frame in which a press went to the UI.</summary>
     public bool PressConsumed { get; private set; }
 
+    /// <summary>The text field that takes typing; one at a time.</summary>
+    public UiTextField? FocusedField { get; set; }
+
     public void SetScreenSize(float width, float height)
     {
         ScreenWidth = Math.Max(1, width);

@@ -1,8 +1,9 @@
 using System.Text;
+using Blockwright.Engine.Files;
 
 namespace Blockwright.Game.Common;
 
-/// <summary>Whole-file writes that leave either the old or the new content, never a torn file.</summary>
+/// <summary>Whole-file writes that leave either the old or the new content, never a torn file (a full disk included).</summary>
 public static class AtomicFile
 {
     /// <summary>Writes a temporary file beside the target, flushes it to disk and renames it over the target.</summary>
@@ -31,7 +32,6 @@ public static class AtomicFile
     private static void TryDelete(string path)
     {
         try { File.Delete(path); }
-        catch (IOException) { }
-        catch (UnauthorizedAccessException) { }
+        catch (Exception e) when (FileErrors.IsExpected(e)) { /* a stray temporary file is harmless */ }
     }
 }

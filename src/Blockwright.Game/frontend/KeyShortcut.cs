@@ -81,6 +81,7 @@ public sealed class KeyShortcut : Component
         Key.Space => "Space",
         Key.Tab => "Tab",
         Key.Backspace => "Backspace",
+        Key.Delete => "Del",
         >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
         _ => key.ToString(),
     };

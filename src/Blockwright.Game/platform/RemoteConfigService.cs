@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Blockwright.Engine.App;
+using Blockwright.Engine.Files;
 using Blockwright.Game.Common;
 
 namespace Blockwright.Game.Platform;
@@ -75,8 +76,9 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         }
         catch (Exception e)
         {
+            // Whatever went wrong, the last good configuration is better than none.
             log.Error($"The remote configuration fetch failed: {e.Message}");
-            (values, origin) = (RemoteConfigValues.Empty(log), ConfigOrigin.Default);
+            (values, origin) = LoadCache();
         }
         postToMainThread(() =>
         {
@@ -122,9 +124,10 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
             log.Error($"The remote configuration from '{source.DisplayName}' is malformed ({e.Message}); falling back to the cached configuration.");
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or HttpRequestException or TaskCanceledException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            string reason = e is TaskCanceledException ? string.Create(CultureInfo.InvariantCulture, $"no answer within {options.RequestTimeout.TotalSeconds:0.#} s") : e.Message;
+            // Any failure at all, a refused redirect or a server that never finishes included, falls back.
+            string reason = e is OperationCanceledException ? string.Create(CultureInfo.InvariantCulture, $"no answer within {options.RequestTimeout.TotalSeconds:0.#} s") : e.Message;
             log.Warning($"The remote configuration source '{source.DisplayName}' couldn't be reached ({reason}); falling back to the cached configuration.");
             return null;
         }
@@ -138,22 +141,53 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         return await File.ReadAllTextAsync(path, Encoding.UTF8).ConfigureAwait(false);
     }
 
+    /// <summary>
+    /// One deadline bounds the whole request: connecting, every redirect and the last byte of the body,
+    /// so a server that answers a byte a second cannot hold the start up. Redirects are followed by
+    /// hand, and only to http or https addresses.
+    /// </summary>
     private async Task<string> ReadWebAsync(Uri address)
     {
-        http ??= new HttpClient { Timeout = options.RequestTimeout };
-        using var response = await http.GetAsync(address, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
-        if (!response.IsSuccessStatusCode)
-            throw new HttpRequestException(string.Create(CultureInfo.InvariantCulture, $"the server answered {(int)response.StatusCode} {response.ReasonPhrase}"));
-        await using var body = await response.Content.ReadAsStreamAsync().ConfigureAwait(false);
-        var buffer = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        int read;
-        while ((read = await body.ReadAsync(chunk).ConfigureAwait(false)) > 0)
+        http ??= new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan };
+        using var deadline = new CancellationTokenSource(options.RequestTimeout);
+        var cancel = deadline.Token;
+        var current = address;
+        for (int redirects = 0; ; redirects++)
         {
-            buffer.Write(chunk, 0, read);
-            if (buffer.Length > options.MaxDocumentBytes) throw TooLarge();
+            using var response = await http.GetAsync(current, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
+            if (IsRedirect(response.StatusCode))
+            {
+                if (redirects == MaxRedirects) throw new HttpRequestException(string.Create(CultureInfo.InvariantCulture, $"more than {MaxRedirects} redirects"));
+                current = RedirectTarget(current, response.Headers.Location);
+                continue;
+            }
+            if (!response.IsSuccessStatusCode)
+                throw new HttpRequestException(string.Create(CultureInfo.InvariantCulture, $"the server answered {(int)response.StatusCode} {response.ReasonPhrase}"));
+            await using var body = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+            var buffer = new MemoryStream();
+            var chunk = new byte[16 * 1024];
+            int read;
+            while ((read = await body.ReadAsync(chunk, cancel).ConfigureAwait(false)) > 0)
+            {
+                buffer.Write(chunk, 0, read);
+                if (buffer.Length > options.MaxDocumentBytes) throw TooLarge();
+            }
+            return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
         }
-        return Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+    }
+
+    private const int MaxRedirects = 5;
+
+    private static bool IsRedirect(System.Net.HttpStatusCode status) => (int)status is 301 or 302 or 303 or 307 or 308;
+
+    // The target is never logged: a redirect may carry a token in its address.
+    private static Uri RedirectTarget(Uri from, Uri? location)
+    {
+        if (location is null) throw new HttpRequestException("the server redirected without saying where");
+        var target = location.IsAbsoluteUri ? location : new Uri(from, location);
+        if (target.Scheme != Uri.UriSchemeHttp && target.Scheme != Uri.UriSchemeHttps)
+            throw new HttpRequestException($"the server redirected to a '{LogLineFormat.Escape(target.Scheme)}:' address; only http and https are followed");
+        return target;
     }
 
     // A document over the size limit counts as malformed, whoever sent it.
@@ -207,8 +241,9 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         {
             AtomicFile.WriteAllText(path, text);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (FileErrors.IsExpected(e))
         {
+            // The old cache stays whole (the write goes through a temporary file); the next fetch tries again.
             log.Warning($"The remote configuration couldn't be cached in '{path}': {e.Message}");
         }
     }

@@ -1,3 +1,5 @@
+using Blockwright.Engine.App;
+
 namespace Blockwright.Game.Platform;
 
 /// <summary>The remote configuration source setting, resolved: a file, a web address, or unusable.</summary>
@@ -28,7 +30,7 @@ internal sealed class RemoteConfigSource
         string text = setting.Trim();
         if (Uri.TryCreate(text, UriKind.Absolute, out var uri) && !uri.IsFile)
         {
-            string shown = uri.GetLeftPart(UriPartial.Path).Replace(uri.UserInfo + "@", "", StringComparison.Ordinal);
+            string shown = LogSafeText.Address(uri);
             if (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
                 return new RemoteConfigSource(null, uri, null, shown);
             return new RemoteConfigSource(null, null,

@@ -12,7 +12,7 @@ namespace Blockwright.Game.Scenes;
 
 /// <summary>
 /// The menu scene, "CharacterSelection", one method per screen: the main menu with its links and
-/// switches, the settings panel, the exit dialog, the choice panels the menu's panel switcher walks
+/// switches, the settings panel, the exit dialog, the worlds screen and the choice panels the menu's panel switcher walks
 /// through behind its loading bar, the daily gift's countdown, the classic menus, and the loading screen
 /// into the gameplay scene.
 /// </summary>
@@ -121,7 +121,7 @@ public static class MenuScene
     private static void BuildChoicePanels(GameRuntime runtime, MenuSceneParts parts)
     {
         var menu = parts.Menu;
-        ChoicePanel(runtime, parts, "World Panel", "Choose a world", ["Fresh world", "Last world", "Random seed"], menu.SelectWorld, InterstitialType.First);
+        WorldsScreen.Build(runtime, parts);
         var biome = ChoicePanel(runtime, parts, "Biome Panel", "Choose a biome", ["Meadows", "Forest", "Hills", "Shore"], menu.SelectBiome, InterstitialType.None);
         // The medium rectangle ad sits beside the biome choice while that panel shows.
         var mrec = UiFactory.Element(runtime, biome, "MREC Holder", UiLayout.BottomLeft(new(300, 250), new(30, 30)));
@@ -140,10 +140,7 @@ public static class MenuScene
         Action select, InterstitialType slot)
     {
         var panel = UiFactory.Filler(runtime, parts.Canvas, name);
-        int index = parts.Choices.Count;
-        parts.Choices.Add(panel);
-        parts.Panels.panels.Add(panel);
-        parts.Panels.panelAdConfigs.Add(new PanelAdConfig { targetPanel = panel, interstitialToShow = slot });
+        int index = parts.AddChoice(panel, slot);
         var card = MenuKit.Card(runtime, panel, "Card", new(1300, 700), title);
         MenuKit.Label(runtime, card, "Step", UiLayout.Top(new(600, 40), new(0, -100)), $"step {index + 1}", 28, TextAlignment.Center, MenuKit.Muted);
         var chosen = MenuKit.Label(runtime, card, "Chosen", UiLayout.Center(new(1000, 50), new(0, -150)), "Chosen: " + options[0], 34, TextAlignment.Center, MenuKit.Leaf);
@@ -156,12 +153,9 @@ public static class MenuScene
                 Key.Digit1 + i, () => { select(); chosen.Text = "Chosen: " + option; }, fontSize: 32);
         }
         MenuKit.Button(runtime, card, "Back Button", UiLayout.BottomLeft(new(320, 84), new(40, 40)), "Back", Key.Escape,
-            () => parts.Panels.ShowPanel(index == 0 ? parts.MainMenu : parts.Choices[index - 1]));
-        MenuKit.Button(runtime, card, "Next Button", UiLayout.BottomRight(new(320, 84), new(-40, 40)), "Next", Key.Enter, () =>
-        {
-            if (index + 1 < parts.Choices.Count) parts.Panels.ShowPanel(parts.Choices[index + 1]);
-            else parts.AfterChoices();
-        }, MenuKit.Leaf);
+            () => parts.ShowStepBefore(index));
+        MenuKit.Button(runtime, card, "Next Button", UiLayout.BottomRight(new(320, 84), new(-40, 40)), "Next", Key.Enter,
+            () => parts.ShowStepAfter(index), MenuKit.Leaf);
         panel.SetActive(false);
         return panel;
     }

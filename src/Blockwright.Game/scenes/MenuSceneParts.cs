@@ -27,4 +27,23 @@ internal sealed class MenuSceneParts
 
     /// <summary>Where the last choice panel's Next goes: the loading screen into the world, unless a later screen comes first.</summary>
     public Action AfterChoices = () => { };
+
+    /// <summary>Puts a panel next in the chain of choices, with the interstitial slot its reveal runs; returns its place.</summary>
+    public int AddChoice(SceneObject panel, InterstitialType slot)
+    {
+        Choices.Add(panel);
+        Panels.panels.Add(panel);
+        Panels.panelAdConfigs.Add(new PanelAdConfig { targetPanel = panel, interstitialToShow = slot });
+        return Choices.Count - 1;
+    }
+
+    /// <summary>The step before the choice at this place: the choice before it, or the main menu.</summary>
+    public void ShowStepBefore(int index) => Panels.ShowPanel(index == 0 ? MainMenu : Choices[index - 1]);
+
+    /// <summary>The step after the choice at this place: the next choice, or what comes after the choices.</summary>
+    public void ShowStepAfter(int index)
+    {
+        if (index + 1 < Choices.Count) Panels.ShowPanel(Choices[index + 1]);
+        else AfterChoices();
+    }
 }

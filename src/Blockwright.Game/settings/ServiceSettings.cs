@@ -134,7 +134,7 @@ public sealed class ServiceSettings
             if (value.Length == 0) return "";
             if (value.Length != 16 || !value.All(c => c is >= '0' and <= '9' or >= 'a' and <= 'f'))
             {
-                log.Error($"{Name(names)} in '{path}' is '{value}', not 16 lowercase hexadecimal digits; it is left empty.");
+                log.Error($"{Name(names)} in '{path}' is {LogSafeText.SettingValue(value)}, not 16 lowercase hexadecimal digits; it is left empty.");
                 return "";
             }
             if (!adUnits.Add(value)) log.Warning($"{Name(names)} in '{path}' repeats another ad unit ({value}); each format needs its own.");
@@ -148,7 +148,7 @@ public sealed class ServiceSettings
             if (value.Length == 0) return "";
             if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
             {
-                log.Error($"{Name(names)} in '{path}' is '{value}', not an http or https address; it is left empty.");
+                log.Error($"{Name(names)} in '{path}' is {LogSafeText.SettingValue(value)}, not an http or https address; it is left empty.");
                 return "";
             }
             return uri.AbsoluteUri;

@@ -62,9 +62,18 @@ public sealed class WorldCatalog
     /// <summary>Makes a new world; when the name is taken, the next free "NAME 2", "NAME 3" is used.</summary>
     public WorldStore Create(string name, int seed)
     {
-        string unique = name.Trim().Length == 0 ? NewWorldName() : name.Trim();
-        for (int n = 2; File.Exists(PathFor(unique)); n++) unique = name.Trim() + " " + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string unique = UniqueName(name);
         return WorldStore.Open(PathFor(unique), unique, seed, log, clock);
+    }
+
+    /// <summary>The name a new world asked to be called this gets: "NAME 2", "NAME 3" when taken, the next "World N" when blank.</summary>
+    public string UniqueName(string name)
+    {
+        string trimmed = name.Trim();
+        if (trimmed.Length == 0) return NewWorldName();
+        string unique = trimmed;
+        for (int n = 2; File.Exists(PathFor(unique)); n++) unique = trimmed + " " + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return unique;
     }
 
     /// <summary>Deletes a world's file (the menu asks first). False when there was none or it could not be removed.</summary>

@@ -19,6 +19,8 @@ public class GameHostTests
 
         public Action? DuringOutput { get; set; }
 
+        public Action? DuringRelease { get; set; }
+
         protected override double NextFrameSeconds()
         {
             Steps.Add("delta");
@@ -37,7 +39,11 @@ public class GameHostTests
 
         protected override void LoopEnded() => Steps.Add("ended");
 
-        protected override void ReleaseOutput() => Steps.Add("release");
+        protected override void ReleaseOutput()
+        {
+            Steps.Add("release");
+            DuringRelease?.Invoke();
+        }
 
         protected override void OnScriptScreenshot(InputScriptEvent action) => Steps.Add($"screenshot {action.Path}");
     }
@@ -104,5 +110,32 @@ public class GameHostTests
         Assert.Contains(failing.Log.Captured, e => e.Level == LogLevel.Error && e.Message.Contains("the card went away"));
         Assert.Equal(["quitting", "release"], crashing.Steps.TakeLast(2));
         Assert.False(failing.Preferences.IsDirty);
+    }
+
+    private sealed class FailingWorker : IBackgroundWorker
+    {
+        public void StopWorkers() => throw new InvalidOperationException("the worker would not stop");
+    }
+
+    [Fact]
+    public void No_shutdown_step_throws_and_each_runs_whatever_the_ones_before_it_did()
+    {
+        using var folder = new Preferences.PreferenceTestFolder();
+        using (var runtime = new GameRuntime(new RuntimeOptions { Seed = 1, DataFolderPath = folder.Path }))
+        {
+            runtime.Log.CaptureEnabled = true;
+            runtime.App.Quitting += () => throw new IOException("No space left on device");
+            runtime.App.Quitting += () => runtime.Preferences.SetInt("saved.after.a.failing.handler", 1);
+            runtime.Workers.Add(new FailingWorker());
+            var host = new RecordingHost(runtime) { FrameLimit = 2, DuringRelease = () => throw new InvalidOperationException("the card went away") };
+
+            Assert.Equal(0, host.Run());
+
+            var errors = runtime.Log.Captured.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+            Assert.Contains(errors, e => e.Contains("No space left on device"));
+            Assert.Contains(errors, e => e.Contains("the worker would not stop"));
+            Assert.Contains(errors, e => e.StartsWith("Shutting down: letting go of the window and devices failed") && e.Contains("the card went away"));
+        }
+        Assert.Contains("saved.after.a.failing.handler", File.ReadAllText(folder.Preferences));
     }
 }

@@ -1,5 +1,6 @@
 using Blockwright.Engine.App;
 using Blockwright.Engine.Preferences;
+using Blockwright.Engine.Time;
 
 namespace Blockwright.Engine.Tests.Preferences;
 
@@ -7,6 +8,7 @@ public sealed class PreferenceWriteFailureTests : IDisposable
 {
     private readonly PreferenceTestFolder folder = new();
     private readonly GameLog log = new() { CaptureEnabled = true };
+    private readonly SteppedTimeProvider clock = new(DateTimeOffset.UnixEpoch);
 
     public void Dispose() => folder.Dispose();
 
@@ -16,7 +18,7 @@ public sealed class PreferenceWriteFailureTests : IDisposable
     public void A_failed_write_keeps_the_old_file_and_is_retried_with_the_values_in_memory(string failure)
     {
         var disk = new FaultyPreferenceFileSystem();
-        var store = new PreferenceStore(folder.Preferences, log, disk);
+        var store = new PreferenceStore(folder.Preferences, log, disk, clock);
         store.SetInt("Coin", 1);
         store.PersistIfDirty();
         var before = File.ReadAllBytes(folder.Preferences);
@@ -35,12 +37,33 @@ public sealed class PreferenceWriteFailureTests : IDisposable
 
         disk.FailTempWrites = false;
         disk.FailRenames = false;
+        clock.Advance(TimeSpan.FromSeconds(1));
         store.PersistIfDirty();
 
         Assert.False(store.IsDirty);
         var reloaded = new PreferenceStore(folder.Preferences, log);
         Assert.Equal(2, reloaded.GetInt("Coin"));
         Assert.Equal(3, reloaded.GetInt("Gem"));
+    }
+
+    [Fact]
+    public void A_failing_disk_is_tried_again_after_1_s_then_2_s_4_s_and_so_on_up_to_a_minute_not_every_frame()
+    {
+        var disk = new FaultyPreferenceFileSystem { FailTempWrites = true };
+        var store = new PreferenceStore(folder.Preferences, log, disk, clock);
+        var tries = new List<double>();
+        for (int frame = 0; frame < 60 * 60 * 5; frame++)
+        {
+            store.SetInt("Frame", frame);
+            int before = disk.WriteAttempts;
+            store.PersistIfDirty();
+            if (disk.WriteAttempts > before) tries.Add(Math.Round(frame / 60.0));
+            clock.Advance(TimeSpan.FromTicks(TimeSpan.TicksPerSecond / 60));
+        }
+
+        Assert.Equal([0, 1, 3, 7, 15, 31, 63, 123, 183, 243], tries.Take(10));
+        Assert.Equal(10, tries.Count(t => t < 300));
+        Assert.Single(log.Captured, e => e.Level == LogLevel.Error);
     }
 
     [Fact]

@@ -68,4 +68,46 @@ public sealed class EventRecordingTests : IDisposable
 
         Assert.Single(log.Captured, e => e.Level == LogLevel.Error && e.Message.Contains(path));
     }
+
+    [Fact]
+    public void TheEventsFileRollsOverAtItsLimitKeepingOneOlderFile()
+    {
+        string path = folder.File("events.jsonl");
+        using (var writer = new JsonLinesWriter(path, log, maxFileBytes: 1000))
+        {
+            for (int i = 0; i < 100; i++)
+            {
+                writer.Append($"{{\"n\":{i},\"pad\":\"{new string('x', 40)}\"}}");
+                Assert.True(writer.Flush(TimeSpan.FromSeconds(10)));
+            }
+        }
+
+        string older = JsonLinesWriter.OlderFilePath(path);
+        Assert.Equal(["events.1.jsonl", "events.jsonl"], Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order());
+        Assert.All(new[] { path, older }, f => Assert.InRange(new FileInfo(f).Length, 500, 1000));
+        var numbers = ReadLines(older).Concat(ReadLines(path)).Select(l => l.GetProperty("n").GetInt32()).ToArray();
+        Assert.Equal(Enumerable.Range(100 - numbers.Length, numbers.Length), numbers);
+    }
+
+    [Fact]
+    public void LinesRefusedByAFullDiskAreKeptAndLandOnceThereIsRoom()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string path = folder.File("events.jsonl");
+        File.CreateSymbolicLink(path, "/dev/full");
+        using var writer = new JsonLinesWriter(path, log);
+
+        for (int i = 0; i < 3; i++)
+        {
+            writer.Append($"{{\"n\":{i}}}");
+            Assert.True(writer.Flush(TimeSpan.FromSeconds(10)));
+        }
+        Assert.Single(log.Captured, e => e.Level == LogLevel.Error && e.Message.Contains(path));
+
+        File.Delete(path);
+        writer.Append("{\"n\":3}");
+        Assert.True(writer.Flush(TimeSpan.FromSeconds(10)));
+
+        Assert.Equal([0, 1, 2, 3], ReadLines(path).Select(l => l.GetProperty("n").GetInt32()));
+    }
 }

@@ -14,7 +14,7 @@ public sealed class RemoteConfigServiceTests : IDisposable
 
     private string CachePath => folder.File("cache/remote-config-cache.json");
 
-    private RemoteConfigService Service(string source, bool online = true)
+    private RemoteConfigService Service(string source, bool online = true, double timeoutSeconds = 4)
     {
         // Deliveries run inline: these tests look at the service, not at the main-thread queue.
         var service = new RemoteConfigService(new RemoteConfigServiceOptions
@@ -23,6 +23,7 @@ public sealed class RemoteConfigServiceTests : IDisposable
             BaseFolder = folder.Path,
             CacheFilePath = CachePath,
             Latency = TimeSpan.Zero,
+            RequestTimeout = TimeSpan.FromSeconds(timeoutSeconds),
             IsOnline = () => online,
         }, log, action => action());
         service.FetchCompleted += response => deliveries.Add(response.RequestOrigin);
@@ -106,5 +107,69 @@ public sealed class RemoteConfigServiceTests : IDisposable
         queued.Single()();
         Assert.Equal([ConfigOrigin.Remote], deliveries);
         Assert.False(service.AppConfig.GetBool("IsAdShow", true));
+    }
+
+    [Theory]
+    [InlineData("ftp://127.0.0.1/remote.json")]
+    [InlineData("file:///etc/hostname")]
+    [InlineData("mailto:someone@example.com")]
+    [InlineData("http://user:secret@127.0.0.1:1/?token=hunter2")]
+    public async Task ARedirectAnywhereButToAReachableWebAddressFallsBackToTheCache(string target)
+    {
+        using var server = new LocalHttpServer((_, stream, cancel) =>
+            LocalHttpServer.Send(stream, $"HTTP/1.1 302 Found\r\nLocation: {target}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n", cancel));
+        WriteCache("""{ "AdsBrakeTime": 25 }""");
+        var service = Service(server.Address("/remote.json"));
+
+        await service.FetchAsync(online: true);
+
+        Assert.Equal(ConfigOrigin.Cached, deliveries[^1]);
+        Assert.Equal(25, service.AppConfig.GetInt("AdsBrakeTime", 0));
+        Assert.DoesNotContain(log.Captured, e => e.Message.Contains("secret") || e.Message.Contains("hunter2"));
+    }
+
+    [Fact]
+    public async Task ARedirectToAnotherWebAddressIsFollowed()
+    {
+        const string body = """{ "AdsBrakeTime": 45 }""";
+        using var server = new LocalHttpServer((path, stream, cancel) => LocalHttpServer.Send(stream, path == "/old"
+            ? "HTTP/1.1 301 Moved\r\nLocation: /new\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"
+            : $"HTTP/1.1 200 OK\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n{body}", cancel));
+        var service = Service(server.Address("/old"));
+
+        await service.FetchAsync(online: true);
+
+        Assert.Equal(ConfigOrigin.Remote, deliveries[^1]);
+        Assert.Equal(45, service.AppConfig.GetInt("AdsBrakeTime", 0));
+    }
+
+    [Fact]
+    public async Task OneDeadlineBoundsTheWholeRequestEvenABodyThatTrickles()
+    {
+        const string body = """{ "AdsBrakeTime": 45 }""";
+        using var server = new LocalHttpServer(async (_, stream, cancel) =>
+        {
+            await LocalHttpServer.Send(stream, $"HTTP/1.1 200 OK\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n", cancel);
+            foreach (char c in body)
+            {
+                await LocalHttpServer.Send(stream, c.ToString(), cancel);
+                await stream.FlushAsync(cancel);
+                await Task.Delay(250, cancel);
+            }
+        });
+        WriteCache("""{ "AdsBrakeTime": 25 }""");
+        var service = Service(server.Address("/remote.json"), timeoutSeconds: 1);
+
+        await service.FetchAsync(online: true);
+
+        Assert.Equal(ConfigOrigin.Cached, deliveries[^1]);
+        Assert.Equal(25, service.AppConfig.GetInt("AdsBrakeTime", 0));
+        Assert.Contains(log.Captured, e => e.Level == LogLevel.Warning && e.Message.Contains("no answer within 1 s"));
+    }
+
+    private void WriteCache(string text)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(CachePath)!);
+        File.WriteAllText(CachePath, text);
     }
 }

@@ -67,4 +67,18 @@ public sealed class ServiceSettingsTests : IDisposable
         Assert.Contains(Problems, p => p.StartsWith("mediationNetwork.sdkKey", StringComparison.Ordinal));
         Assert.DoesNotContain(log.Captured, e => e.Message.Contains("12345"));
     }
+
+    [Theory]
+    [InlineData("mediationNetwork", "adUnits", "banner")]
+    [InlineData("links", "privacyPolicy", null)]
+    public void AKeyPastedIntoTheWrongFieldIsNamedButNeverEchoed(string section, string name, string? inner)
+    {
+        const string key = "q8Zr2LwV0pXk7TnY4mBs9HcD1fGj6Ue3Ai5Ko";
+        string value = inner is null ? $"\"{name}\": \"{key}\"" : $"\"{name}\": {{ \"{inner}\": \"{key}\" }}";
+        ServiceSettings.Load(folder.Write("services.json", $"{{ \"{section}\": {{ {value} }} }}"), log);
+
+        string setting = string.Join('.', new[] { section, name, inner }.Where(n => n is not null));
+        Assert.Contains(Problems, p => p.StartsWith(setting + " in ", StringComparison.Ordinal) && p.Contains("looks like a key"));
+        Assert.DoesNotContain(log.Captured, e => e.Message.Contains(key[..12]));
+    }
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Blockwright.Engine.App;
+using Blockwright.Engine.Files;
 using Blockwright.Engine.Input;
 
 namespace Blockwright.Engine.Hosting.Scripting;
@@ -18,22 +20,31 @@ public sealed class InputScript
 
     public static InputScript Empty { get; } = new(Array.Empty<InputScriptEvent>());
 
-    /// <summary>Reads a script file; a missing or unreadable file is logged and gives an empty script.</summary>
-    public static InputScript Load(string path, GameLog log)
+    /// <summary>A real play-through is a few kilobytes; this much is a mistake (or an endless device).</summary>
+    public const int MaxFileBytes = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// Reads a script file: a regular file of at most <see cref="MaxFileBytes"/>. False, with the reason
+    /// logged, when it is missing, unreadable, too large or not a regular file: a scripted run with a
+    /// wrong path must fail, not play nothing and report success.
+    /// </summary>
+    public static bool TryLoad(string path, GameLog log, out InputScript script)
     {
+        script = Empty;
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true).GetString(RegularFile.ReadAll(path, MaxFileBytes));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        catch (Exception e) when (FileErrors.IsExpected(e) || e is DecoderFallbackException)
         {
-            log.Error($"Input script '{path}' couldn't be read ({e.Message}); running without it.");
-            return Empty;
+            string reason = e is DecoderFallbackException ? "it is not UTF-8 text" : e.Message;
+            log.Error($"Input script '{path}' couldn't be read ({reason}).");
+            return false;
         }
-        var script = Parse(text, path, log);
+        script = Parse(text.TrimStart('\uFEFF'), path, log);
         log.Info(FormattableString.Invariant($"Input script '{path}': {script.Events.Count} events."));
-        return script;
+        return true;
     }
 
     public static InputScript Parse(string text, string sourceName, GameLog log)
@@ -111,6 +122,13 @@ public sealed class InputScript
                     _ => InputScriptCommand.MouseMove,
                 };
                 return new InputScriptEvent(time, pointCommand, number) { Position = point };
+            case "type":
+                if (rest.Length == 0)
+                {
+                    problem = "nothing to type";
+                    return null;
+                }
+                return new InputScriptEvent(time, InputScriptCommand.Type, number) { Text = rest };
             case "screenshot":
                 if (rest.Length == 0)
                 {
@@ -131,13 +149,15 @@ public sealed class InputScript
         }
     }
 
-    /// <summary>Key names are the engine's (W, Space, Digit1, LeftShift, F3), in any case.</summary>
-    public static bool TryParseKey(string name, out Key key)
-    {
-        key = Key.None;
-        if (name.Length == 0 || char.IsDigit(name[0]) || name[0] == '-' || name.Contains(' ')) return false;
-        return Enum.TryParse(name, ignoreCase: true, out key) && key != Key.None && Enum.IsDefined(key);
-    }
+    private static readonly Dictionary<string, Key> KeysByName = Enum.GetValues<Key>()
+        .Where(k => k != Key.None)
+        .ToDictionary(k => k.ToString(), StringComparer.OrdinalIgnoreCase);
+
+    /// <summary>
+    /// Key names are the engine's (W, Space, Digit1, LeftShift, F3), in any case, one name exactly:
+    /// "A,B" or a number is not a key, though the enum parser would make one of it.
+    /// </summary>
+    public static bool TryParseKey(string name, out Key key) => KeysByName.TryGetValue(name, out key);
 
     private static bool TryParseButton(string name, out PointerButton button)
     {

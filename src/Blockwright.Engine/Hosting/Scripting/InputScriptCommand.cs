@@ -15,6 +15,9 @@ public enum InputScriptCommand
     /// <summary>Turn the view by a relative mouse motion in pixels, as the captured mouse does.</summary>
     Look,
 
+    /// <summary>Type the rest of the line as characters, as a keyboard would into a text field.</summary>
+    Type,
+
     /// <summary>Save the frame in which the event fires.</summary>
     Screenshot,
 

@@ -16,4 +16,7 @@ public sealed record InputScriptEvent(double Time, InputScriptCommand Command, i
     public Vector2 Position { get; init; }
 
     public string Path { get; init; } = "";
+
+    /// <summary>What a type event types.</summary>
+    public string Text { get; init; } = "";
 }

@@ -38,6 +38,7 @@ public sealed class InputScriptPlayer
                 case InputScriptCommand.Look: input.AddLookDelta(e.Position); break;
                 case InputScriptCommand.MouseDown: input.SetButton(e.Button, true); break;
                 case InputScriptCommand.MouseUp: input.SetButton(e.Button, false); break;
+                case InputScriptCommand.Type: input.AddTypedText(e.Text); break;
                 case InputScriptCommand.Click:
                     input.SetPointer(e.Position);
                     input.SetButton(PointerButton.Left, true);
