@@ -213,15 +213,45 @@ public sealed class GameRuntime : IDisposable
 
     private Scene LoadedScene(int index) => index == 0 ? Scenes.Current : Scenes.Persistent;
 
-    /// <summary>Tells every component that the application gained or lost focus.</summary>
+    /// <summary>
+    /// The window gained or lost focus (the host reports it); every component hears of it, unless
+    /// something drawn over the game holds the focus already (<see cref="SetOverlayFocus"/>).
+    /// </summary>
     public void SetFocus(bool hasFocus)
+    {
+        WindowHasFocus = hasFocus;
+        if (OverlayHoldsFocus) return;
+        ApplyFocus(hasFocus);
+    }
+
+    /// <summary>
+    /// Something drawn over the whole game (a full-screen ad) took the app's focus or gave it back, as
+    /// another app's screen does on a phone. The components hear of it as of any change of focus;
+    /// <see cref="WindowHasFocus"/> tells the two apart.
+    /// </summary>
+    public void SetOverlayFocus(bool overlayHoldsFocus)
+    {
+        if (OverlayHoldsFocus == overlayHoldsFocus) return;
+        OverlayHoldsFocus = overlayHoldsFocus;
+        bool now = WindowHasFocus && !overlayHoldsFocus;
+        if (now != HasFocus) ApplyFocus(now);
+    }
+
+    private void ApplyFocus(bool hasFocus)
     {
         HasFocus = hasFocus;
         if (!hasFocus) Input.ReleaseAll();
         Lifecycle.BroadcastFocus(hasFocus);
     }
 
+    /// <summary>The game has the player's attention: its window is focused and nothing covers it.</summary>
     public bool HasFocus { get; private set; } = true;
+
+    /// <summary>The window is focused, whatever is drawn inside it.</summary>
+    public bool WindowHasFocus { get; private set; } = true;
+
+    /// <summary>Something drawn over the game holds the focus (see <see cref="SetOverlayFocus"/>).</summary>
+    public bool OverlayHoldsFocus { get; private set; }
 
     /// <summary>
     /// Runs one frame: input, time, starts, fixed steps, frame steps (in <see cref="StepOrder"/>: the

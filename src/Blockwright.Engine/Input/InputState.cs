@@ -98,6 +98,24 @@ public sealed class InputState
 
     // Game side ---------------------------------------------------------------------------------
 
+    /// <summary>
+    /// Hides the rest of this frame's input from every reader after the caller: nothing held, pressed
+    /// or released, no look, scroll or typed text (the pointer's position stays). Something drawn over
+    /// the whole game calls it once it has read what it needs, so nothing beneath acts on the same press.
+    /// </summary>
+    public void WithholdFrame()
+    {
+        Array.Clear(keys);
+        Array.Clear(keysDown);
+        Array.Clear(keysUp);
+        Array.Clear(buttons);
+        Array.Clear(buttonsDown);
+        Array.Clear(buttonsUp);
+        LookDelta = Vector2.Zero;
+        ScrollDelta = 0;
+        TypedText = "";
+    }
+
     public bool IsHeld(Key key) => keys[(int)key];
 
     public bool WentDown(Key key) => keysDown[(int)key];

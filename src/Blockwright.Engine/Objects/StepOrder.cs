@@ -5,6 +5,8 @@ namespace Blockwright.Engine.Objects;
 /// first (<see cref="Component.FrameOrder"/>); components with the same value run in the order they
 /// started. Everything not listed here is <see cref="Default"/>. A frame runs:
 /// <list type="number">
+/// <item><see cref="Overlay"/>: whatever covers the whole game reads the frame's input first and may
+/// withhold it from everything else (<see cref="Input.InputState.WithholdFrame"/>);</item>
 /// <item><see cref="World"/>: the voxel world streams and installs chunks and advances model builds;</item>
 /// <item><see cref="Player"/>: the player moves and acts in this frame's world, then poses its eye camera;</item>
 /// <item><see cref="Default"/>: the game's own components, which see where the player now is;</item>
@@ -14,6 +16,8 @@ namespace Blockwright.Engine.Objects;
 /// </summary>
 public static class StepOrder
 {
+    public const int Overlay = -300;
+
     public const int World = -200;
 
     public const int Player = -100;

@@ -8,7 +8,7 @@ namespace Blockwright.Game.Frontend;
 /// <summary>
 /// The gameplay scene's pause menu. Esc opens it; while it is open, on any of its pages, the game's
 /// time stands still and the player's controls rest; continuing gives back the time scale it found.
-/// Losing the window's focus saves the player's progress and, when the setting says so, pauses.
+/// Losing the focus saves the player's progress; losing the window's focus, when the setting says so, pauses.
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -92,7 +92,8 @@ public sealed class PauseMenu : Component
         if (hasFocus) return;
         // A game killed while the player is elsewhere loses nothing.
         SaveProgress();
-        if (Runtime.App.Settings.PauseOnFocusLoss) Open();
+        // Only the player leaving the window pauses; a full-screen ad holds the game by itself.
+        if (Runtime.App.Settings.PauseOnFocusLoss && !Runtime.WindowHasFocus) Open();
     }
 
     private void SaveProgress()

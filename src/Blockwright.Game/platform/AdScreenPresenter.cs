@@ -11,6 +11,9 @@ namespace Blockwright.Game.Platform;
 /// engine's input closes or clicks it (the close control or Enter once it shows, Escape as a phone's
 /// back key, V or a click elsewhere on the card for the advertiser), an invisible canvas above every
 /// other keeps clicks from the game beneath, and the app's focus follows the cards as a phone app's does.
+/// While a card holds the focus the game beneath is held as a phone app behind an ad is: it reads the
+/// frame's input first and withholds it from everything else, game time stands still and the sound
+/// rests; both are given back as they were once the screen is the game's again.
 /// It survives scene loads with the ad service.
 /// </summary>
 public sealed class AdScreenPresenter : Component
@@ -23,6 +26,12 @@ public sealed class AdScreenPresenter : Component
 
     private SceneObject? blocker;
     private AdScreen? subscribed;
+    private bool holding;
+    private float resumeTimeScale = 1f;
+    private bool resumeAudioPaused;
+
+    /// <summary>Before the world and the player, so a key meant for the card reaches nothing else.</summary>
+    public override int FrameOrder => StepOrder.Overlay;
 
     protected override void OnCreated()
     {
@@ -49,24 +58,39 @@ public sealed class AdScreenPresenter : Component
         Subscribe();
         if (Screen is null) return;
         var top = Screen.Top;
-        blocker?.SetActive(top is not null);
-        if (top is null) return;
+        blocker?.SetActive(top is not null || holding);
+        if (holding)
+        {
+            // An ad's own handlers may set the time scale meanwhile; the game stays held until the end.
+            if (Clock.TimeScale != 0f) Clock.TimeScale = 0f;
+        }
+        if (top is null)
+        {
+            if (holding) Runtime.Input.WithholdFrame();
+            return;
+        }
         var input = Runtime.Input;
         input.PointerLocked = false;
         Screen.Advance(TimeSpan.FromSeconds(Clock.RealDeltaTime));
+        HandleInput(input);
+        input.WithholdFrame();
+    }
+
+    private void HandleInput(InputState input)
+    {
         if (input.WentDown(Key.Escape))
         {
-            Screen.BackTop();
+            Screen!.BackTop();
             return;
         }
         if (input.WentDown(Key.Enter))
         {
-            Screen.CloseTop();
+            Screen!.CloseTop();
             return;
         }
         if (input.WentDown(Key.V))
         {
-            Screen.ClickTop();
+            Screen!.ClickTop();
             return;
         }
         if (!input.WentDown(PointerButton.Left)) return;
@@ -75,16 +99,19 @@ public sealed class AdScreenPresenter : Component
         if (close.Contains(point.X, point.Y))
         {
             // A press on the close square before it shows does nothing, as on a phone.
-            Screen.CloseTop();
+            Screen!.CloseTop();
             return;
         }
-        Screen.ClickTop();
+        Screen!.ClickTop();
     }
 
     protected override void OnDestroyed()
     {
         if (subscribed is not null) subscribed.FocusChanged -= OnScreenFocusChanged;
         subscribed = null;
+        if (!holding) return;
+        Release();
+        Runtime.SetOverlayFocus(false);
     }
 
     private void Subscribe()
@@ -98,6 +125,27 @@ public sealed class AdScreenPresenter : Component
     private void OnScreenFocusChanged(bool hasFocus)
     {
         blocker?.SetActive(!hasFocus || Screen?.Top is not null);
-        Runtime.SetFocus(hasFocus);
+        if (!hasFocus) Hold();
+        else Release();
+        Runtime.SetOverlayFocus(!hasFocus);
+    }
+
+    private void Hold()
+    {
+        if (holding) return;
+        holding = true;
+        resumeTimeScale = Clock.TimeScale;
+        Clock.TimeScale = 0f;
+        resumeAudioPaused = Runtime.Audio.Paused;
+        Runtime.Audio.Paused = true;
+    }
+
+    // Given back before the components hear that the focus is back, so they find the game running.
+    private void Release()
+    {
+        if (!holding) return;
+        holding = false;
+        Clock.TimeScale = resumeTimeScale;
+        Runtime.Audio.Paused = resumeAudioPaused;
     }
 }

@@ -43,6 +43,8 @@ internal static class AdHudBuilder
         breaks.AddComponent<AdBreakKeys>(k => k.braker = braker);
         root.AddComponent<ActivateWithAdService>(a => a.target = breaks);
         root.AddComponent<AdDeveloperKeys>();
+        // In the world, coming back to the game may bring an app-open ad.
+        root.AddComponent<InMainMenuFlag>(f => f.inMainMenu = false);
         return braker;
     }
 

@@ -107,6 +107,8 @@ public static class AdvertisingServices
             // Both are created only when this set-up ends, so each already sees the other.
             ads.remoteSetting = remote;
             remote.adsManager = ads;
+            // A first scene asking for consent keeps the networks from starting until it is answered.
+            runtime.FindComponent<SplashConsentStep>()?.HoldUntilAnswered(remote.Object);
             var check = runtime.CreateObject("AnalyticsInitCheck").AddComponent<AnalyticsInitCheck>(c => c.analytics = analytics);
             made = new AdvertisingObjects(ads, remote, check, remoteConfig, analytics, attribution, mediation, direct, screen);
         });

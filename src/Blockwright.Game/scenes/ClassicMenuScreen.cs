@@ -26,11 +26,12 @@ internal static class ClassicMenuScreen
         UiButton Right(string name, float y, string label, Key key) => MenuKit.Button(runtime, column, name, UiLayout.Top(size, new(245, y)), label, key);
         var play = Left("Play", 0, "Play", Key.Enter);
         var setting = Left("Setting", -100, "Settings", Key.S);
-        var exit = Left("Exit", -200, "Exit", Key.Escape);
+        var exit = Left("Exit", -200, "Exit", Key.Q);
         var more = Right("More", 0, "More games", Key.G);
         var rate = Right("Rate", -100, "Rate us", Key.R);
         var privacy = Right("Privacy", -200, "Privacy policy", Key.P);
-        MenuKit.Button(runtime, column, "Home", UiLayout.Top(new(700, 80), new(0, -330)), "Back to the main menu", Key.H, parts.Menu.Home, MenuKit.Leaf);
+        // Esc leads back, as on every screen opened from the main menu; quitting has a key of its own.
+        MenuKit.Button(runtime, column, "Home", UiLayout.Top(new(700, 80), new(0, -330)), "Back to the main menu", Key.Escape, parts.Menu.Home, MenuKit.Leaf);
 
         var settings = MenuKit.Screen(runtime, screen, "Setting Pannel", MenuKit.Dim);
         var settingsCard = MenuKit.Card(runtime, settings, "Card", new(800, 560), "Classic settings", accent: MenuKit.Sky);

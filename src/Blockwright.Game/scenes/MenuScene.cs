@@ -23,6 +23,9 @@ public static class MenuScene
     /// <summary>Seconds of the panel switcher's bar on this desktop menu (shorter than the component's own default).</summary>
     public const float PanelLoadingSeconds = 1.2f;
 
+    /// <summary>How far right of the middle the biome card stands, clear of the medium rectangle ad.</summary>
+    private const float BesideMRec = 200f;
+
     // The long first fill is for the first trip into the world of a run, not for every visit to the menu.
     private static readonly ConditionalWeakTable<GameRuntime, object> VisitedWorld = new();
 
@@ -59,6 +62,7 @@ public static class MenuScene
                 }),
             };
             parts.AfterChoices = () => StartGameplay(runtime, parts);
+            runtime.CreateObject("In Main Menu").AddComponent<InMainMenuFlag>(f => f.inMainMenu = true);
 
             BuildMainMenu(runtime, parts);
             BuildChoicePanels(runtime, parts);
@@ -106,8 +110,9 @@ public static class MenuScene
         MenuKit.Button(runtime, column, "Classic Menu Button", UiLayout.Top(size, new(0, -416)), "Classic menu", Key.C);
         MenuKit.Button(runtime, column, "Exit Button", UiLayout.Top(size, new(0, -520)), "Exit", Key.Escape, menu.ExitGame, MenuKit.Berry);
 
-        // Links along the bottom, the music and sound switches at the top right, clear of the title.
-        var links = UiFactory.Element(runtime, main, "Links", UiLayout.Bottom(new(1500, 90), new(0, 30)));
+        // Links along the bottom, right of the banner ad's corner; the music and sound switches at the
+        // top right, clear of the title.
+        var links = UiFactory.Element(runtime, main, "Links", UiLayout.BottomRight(new(1340, 90), new(-40, 30)));
         MenuKit.Button(runtime, links, "Rate Button", UiLayout.Left(new(440, 76)), "Rate Blockwright", Key.R, menu.RateUs);
         MenuKit.Button(runtime, links, "More Button", UiLayout.Center(new(440, 76)), "More games", Key.G, menu.More);
         MenuKit.Button(runtime, links, "Privacy Button", UiLayout.Right(new(440, 76)), "Privacy policy", Key.P, menu.Privacy);
@@ -123,8 +128,10 @@ public static class MenuScene
         var menu = parts.Menu;
         WorldsScreen.Build(runtime, parts);
         var biome = ChoicePanel(runtime, parts, "Biome Panel", "Choose a biome", ["Meadows", "Forest", "Hills", "Shore"], menu.SelectBiome, InterstitialType.None);
-        // The medium rectangle ad sits beside the biome choice while that panel shows.
-        var mrec = UiFactory.Element(runtime, biome, "MREC Holder", UiLayout.BottomLeft(new(300, 250), new(30, 30)));
+        // The medium rectangle ad sits beside the biome choice while that panel shows, in the bottom
+        // left corner where the ad network puts it: the card moves right to leave it room.
+        biome.FindChild("Card")!.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(BesideMRec, 0);
+        var mrec = UiFactory.Element(runtime, biome, "MREC Holder", UiLayout.BottomLeft(new(450, 375)));
         mrec.AddComponent<ShowMediumRectangle>();
         menu.Modeselection = ChoicePanel(runtime, parts, "Mode Panel", "Choose a mode", ["Survival", "Creative", "Peaceful"], menu.SelectMode, InterstitialType.Second);
         menu.weatherSelection = ChoicePanel(runtime, parts, "Weather Panel", "Choose the weather", ["Clear", "Cloudy", "Rain"], menu.SelectWeather, InterstitialType.None);

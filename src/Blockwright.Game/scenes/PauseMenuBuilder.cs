@@ -17,12 +17,19 @@ internal static class PauseMenuBuilder
     /// <summary>Every key of the game, as the controls page lists it.</summary>
     public static readonly (string Keys, string Action)[] Controls =
     [
-        ("W A S D", "walk"), ("Space", "jump"), ("Left Shift", "run"), ("Mouse", "look around (click into the world to capture it)"),
-        ("Left mouse button", "hit the block you look at"), ("Right mouse button", "place the selected item"),
-        ("1 - 9, mouse wheel", "select a hot-bar slot"), ("E", "open or close the inventory"),
-        ("T", "log the nearest trees (developer aid)"), ("Esc", "pause menu; back on its pages"),
-        ("F11", "full screen on or off"), ("F12", "save a screenshot"),
+        ("W A S D", "walk"), ("Space", "jump"), ("Left Shift", "run"), ("Mouse", "look (click the world to capture)"),
+        ("Left button", "hit the block you look at"), ("Right button", "place the selected item"),
+        ("1 - 9, wheel", "select a hot-bar slot"), ("E", "inventory on or off"),
+        ("H", "build the house (when offered)"), ("B", "build mode on or off"), ("M", "leave for the main menu"),
+        ("Z X C G", "a cow, pig, sheep or chicken"), ("Esc", "pause menu; back on its pages"),
+        ("Enter / Esc", "close a full-screen ad"), ("V", "visit a full-screen ad's advertiser"),
+        ("Enter", "an ad break: continue"), ("F11", "full screen on or off"), ("F12", "save a screenshot"),
+        ("T", "log the nearest trees (aid)"), ("F3", "debug marker (aid)"),
+        ("F5 / F6 / F7", "rewarded, interstitials (aids)"), ("F8", "medium rectangle (aid)"),
     ];
+
+    /// <summary>Rows per column of the controls page; the list runs on into a second column.</summary>
+    private const int ControlsPerColumn = 11;
 
     public static PauseMenu Build(GameRuntime runtime, GameplayHud hud, VoxelPlayer player)
     {
@@ -42,13 +49,14 @@ internal static class PauseMenuBuilder
         var settings = UiFactory.Filler(runtime, root, "Settings Page");
         MenuKit.SettingsList(runtime, settings, new(1300, 960), pause.ShowMain);
 
-        var controls = MenuKit.Card(runtime, root, "Controls Page", new(1300, 900), "Controls", accent: MenuKit.Sky);
+        var controls = MenuKit.Card(runtime, root, "Controls Page", new(1760, 900), "Controls", accent: MenuKit.Sky);
         for (int i = 0; i < Controls.Length; i++)
         {
             var (keys, action) = Controls[i];
-            float y = 300 - i * 52;
-            MenuKit.Label(runtime, controls, "Keys " + i, UiLayout.Center(new(420, 50), new(-390, y)), keys, 32, TextAlignment.Right, MenuKit.Gold);
-            MenuKit.Label(runtime, controls, "Action " + i, UiLayout.Center(new(760, 50), new(230, y)), action, 32, TextAlignment.Left);
+            float x = i < ControlsPerColumn ? -440 : 440;
+            float y = 280 - (i % ControlsPerColumn) * 52;
+            MenuKit.Label(runtime, controls, "Keys " + i, UiLayout.Center(new(250, 50), new(x - 290, y)), keys, 30, TextAlignment.Right, MenuKit.Gold);
+            MenuKit.Label(runtime, controls, "Action " + i, UiLayout.Center(new(560, 50), new(x + 145, y)), action, 30, TextAlignment.Left);
         }
         MenuKit.Button(runtime, controls, "Back Button", UiLayout.Bottom(new(320, 84), new(0, 36)), "Back", Key.Escape, pause.ShowMain, MenuKit.Leaf);
 

@@ -135,12 +135,14 @@ public static class SplashScene
         });
         MenuKit.Button(runtime, card, "Quit Button", UiLayout.Bottom(new(320, 84), new(-380, 40)), "Quit", Key.Escape, runtime.App.Quit);
         MenuKit.Button(runtime, card, "Privacy Button", UiLayout.Bottom(new(380, 84), new(0, 40)), "Privacy policy", Key.P, controller.PrivacyOpen);
+        SplashConsentStep? step = null;
+        if (runtime.Preferences.GetInt(PreferenceKeys.ConsentAd, 0) != 1)
+            step = runtime.CreateObject("SplashConsentStep").AddComponent<SplashConsentStep>(s => s.controller = controller);
         MenuKit.Button(runtime, card, "OK Button", UiLayout.Bottom(new(320, 84), new(380, 40)), "I agree", Key.Enter, () =>
         {
             controller.Okbutton();
+            step?.Answered();
             intro.Object.SetActive(true);
         }, MenuKit.Leaf);
-        if (runtime.Preferences.GetInt(PreferenceKeys.ConsentAd, 0) != 1)
-            runtime.CreateObject("SplashConsentStep").AddComponent<SplashConsentStep>(s => s.controller = controller);
     }
 }

@@ -18,6 +18,20 @@ public sealed class AdScreenPresenterTests
         protected override void OnFocusChanged(bool hasFocus) => Seen.Add(hasFocus);
     }
 
+    /// <summary>The game beneath the card: what of the frame's input reaches it.</summary>
+    private sealed class InputProbe : Component
+    {
+        public List<string> Heard { get; } = new();
+
+        protected override void OnFrame()
+        {
+            var input = Runtime.Input;
+            if (input.IsHeld(Key.W)) Heard.Add("W held");
+            if (input.WentDown(Key.Escape)) Heard.Add("Esc");
+            if (input.LookDelta != Vector2.Zero) Heard.Add("look");
+        }
+    }
+
     private sealed class Setup : IDisposable
     {
         public GameTestRuntime Game { get; } = new();
@@ -25,8 +39,12 @@ public sealed class AdScreenPresenterTests
         public FocusLog Focus { get; }
         public List<string> Events { get; } = new();
 
+        /// <summary>The game's own input reader, started before the presenter as the world's player is.</summary>
+        public InputProbe Probe { get; }
+
         public Setup()
         {
+            Probe = Game.Runtime.CreateObject("Game").AddComponent<InputProbe>();
             Game.Runtime.CreateObject("AdScreen").AddComponent<AdScreenPresenter>(p => p.Screen = Screen);
             Focus = Game.Runtime.CreateObject("Focus Log").AddComponent<FocusLog>();
             Game.Step();
@@ -121,5 +139,38 @@ public sealed class AdScreenPresenterTests
         Assert.Equal(["clicked", "closed watched"], setup.Events);
         setup.Click(centre);
         Assert.Equal(1, gameClicks);
+    }
+
+    [Fact]
+    public void While_a_card_is_up_the_game_beneath_hears_no_input_and_stands_still_and_gets_both_back_as_they_were()
+    {
+        using var setup = new Setup();
+        var runtime = setup.Game.Runtime;
+        var probe = setup.Probe;
+        runtime.Clock.TimeScale = 0.5f;
+        setup.Game.Step();
+        setup.Open(rewarded: false, seconds: 2);
+        Assert.Equal((0f, true, false), (runtime.Clock.TimeScale, runtime.Audio.Paused, runtime.HasFocus));
+
+        double gameTime = runtime.Clock.GameTime;
+        runtime.Input.SetKey(Key.W, true);
+        runtime.Input.AddLookDelta(new Vector2(40, 0));
+        setup.Game.Step();
+        // An ad's own handler (on the main thread's queue) setting the time scale does not let the game run under the card.
+        runtime.MainThread.Post(() => runtime.Clock.TimeScale = 1f);
+        setup.Game.RunFor(2);
+        runtime.Input.SetKey(Key.W, false);
+        setup.Press(Key.Escape);
+        Assert.Null(setup.Screen.Top);
+        setup.Game.Step();
+        Assert.Equal((gameTime, 0f), (runtime.Clock.GameTime, runtime.Clock.TimeScale));
+        Assert.Empty(probe.Heard);
+
+        setup.Screen.CloseHandled();
+        Assert.Equal((0.5f, false, true), (runtime.Clock.TimeScale, runtime.Audio.Paused, runtime.HasFocus));
+        runtime.Input.SetKey(Key.W, true);
+        setup.Game.Step();
+        Assert.Equal(["W held"], probe.Heard);
+        Assert.True(runtime.Clock.GameTime > gameTime);
     }
 }

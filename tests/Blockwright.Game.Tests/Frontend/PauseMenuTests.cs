@@ -3,6 +3,7 @@ using Blockwright.Engine.Objects;
 using Blockwright.Engine.Preferences;
 using Blockwright.Game.Frontend;
 using Blockwright.Game.Gameplay;
+using Blockwright.Game.Platform;
 using Blockwright.Game.Scenes;
 using Blockwright.Game.Tests.Gameplay;
 using Blockwright.Game.Tests.Support;
@@ -90,6 +91,24 @@ public sealed class PauseMenuTests
             game.Host.Step();
             Assert.False(game.Find<PauseMenu>().IsOpen);
         }
+    }
+
+    [Fact]
+    public void A_full_screen_ad_taking_the_focus_does_not_pause_and_the_Esc_that_closes_it_does_only_that()
+    {
+        using var folder = new TempFolder();
+        using var game = InWorld(folder.Path);
+        var screen = game.Find<AdScreenPresenter>().Screen!;
+        screen.Open(new FullScreenAdCard("Net", "Interstitial", "unit", rewarded: false, TimeSpan.Zero));
+        game.Host.Step();
+        Assert.False(game.Runtime.HasFocus);
+
+        game.Press(Key.Escape);
+        Assert.Null(screen.Top);
+        Assert.True(game.Runtime.HasFocus);
+        game.Host.StepFrames(3);
+        Assert.False(game.Find<PauseMenu>().IsOpen);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using Blockwright.Engine.Input;
+using Blockwright.Game.Ads;
 using Blockwright.Game.Frontend;
 using Blockwright.Game.Scenes;
+using Blockwright.Game.Settings;
 using Blockwright.Game.Tests.Gameplay;
 using Blockwright.Game.Tests.Support;
 using Blockwright.Voxels.World;
@@ -21,9 +23,13 @@ public sealed class SceneFlowTests
             Assert.Equal(SplashScene.Name, game.Scene);
             Assert.True(game.Shown("Consent"));
             Assert.False(game.Shown("IntroPanel"));
+            // The question comes before any ad: the settings' fetch that starts the networks waits for the answer.
+            game.Host.RunUntil(() => false, 3);
+            Assert.Null(RemoteConfigurationSetting.instance);
 
             game.Press(Key.Enter);
             Assert.True(game.Shown("IntroPanel"));
+            Assert.NotNull(RemoteConfigurationSetting.instance);
             for (int i = 0; i < 3; i++)
             {
                 game.Press(Key.Space);
@@ -51,12 +57,17 @@ public sealed class SceneFlowTests
             // The world came made: it is ready within a few frames of the scene's arrival.
             game.Host.StepFrames(3);
             Assert.True(VoxelEngine.Instance!.World.IsReady);
+            // In the world, coming back to the game may bring an app-open ad; in the menus it may not.
+            var remote = Ads_Manager.instance!.remoteSetting!;
+            Assert.False(remote.Isinmainmenu);
 
             game.Press(Key.Escape);
             Assert.True(game.Find<PauseMenu>().IsOpen);
             game.Press(Key.M);
             game.WaitFor(() => game.Scene == MenuScene.Name, "the way back to the menu", 5);
             Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+            game.Host.Step();
+            Assert.True(remote.Isinmainmenu);
         }
         using (var game = new FrontendGame(folder.Path))
         {
