@@ -43,15 +43,18 @@ public sealed class WindowHostTests
             Press(14.5 + panel * 2, "Digit2");
             Press(14.9 + panel * 2, "Enter");
         }
-        Shot(40, "world.png");
-        lines.Add("40.5 click 640 400");
-        foreach (double hit in new[] { 40.6, 42.5, 44.5 })
+        // The character and weapon screen: the free character (Enter), then the free tool (Enter).
+        Press(27, "Enter");
+        Press(28, "Enter");
+        Shot(43, "world.png");
+        lines.Add("43.5 click 640 400");
+        foreach (double hit in new[] { 43.6, 45.5, 47.5 })
         {
             lines.Add(string.Create(CultureInfo.InvariantCulture, $"{hit} mouse_down left"));
             lines.Add(string.Create(CultureInfo.InvariantCulture, $"{hit + 0.5} mouse_up left"));
         }
-        Shot(50, "mission.png");
-        lines.Add("50.5 quit");
+        Shot(53, "mission.png");
+        lines.Add("53.5 quit");
         return string.Join('\n', lines);
     }
 

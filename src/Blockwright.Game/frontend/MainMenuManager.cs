@@ -1,11 +1,11 @@
 using System.Collections;
-using System.Globalization;
 using Blockwright.Engine.Audio;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Sequences;
 using Blockwright.Engine.Tweening;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Ads;
+using Blockwright.Game.Progression;
 using Blockwright.Game.Settings;
 
 namespace Blockwright.Game.Frontend;
@@ -18,8 +18,8 @@ namespace Blockwright.Game.Frontend;
 public sealed class MainMenuManager : Component
 {
     public const string IsAdNumberKey = "IsAdNumber";
-    public const string CoinKey = "Coin";
-    public const int FreeCoinReward = 500;
+    public const string CoinKey = Wallet.CoinKey;
+    public const int FreeCoinReward = Wallet.FreeCoinReward;
 
     public static MainMenuManager? instance;
 
@@ -71,10 +71,7 @@ public sealed class MainMenuManager : Component
 
     public void UpdateCoinDisplay()
     {
-        string text = Runtime.Preferences.GetInt(CoinKey, 0).ToString(CultureInfo.InvariantCulture);
-        if (coin is not null) coin.Text = text;
-        if (coin2 is not null) coin2.Text = text;
-        if (coin3 is not null) coin3.Text = text;
+        Wallet.ShowBalance(Runtime.Preferences, CoinKey, coin, coin2, coin3);
     }
 
     public void CleanupTransition()
@@ -164,7 +161,7 @@ public sealed class MainMenuManager : Component
 
     public void FreeCoin()
     {
-        Runtime.Preferences.SetInt(CoinKey, Runtime.Preferences.GetInt(CoinKey, 0) + FreeCoinReward);
+        Wallet.AddFreeCoins(Runtime.Preferences);
         UpdateCoinDisplay();
     }
 }

@@ -66,6 +66,7 @@ public static class MenuScene
 
             BuildMainMenu(runtime, parts);
             BuildChoicePanels(runtime, parts);
+            BuildCharacterSelection(runtime, parts);
             BuildDailyGift(runtime, parts);
             BuildClassicMenus(runtime, parts);
             BuildSettingsPanel(runtime, parts);
@@ -166,6 +167,9 @@ public static class MenuScene
         return panel;
     }
 
+    private static void BuildCharacterSelection(GameRuntime runtime, MenuSceneParts parts) =>
+        CharacterSelectionScreen.Build(runtime, parts, parts.Canvas.FindChild("Background")!);
+
     private static void BuildDailyGift(GameRuntime runtime, MenuSceneParts parts)
     {
         var panel = MenuKit.Screen(runtime, parts.Canvas, "Daily Gift", MenuKit.Dim);
@@ -184,8 +188,12 @@ public static class MenuScene
         OpenWith(parts, "Buttons/Daily Gift Button", panel);
     }
 
-    private static void BuildClassicMenus(GameRuntime runtime, MenuSceneParts parts) =>
-        OpenWith(parts, "Buttons/Classic Menu Button", ClassicMenuScreen.Build(runtime, parts));
+    private static void BuildClassicMenus(GameRuntime runtime, MenuSceneParts parts)
+    {
+        var classic = ClassicMenuScreen.Build(runtime, parts);
+        OpenWith(parts, "Buttons/Classic Menu Button", classic);
+        OlderSelectionScreens.Build(runtime, parts, classic);
+    }
 
     private static void OpenWith(MenuSceneParts parts, string buttonPath, SceneObject screen) =>
         parts.MainMenu.FindChild(buttonPath)!.GetComponent<UiButton>()!.OnClick.AddListener(() =>

@@ -19,6 +19,9 @@ internal sealed class MenuSceneParts
     public required Settings.ServiceSettings Services;
     public SceneObject MainMenu = null!;
 
+    /// <summary>A panel that starts the loading into the world when shown (set by the character and weapon screen).</summary>
+    public SceneObject? WorldLoading;
+
     /// <summary>The choice panels in the order Next walks them.</summary>
     public readonly List<SceneObject> Choices = new();
 

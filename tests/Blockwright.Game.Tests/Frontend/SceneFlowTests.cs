@@ -47,6 +47,11 @@ public sealed class SceneFlowTests
                 game.Press(Key.Digit2);
                 game.Press(Key.Enter);
             }
+            // The character and weapon screen: the free character, then the free tool.
+            game.WaitFor(() => game.Shown("Character Page") && !game.Shown("Panel Loading"), "the character page", 3);
+            game.Press(Key.Enter);
+            Assert.True(game.Shown("Weapon Page"));
+            game.Press(Key.Enter);
             Assert.True(game.Shown("Gameplay Loading"));
             game.WaitForWork(() => game.Scene == GameplayScene.Name, "the gameplay scene");
             // The world came made: it is ready within a few frames of the scene's arrival.

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Ui;
+using Blockwright.Game.Progression;
 
 namespace Blockwright.Game.Frontend;
 
@@ -11,7 +11,7 @@ namespace Blockwright.Game.Frontend;
 /// </summary>
 public sealed class MainMenu : Component
 {
-    public const string CashKey = "cash";
+    public const string CashKey = Wallet.CashKey;
 
     public static MainMenu? Ins;
 
@@ -56,7 +56,7 @@ public sealed class MainMenu : Component
     protected override void OnStarted()
     {
         Ins = this;
-        if (coin is not null) coin.Text = Runtime.Preferences.GetInt(CashKey, 0).ToString(CultureInfo.InvariantCulture);
+        Wallet.ShowBalance(Runtime.Preferences, CashKey, coin);
         ShowSwitch(sindex, SoOnbtn, SOfbtn);
         ShowSwitch(mindex, MuOnbtn, Muofbtn);
     }
