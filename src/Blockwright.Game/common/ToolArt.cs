@@ -15,7 +15,6 @@ internal static class ToolArt
     private static readonly Rgba32 Iron = new(176, 186, 198);
     private static readonly Rgba32 IronLight = new(226, 232, 240);
     private static readonly Rgba32 Skin = new(226, 172, 128);
-    private static readonly Rgba32 SkinShade = new(190, 136, 98);
     private static readonly Rgba32 Sleeve = new(58, 98, 160);
 
     private const float RimWidth = 0.06f;
@@ -46,8 +45,66 @@ internal static class ToolArt
         ];
     });
 
+    /// <summary>A shovel along the same diagonal as the pickaxe: its blade at the top right.</summary>
+    public static Sprite Shovel(string name, int size, Rgba32 head, Rgba32 handle, bool mirrored = false) => Paint(name, size, (x, y) =>
+    {
+        var (u, v) = AlongHandle(x, y, mirrored);
+        float taper = u > 0.95f ? (u - 0.95f) * 0.9f : 0f;
+        return
+        [
+            (Box(u, v, -0.2f, 0.75f, 0f, 0.07f), handle),
+            (Box(u, v, -1.0f, 0.1f, 0f, 0.08f), handle.Scaled(0.75f)),
+            (Math.Min(Box(u, v, 0.82f, 0.4f, 0f, 0.26f), 0.26f - MathF.Abs(v) - taper), head),
+            (Box(u, v, 0.82f, 0.3f, 0f, 0.04f), head.Scaled(1.15f)),
+        ];
+    });
+
+    /// <summary>A sword along the diagonal: grip and pommel at the bottom left, the point at the top right.</summary>
+    public static Sprite Sword(string name, int size, Rgba32 blade, Rgba32 grip, bool mirrored = false) => Paint(name, size, (x, y) =>
+    {
+        var (u, v) = AlongHandle(x, y, mirrored);
+        float point = u > 0.95f ? (u - 0.95f) * 0.55f : 0f;
+        return
+        [
+            (Box(u, v, -0.72f, 0.26f, 0f, 0.065f), grip),
+            (0.1f - Vector2.Distance(new(u, v), new(-1.02f, 0f)), grip.Scaled(0.75f)),
+            (Box(u, v, -0.42f, 0.05f, 0f, 0.3f), new Rgba32(216, 174, 64)),
+            (Math.Min(Box(u, v, 0.3f, 0.85f, 0f, 0.11f), 0.11f - MathF.Abs(v) - point), blade),
+            (Math.Min(Box(u, v, 0.25f, 0.6f, 0f, 0.025f), 0.025f - MathF.Abs(v)), blade.Scaled(0.8f)),
+        ];
+    });
+
+    /// <summary>A trident along the diagonal: three prongs at the top right.</summary>
+    public static Sprite Trident(string name, int size, Rgba32 head, Rgba32 shaft, bool mirrored = false) => Paint(name, size, (x, y) =>
+    {
+        var (u, v) = AlongHandle(x, y, mirrored);
+        return
+        [
+            (Box(u, v, -0.3f, 0.95f, 0f, 0.055f), shaft),
+            (Box(u, v, 0.64f, 0.05f, 0f, 0.3f), head),
+            (Box(u, v, 0.92f, 0.28f, -0.25f, 0.045f), head),
+            (Box(u, v, 1.0f, 0.36f, 0f, 0.05f), head),
+            (Box(u, v, 0.92f, 0.28f, 0.25f, 0.045f), head),
+        ];
+    });
+
+    // Coordinates along the handle's diagonal (u, bottom left to top right) and across it (v).
+    private static (float U, float V) AlongHandle(float x, float y, bool mirrored)
+    {
+        if (mirrored) x = -x;
+        const float half = 0.70710678f;
+        return ((x + y) * half, (y - x) * half);
+    }
+
+    // Inside an axis-aligned box in (u, v): its centre and half sizes.
+    private static float Box(float u, float v, float centreU, float halfU, float centreV, float halfV) =>
+        Math.Min(halfU - MathF.Abs(u - centreU), halfV - MathF.Abs(v - centreV));
+
     /// <summary>A forearm coming in from the bottom right with a fist, open where a tool's handle passes.</summary>
-    public static Sprite Hand(string name, int size = 128) => Paint(name, size, (x, y) =>
+    public static Sprite Hand(string name, int size = 128) => Hand(name, size, Sleeve, Skin);
+
+    /// <summary>The same forearm and fist in a character's own sleeve and skin colours.</summary>
+    public static Sprite Hand(string name, int size, Rgba32 sleeve, Rgba32 skin) => Paint(name, size, (x, y) =>
     {
         var p = new Vector2(x, y);
         float arm = 0.3f - DistanceToSegment(p, new Vector2(1.3f, -1.4f), new Vector2(0.25f, -0.25f));
@@ -56,10 +113,10 @@ internal static class ToolArt
         float knuckles = Math.Min(fist, 0.035f - MathF.Abs(Vector2.Dot(p - new Vector2(0.02f, -0.02f), Vector2.Normalize(new Vector2(1f, 1f)))));
         return
         [
-            (arm, Sleeve),
-            (cuff, new Rgba32(40, 70, 120)),
-            (fist, y < -0.2f ? SkinShade : Skin),
-            (knuckles, SkinShade),
+            (arm, sleeve),
+            (cuff, sleeve.Scaled(0.7f)),
+            (fist, y < -0.2f ? skin.Scaled(0.84f) : skin),
+            (knuckles, skin.Scaled(0.84f)),
         ];
     });
 

@@ -149,12 +149,15 @@ public static class GameplayScene
 
             // Desktop play: where the mouse is, and the hand that swings the tool.
             hud.Canvas.AddComponent<PointerCaptureHint>(p => p.Hint = hud.PointerHint);
-            hud.HandCanvas.AddComponent<HeldToolView>(v =>
+            var heldTool = hud.HandCanvas.AddComponent<HeldToolView>(v =>
             {
                 v.Player = player;
                 v.Hand = hud.Hand;
                 v.ToolImage = hud.HeldTool;
             });
+            // The character and tool confirmed in the menu: the tool in the hand, the arm in the character's colours.
+            LoadoutArt.Dress(heldTool, hud.Hand.FindChild("Fist")?.GetComponent<UiImage>(),
+                Progression.SelectedLoadout.Read(runtime.Preferences, runtime.Log));
 
             // Developer aids: the marker in front of the player, shown by the debug toggle.
             var marker = runtime.CreateObject("Debug Marker", voxels.PlayerObject);
