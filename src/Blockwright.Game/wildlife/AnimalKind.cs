@@ -31,10 +31,10 @@ public sealed class AnimalKind
     public required Rgba HeadColor { get; init; }
 
     /// <summary>Boxes carried by the body, placed from the body's centre.</summary>
-    public IReadOnlyList<AnimalPart> BodyParts { get; init; } = [];
+    public IReadOnlyList<AnimalBox> BodyParts { get; init; } = [];
 
     /// <summary>Boxes carried by the head (they bob with it), placed from the head's centre.</summary>
-    public IReadOnlyList<AnimalPart> HeadParts { get; init; } = [];
+    public IReadOnlyList<AnimalBox> HeadParts { get; init; } = [];
 
     /// <summary>Degrees a leg swings either way at a full walk.</summary>
     public float LegSwingDegrees { get; init; } = 28f;

@@ -93,7 +93,7 @@ public static class AnimalTemplates
         return (legs, phases);
     }
 
-    private static void Box(SceneObject parent, string name, Vector3 size, Vector3 centre, Rgba color, IReadOnlyList<AnimalPart> parts)
+    private static void Box(SceneObject parent, string name, Vector3 size, Vector3 centre, Rgba color, IReadOnlyList<AnimalBox> parts)
     {
         var runtime = parent.Runtime;
         var obj = runtime.CreateObject(name, parent);
