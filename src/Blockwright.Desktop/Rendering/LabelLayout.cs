@@ -27,10 +27,29 @@ internal sealed class LabelLayout
         return true;
     }
 
-    // Apart from Update, so the closure it needs is made only when the text is laid out again.
     private void LayOut(Func<string, float, float> measure)
     {
         float px = fontPx;
+        // One line that fits, the usual case (a counter ticking): kept as it is, so a changing label
+        // makes no garbage here.
+        if (text.AsSpan().IndexOfAny('\n', '\r') < 0)
+        {
+            float width = text.Length == 0 ? 0f : measure(text, px);
+            if (boxWidth <= 0f || width <= boxWidth)
+            {
+                Lines.Clear();
+                Lines.Add(text);
+                Widths.Clear();
+                Widths.Add(width);
+                return;
+            }
+        }
+        LayOutLines(measure, px);
+    }
+
+    // Apart from LayOut, so the closure it needs is made only when the text must be broken.
+    private void LayOutLines(Func<string, float, float> measure, float px)
+    {
         TextLayout.BreakLines(text, boxWidth, s => measure(s, px), Lines);
         Widths.Clear();
         foreach (var line in Lines) Widths.Add(line.Length == 0 ? 0f : measure(line, px));

@@ -9,7 +9,9 @@ namespace Blockwright.Desktop.Rendering;
 /// Draws the UI in the engine's draw order. Every image is built as convex polygons in its rectangle's
 /// own units and mapped to the window through the rectangle's layout matrix, so rotation, scale, fills
 /// and rounded corners all come out of one path. Text is drawn per line at the rectangle's screen scale
-/// and rotation with a font rasterised at that size.
+/// and rotation with a font rasterised at that size. Consecutive shapes with one texture go to the
+/// card as one batch, cut where the texture changes or a text line comes between, so the draw order
+/// (what lies on top) is exactly the engine's.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
@@ -20,7 +22,9 @@ internal sealed class UiRenderer : IDisposable
     private readonly List<UiText> goneLabels = new();
     private readonly Func<string, float, float> measure;
     private long frame;
-    private GpuVertex[] vertices = new GpuVertex[64];
+    private GpuVertex[] vertices = new GpuVertex[256];
+    private int batched;
+    private GpuTexture? batchTexture;
     private IGpu gpu = null!;
     private GpuTexture white = null!;
     private Vector2 whiteUv;
@@ -60,6 +64,15 @@ internal sealed class UiRenderer : IDisposable
                 }
             }
         }
+        Flush();
+    }
+
+    /// <summary>Sends the shapes gathered so far as one draw call.</summary>
+    private void Flush()
+    {
+        if (batched > 0) gpu.DrawQuads(batchTexture!, vertices.AsSpan(0, batched));
+        batched = 0;
+        batchTexture = null;
     }
 
     private static Rgba TintOf(UiRect rect) =>
@@ -111,9 +124,11 @@ internal sealed class UiRenderer : IDisposable
     {
         if (points.Count < 3) return;
         var span = max - min;
-        int count = (points.Count - 2) * 4;
-        if (vertices.Length < count) vertices = new GpuVertex[Math.Max(count, vertices.Length * 2)];
-        int n = 0;
+        if (!ReferenceEquals(texture, batchTexture)) Flush();
+        batchTexture = texture;
+        int count = batched + (points.Count - 2) * 4;
+        if (vertices.Length < count) Array.Resize(ref vertices, Math.Max(count, vertices.Length * 2));
+        int n = batched;
         // A fan of triangles, each a quad whose last corner is doubled.
         for (int i = 1; i + 1 < points.Count; i++)
         {
@@ -122,7 +137,7 @@ internal sealed class UiRenderer : IDisposable
             vertices[n++] = Vertex(points[i + 1]);
             vertices[n++] = Vertex(points[i + 1]);
         }
-        gpu.DrawQuads(texture, vertices.AsSpan(0, n));
+        batched = n;
 
         GpuVertex Vertex(Vector2 local)
         {
@@ -163,6 +178,8 @@ internal sealed class UiRenderer : IDisposable
         layout.Update(label.Text, fontPx, box.X, measure);
         layout.LastDrawn = frame;
         var lines = layout.Lines;
+        // Text is its own draw: the shapes under it go first.
+        Flush();
         // Rectangle axes on screen: right along local x, down against local y.
         var right = xAxis / scaleX;
         var down = -yAxis / scaleY;

@@ -28,6 +28,9 @@ public class AdsBraker : Component
     public bool showInterstitialNext = true;
     public int currentloading;
 
+    // The countdown waits a second per tick; the wait holds no state, so one serves every tick.
+    private static readonly WaitSeconds OneSecond = new(1f);
+
     private SequenceHandle? panelRoutine;
     private bool timerHiddenForNoBreaks;
 
@@ -111,8 +114,8 @@ public class AdsBraker : Component
                 continue;
             }
             if (timerText is not null)
-                timerText.Text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", currentTime / 60, currentTime % 60);
-            yield return new WaitSeconds(1f);
+                timerText.Text = string.Create(CultureInfo.InvariantCulture, $"{currentTime / 60:00}:{currentTime % 60:00}");
+            yield return OneSecond;
             currentTime--;
         }
     }

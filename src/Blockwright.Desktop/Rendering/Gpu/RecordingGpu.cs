@@ -32,6 +32,12 @@ public sealed class RecordingGpu : IGpu
     /// <summary>Text lines drawn since the last frame began (the UI's labels, for tests).</summary>
     public List<string> TextDrawn { get; } = new();
 
+    /// <summary>
+    /// When set, each quad or text draw in order: the texture (none for text), the text, and the
+    /// colour of every quad. Off by default, so a measured frame allocates nothing here.
+    /// </summary>
+    public List<(GpuTexture? Texture, string? Text, Rgba32[] QuadColours)>? DrawLog { get; set; }
+
     public void BeginFrame()
     {
         Counters.Frames++;
@@ -121,6 +127,12 @@ public sealed class RecordingGpu : IGpu
     public void DrawQuads(GpuTexture texture, ReadOnlySpan<GpuVertex> vertices)
     {
         Live(texture);
+        if (DrawLog is not null)
+        {
+            var colours = new Rgba32[vertices.Length / 4];
+            for (int i = 0; i < colours.Length; i++) colours[i] = vertices[i * 4].Colour;
+            DrawLog.Add((texture, null, colours));
+        }
         Counters.Draw();
     }
 
@@ -131,6 +143,7 @@ public sealed class RecordingGpu : IGpu
     public void DrawText(string text, Vector2 position, float rotationDegrees, float pixelSize, Rgba32 colour)
     {
         TextDrawn.Add(text);
+        DrawLog?.Add((null, text, []));
         Counters.Draw();
     }
 
