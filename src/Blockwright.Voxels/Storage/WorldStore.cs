@@ -132,7 +132,8 @@ public sealed class WorldStore : IWorldEditLog, IDisposable
             changed.Clear();
             return generation;
         }
-        var chunks = new (ChunkCoord, ChunkEdits)[changed.Count];
+        // Most saves carry only the player (it moved): no chunk list to make then.
+        var chunks = changed.Count == 0 ? [] : new (ChunkCoord, ChunkEdits)[changed.Count];
         int i = 0;
         foreach (var coord in changed) chunks[i++] = (coord, edits[coord].Copy());
         changed.Clear();
