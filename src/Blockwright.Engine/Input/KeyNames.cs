@@ -8,7 +8,7 @@ public static class KeyNames
 {
     private static readonly Dictionary<Key, string> Labels = new()
     {
-        [Key.Escape] = "Esc", [Key.Enter] = "Enter", [Key.Space] = "Space", [Key.Tab] = "Tab", [Key.Backspace] = "Backspace",
+        [Key.Escape] = "Esc", [Key.Enter] = "Enter", [Key.Space] = "Space", [Key.Tab] = "Tab", [Key.Backspace] = "Backspace", [Key.Delete] = "Del",
         [Key.LeftShift] = "Shift", [Key.RightShift] = "Right Shift", [Key.LeftControl] = "Ctrl", [Key.RightControl] = "Right Ctrl",
         [Key.LeftAlt] = "Alt", [Key.RightAlt] = "Right Alt",
     };
@@ -21,6 +21,7 @@ public static class KeyNames
     {
         ["Esc"] = Key.Escape, ["Return"] = Key.Enter, ["Shift"] = Key.LeftShift, ["Ctrl"] = Key.LeftControl,
         ["Control"] = Key.LeftControl, ["RightCtrl"] = Key.RightControl, ["Alt"] = Key.LeftAlt, ["Spacebar"] = Key.Space,
+        ["Del"] = Key.Delete,
     };
 
     /// <summary>What the key is called on screen: a letter, a digit, "Space", "Esc", "F3".</summary>

@@ -72,17 +72,4 @@ public sealed class KeyShortcut : Component
             if (order[i] == rect) return i;
         return -1;
     }
-
-    /// <summary>How a key reads on a button.</summary>
-    public static string Label(Key key) => key switch
-    {
-        Key.Escape => "Esc",
-        Key.Enter => "Enter",
-        Key.Space => "Space",
-        Key.Tab => "Tab",
-        Key.Backspace => "Backspace",
-        Key.Delete => "Del",
-        >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
-        _ => key.ToString(),
-    };
 }

@@ -45,7 +45,7 @@ internal static class MenuKit
     public static UiButton Button(GameRuntime runtime, SceneObject parent, string name, UiLayout layout, string label, Key key,
         Action? onClick = null, Rgba? color = null, float fontSize = 34f)
     {
-        string text = key == Key.None ? label : $"{label}  [{KeyShortcut.Label(key)}]";
+        string text = key == Key.None ? label : $"{label}  [{KeyNames.Label(key)}]";
         var button = UiFactory.Button(runtime, parent, name, layout, text, color ?? ButtonColor, fontSize, onClick);
         if (key != Key.None) button.Object.AddComponent<KeyShortcut>(k => k.key = key);
         return button;
