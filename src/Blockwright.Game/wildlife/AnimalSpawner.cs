@@ -34,6 +34,9 @@ public sealed class AnimalSpawner : Component
 
     public List<SceneObject> activeAnimals = new();
 
+    // The spot in front and two nearer ones, when the first is no place for an animal.
+    private const int SpotsTried = 3;
+
     /// <summary>The kind waiting for a rewarded ad; −1 for none.</summary>
     public int pendingAnimalIndex = -1;
 
@@ -69,7 +72,10 @@ public sealed class AnimalSpawner : Component
         foreach (var icon in adIcons) icon?.SetActive(state);
     }
 
-    /// <summary>Places one animal on the ground in front of the player; nothing when there is no ground there.</summary>
+    /// <summary>
+    /// Places one animal on the ground in front of the player (below any tree there, never in water);
+    /// nothing when there is no such ground there or nearer.
+    /// </summary>
     public void SpawnAnimalInternal(int num)
     {
         if (!IsKnownKind(num)) return;
@@ -79,9 +85,16 @@ public sealed class AnimalSpawner : Component
             return;
         }
         float s = Runtime.Random.Range(-sideOffset, sideOffset);
-        var origin = player.Position + player.Forward * spawnDistance + player.Right * s + Vector3.UnitY * 30f;
-        if (!Runtime.Physics.Raycast(origin, -Vector3.UnitY, out var hit, 100f, AnimalLayers.Ground)) return;
-        var animal = animalTemplates[num]!.Instantiate(Runtime, hit.Point, Quaternion.Identity);
+        // In front of the player; where that is water, a little nearer, on the player's own side of it.
+        Vector3 feet = default;
+        bool found = false;
+        for (int step = SpotsTried; step > 0 && !found; step--)
+        {
+            var origin = player.Position + player.Forward * (spawnDistance * step / SpotsTried) + player.Right * s + Vector3.UnitY * 30f;
+            found = AnimalGround.TryFind(Runtime, origin, 100f, out feet);
+        }
+        if (!found) return;
+        var animal = animalTemplates[num]!.Instantiate(Runtime, feet, Quaternion.Identity);
         activeAnimals.Add(animal);
         if (animal.GetComponent<AnimalWanderAI>() is { } wander) wander.OnDeath += () => activeAnimals.Remove(animal);
     }

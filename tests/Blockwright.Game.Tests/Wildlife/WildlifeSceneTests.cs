@@ -88,6 +88,47 @@ public sealed class WildlifeSceneTests
         Assert.DoesNotContain(runtime.Log.Captured, e => e.Level == LogLevel.Error);
     }
 
+    [Fact]
+    public void AnAnimalIsPutDownUnderATreeNotOnItAndNotInWater()
+    {
+        _ = new GameplayFixture(); // clears the class-level instances
+        using var runtime = new GameRuntime(new RuntimeOptions { Seed = 5 });
+        var host = new HeadlessHost(runtime);
+        GameSetup.RegisterScenes(runtime);
+        runtime.Scenes.Load(GameplayScene.Name);
+        var world = VoxelEngine.Instance!.World;
+        Assert.True(host.RunUntilWorkDone(() => world.IsReady, TimeSpan.FromSeconds(60)));
+        host.Step();
+        var spawner = runtime.FindComponent<AnimalSpawner>()!;
+        spawner.sideOffset = 0f;
+        var eye = spawner.player!;
+        var forward = Vector3.Normalize(eye.Forward with { Y = 0f });
+        // The top of the ground at a spot this far in front of the player, and the cell that holds it.
+        (float Top, VoxelCoord Cell) GroundAt(float distance)
+        {
+            var above = eye.Position + forward * distance + Vector3.UnitY * 30f;
+            var hit = world.RayCast(world.ToWorldRay(above, -Vector3.UnitY), 60f, 1, VoxelColliderKinds.Solid);
+            Assert.True(hit.Hit);
+            var top = world.Pivot.ToEngine(hit.Point).Y;
+            return (top, VoxelCoord.Containing(world.Pivot.ToWorld(eye.Position + forward * distance) with { Y = world.Pivot.ToWorld(new Vector3(0f, top - 0.5f, 0f)).Y }));
+        }
+
+        var (top, cell) = GroundAt(spawner.spawnDistance);
+        var leaves = world.Types.Get(VoxelTypeNames.Foliage1);
+        for (int dx = -2; dx <= 2; dx++)
+            for (int dz = -2; dz <= 2; dz++)
+                for (int dy = 4; dy <= 5; dy++)
+                    world.SetVoxel(cell + new VoxelCoord(dx, dy, dz), leaves, playSound: false);
+        spawner.SpawnAnimalInternal(0);
+        Assert.Equal(top, spawner.activeAnimals[^1].Transform.Position.Y, 2);
+
+        world.SetVoxel(cell, world.Types.Get(VoxelTypeNames.Water), playSound: false);
+        spawner.SpawnAnimalInternal(0);
+        var nearer = spawner.activeAnimals[^1].Transform.Position;
+        Assert.Equal(GroundAt(spawner.spawnDistance * 2f / 3f).Top, nearer.Y, 2);
+        Assert.InRange(Vector2.Distance(new(nearer.X, nearer.Z), new(eye.Position.X, eye.Position.Z)), 4f, 6.5f);
+    }
+
     private static void Press(GameRuntime runtime, HeadlessHost host, Key key)
     {
         runtime.Input.SetKey(key, true);
