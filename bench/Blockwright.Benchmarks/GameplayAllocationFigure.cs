@@ -1,9 +1,13 @@
+using Blockwright.Game.Ads;
+using Blockwright.Game.Settings;
+
 namespace Blockwright.Benchmarks;
 
 /// <summary>
 /// Managed bytes the main thread allocates in a real gameplay frame after warm-up: the game's
 /// scene stepped and drawn (world, interface, overlay) through the recording card, the player
-/// standing and slowly turning, so the view changes while no new terrain streams in.
+/// standing and slowly turning, so the view changes while no new terrain streams in; the world
+/// is saved every second as the player turns, and the HUD's ad-break countdown ticks.
 /// </summary>
 public sealed class GameplayAllocationFigure : IQuickFigure
 {
@@ -16,18 +20,26 @@ public sealed class GameplayAllocationFigure : IQuickFigure
         using var game = new GameplayFrameFixture();
         game.FramesUntilReady();
         var player = game.Player!;
-        for (int i = 0; i < 600 || game.Chunks.PendingRegions > 0 && i < 5000; i++)
+        void Turn()
         {
             player.Yaw += 0.05f;
             game.Frame();
         }
+        // Warm-up ends when start-up is over: the region backlog drawn and both ad networks answered
+        // their start (their callbacks come on the wall clock, a second or two in).
+        for (int i = 0; i < 600 || (game.Chunks.PendingRegions > 0 || !game.AdNetworksStarted) && i < 20_000; i++)
+        {
+            Turn();
+            if (i >= 600) Thread.Sleep(1);
+        }
+        // The measured 33 s lie inside one ad-break countdown (45 s, started again here and settled for
+        // two seconds): a break is an event with a panel and an ad request of its own, not the cost of
+        // a frame of play.
+        EventManager.DoFireResetAdsCounter(RemoteConfig.AdsBrakeTime);
+        for (int i = 0; i < 120; i++) Turn();
         const int frames = 2000;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-        {
-            player.Yaw += 0.05f;
-            game.Frame();
-        }
+        for (int i = 0; i < frames; i++) Turn();
         return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
     }
 }

@@ -4,6 +4,8 @@ using Blockwright.Desktop.Rendering.Gpu;
 using Blockwright.Desktop.Rendering.Voxels;
 using Blockwright.Engine.App;
 using Blockwright.Engine.Hosting;
+using Blockwright.Game.Ads;
+using Blockwright.Game.Platform;
 using Blockwright.Game.Scenes;
 using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
@@ -38,6 +40,10 @@ internal sealed class GameplayFrameFixture : IDisposable
     public VoxelWorld? World => Runtime.Services.Get<VoxelWorld>();
 
     public VoxelPlayer? Player => Runtime.Services.Get<VoxelPlayer>();
+
+    /// <summary>True once both ad networks have answered their start and the answers have been handled (or there is no ad service).</summary>
+    public bool AdNetworksStarted => Runtime.MainThread.Count == 0 && (Ads_Manager.instance is not { } ads
+        || ads.isAdmobInitialized && ads.mediationNetwork is not MediationNetwork { IsInitialized: false });
 
     public ChunkRenderer Chunks => Renderer.World.Renderers.OfType<ChunkRenderer>().Single();
 

@@ -20,7 +20,7 @@ public class BlockParticlesTests
             Settings = new VoxelWorldSettings { Seed = 11, ViewDistance = 2, WorkerThreads = 0 },
         });
         var world = scene.Engine.World;
-        Assert.True(host.RunUntil(() => world.IsReady, maxSeconds: 10));
+        Assert.True(host.RunUntilWorkDone(() => world.IsReady, TimeSpan.FromSeconds(60)));
         var chips = scene.WorldObject.GetComponent<BlockParticles>()!;
         var planks = world.Types.Get(VoxelTypeNames.Planks);
         var cell = new VoxelCoord(2, 60, 2);

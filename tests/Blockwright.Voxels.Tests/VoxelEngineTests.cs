@@ -35,7 +35,7 @@ public class VoxelEngineTests
             e.Hooks = hooks;
         });
         Assert.Same(engine, VoxelEngine.Instance);
-        Assert.True(host.RunUntil(() => engine.World.IsReady, maxSeconds: 10));
+        Assert.True(host.RunUntilWorkDone(() => engine.World.IsReady, TimeSpan.FromSeconds(60)));
         host.Step();
 
         Assert.False(panel.ActiveSelf);

@@ -48,6 +48,25 @@ public sealed class HeadlessHost : GameHost
         return true;
     }
 
+    /// <summary>
+    /// Steps until the condition holds or <paramref name="wallLimit"/> of the machine's own time has
+    /// passed, giving the processor a millisecond between frames; true when it held. For waits on
+    /// background work (a world being generated, a file being written): stepped frames pass game
+    /// time far faster than the workers run on a busy machine, so a limit in game seconds would give
+    /// up on work that is merely slow.
+    /// </summary>
+    public bool RunUntilWorkDone(Func<bool> condition, TimeSpan wallLimit)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (waited.Elapsed >= wallLimit || Runtime.App.QuitRequested) return false;
+            Step();
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
     protected override double NextFrameSeconds()
     {
         if (pace is not null && FramesRun == 0) paceStart = pace.GetTimestamp();

@@ -16,6 +16,12 @@ internal sealed class SequenceRun
     public ISequenceWait? WaitOn;
     public SequenceHandle WaitForRun;
 
-    /// <summary>The run that started this one as a nested routine and waits for it.</summary>
-    public SequenceRun? Parent;
+    /// <summary>
+    /// Routines yielded by the routine and by each other, innermost on top; they run in this run's
+    /// place, so a routine that waits on helper routines again and again makes no new run each time.
+    /// </summary>
+    public Stack<IEnumerator>? Nested;
+
+    /// <summary>The routine that runs now: the innermost nested one, or the run's own.</summary>
+    public IEnumerator Current => Nested is { Count: > 0 } nested ? nested.Peek() : Routine;
 }

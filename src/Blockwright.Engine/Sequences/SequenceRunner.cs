@@ -72,6 +72,7 @@ public sealed class SequenceRunner
         run.Alive = false;
         run.WaitOn = null;
         anyStopped = true;
+        while (run.Nested is { Count: > 0 } nested) (nested.Pop() as IDisposable)?.Dispose();
         (run.Routine as IDisposable)?.Dispose();
     }
 
@@ -122,20 +123,33 @@ public sealed class SequenceRunner
     private void Step(SequenceRun run)
     {
         object? yielded;
-        try
+        while (true)
         {
-            if (!run.Routine.MoveNext())
+            var routine = run.Current;
+            try
+            {
+                if (routine.MoveNext())
+                {
+                    yielded = routine.Current;
+                    break;
+                }
+            }
+            catch (Exception e)
+            {
+                log.Error($"{Describe(run)}: timed sequence failed: {e}");
+                // A failing nested routine ends alone; the routine that waited on it goes on next frame.
+                if (ReferenceEquals(routine, run.Routine)) Kill(run);
+                else EndNested(run, routine, resumeNextFrame: true);
+                return;
+            }
+            if (!run.Alive) return; // it stopped its own sequence
+            if (ReferenceEquals(routine, run.Routine))
             {
                 Finish(run);
                 return;
             }
-            yielded = run.Routine.Current;
-        }
-        catch (Exception e)
-        {
-            log.Error($"{Describe(run)}: timed sequence failed: {e}");
-            Kill(run);
-            return;
+            // A routine waiting on a nested one goes on in the same frame the nested one ends.
+            EndNested(run, routine, resumeNextFrame: false);
         }
         if (!run.Alive) return; // the routine stopped itself
         // Whatever it waits for, it resumes no earlier than the next frame.
@@ -157,32 +171,31 @@ public sealed class SequenceRunner
                 run.WaitForRun = handle;
                 break;
             case IEnumerator nested:
-                StartNested(run, nested);
+                // It starts at once, as a routine does when it is started.
+                (run.Nested ??= new Stack<IEnumerator>()).Push(nested);
+                Step(run);
                 break;
             default:
                 break; // anything else counts as "next frame"
         }
     }
 
-    private void StartNested(SequenceRun parent, IEnumerator routine)
+    private void EndNested(SequenceRun run, IEnumerator routine, bool resumeNextFrame)
     {
-        var child = new SequenceRun { Owner = parent.Owner, Routine = routine, Alive = true, Parent = parent };
-        runs.Add(child);
-        parent.WaitForRun = new SequenceHandle(child);
-        Step(child);
+        run.Nested!.Pop();
+        (routine as IDisposable)?.Dispose();
+        if (!resumeNextFrame) return;
+        run.ResumeFrame = clock.NextFrame;
+        run.ResumeAt = 0;
+        run.ResumeClock = TimeBase.Game;
+        run.WaitOn = null;
+        run.WaitForRun = default;
     }
 
     private void Finish(SequenceRun run)
     {
         run.Alive = false;
         anyStopped = true;
-        // A routine waiting on a nested one goes on in the same frame the nested one ends.
-        if (run.Parent is { Alive: true } parent && parent.WaitForRun.Run == run)
-        {
-            parent.WaitForRun = default;
-            if (clock.InFrame) Step(parent);
-            else parent.ResumeFrame = clock.NextFrame;
-        }
     }
 
     private static string Describe(SequenceRun run) => run.Owner?.ToString() ?? "engine";

@@ -4,6 +4,7 @@ using Blockwright.Engine.App;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Sequences;
 using Blockwright.Engine.Ui;
+using Blockwright.Game.Common;
 using Blockwright.Game.Settings;
 
 namespace Blockwright.Game.Ads;
@@ -63,6 +64,7 @@ public class AdsBraker : Component
         if (Ads_Manager.instance is not null && adRoutine is null)
         {
             currentTime = countdownTime;
+            MinuteSecondTexts.Prepare(countdownTime);
             adRoutine = StartSequence(Countdown());
         }
     }
@@ -114,7 +116,7 @@ public class AdsBraker : Component
                 continue;
             }
             if (timerText is not null)
-                timerText.Text = string.Create(CultureInfo.InvariantCulture, $"{currentTime / 60:00}:{currentTime % 60:00}");
+                timerText.Text = MinuteSecondTexts.For(currentTime);
             yield return OneSecond;
             currentTime--;
         }

@@ -118,8 +118,9 @@ internal static class GameplayHudBuilder
         var debugText = UiFactory.Text(runtime, debugPanel, "Text", UiLayout.Center(new(410, 160)), "", 22, TextAlignment.TopLeft, Muted);
         debugPanel.SetActive(false);
 
-        // Where the mouse is: captured for looking, or free for the buttons (bottom left, clear of the hot bar).
-        var pointerHint = UiFactory.Text(runtime, canvas, "Pointer Hint", UiLayout.BottomLeft(new(520, 36), new(28, 24)), "", 24, TextAlignment.Left, Muted);
+        // Where the mouse is: captured for looking, or free for the buttons (above the hot bar and the
+        // status line, clear of the banner ad in the bottom-left corner).
+        var pointerHint = UiFactory.Text(runtime, canvas, "Pointer Hint", UiLayout.Bottom(new(900, 36), new(0, 192)), "", 24, TextAlignment.Center, Muted);
 
         var loading = UiFactory.Image(runtime, canvas, "Loading Screen", new UiLayout(new(0.5f, 0.5f), new(0.5f, 0.5f), new(4000, 4000), Vector2.Zero),
             new Rgba(0.05f, 0.06f, 0.09f, 0.96f)).Object;

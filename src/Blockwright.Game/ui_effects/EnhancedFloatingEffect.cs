@@ -25,6 +25,9 @@ public sealed class EnhancedFloatingEffect : Component
     public float transparencySpeed = 2f;
     public float minAlpha = 0.6f;
 
+    private Glide? glide;
+    private Fade? fade;
+
     protected override void OnStarted()
     {
         originalPosition = UiPlacement.GetLocal(Transform);
@@ -49,25 +52,9 @@ public sealed class EnhancedFloatingEffect : Component
         return new Vector3(x, y, 0f);
     }
 
-    private IEnumerator MoveAndRotate(Vector3 offset, float duration)
-    {
-        var startPosition = UiPlacement.GetLocal(Transform);
-        var targetPosition = originalPosition + offset;
-        var startRotation = Transform.Rotation;
-        float tilt = Runtime.Random.Range(-rotationRange, rotationRange);
-        var targetRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt * DegreesToRadians);
-        float time = 0f;
-        while (time < duration)
-        {
-            float s = Math.Clamp(MathF.Sin(time / duration * MathF.PI / 2f), 0f, 1f);
-            UiPlacement.SetLocal(Transform, startPosition + (targetPosition - startPosition) * s);
-            Transform.Rotation = Quaternion.Normalize(Quaternion.Lerp(startRotation, targetRotation, s));
-            time += Clock.DeltaTime;
-            yield return null;
-        }
-        UiPlacement.SetLocal(Transform, targetPosition);
-        Transform.Rotation = targetRotation;
-    }
+    // The glide and the fade repeat for as long as the element lives: each is one routine object,
+    // restarted for every run, so the effect makes no garbage while it plays.
+    private IEnumerator MoveAndRotate(Vector3 offset, float duration) => (glide ??= new Glide(this)).Restart(offset, duration);
 
     private IEnumerator TransparencyPulse()
     {
@@ -79,18 +66,91 @@ public sealed class EnhancedFloatingEffect : Component
         }
     }
 
-    private IEnumerator FadeAlpha(float targetAlpha, float duration)
+    private IEnumerator FadeAlpha(float targetAlpha, float duration) => (fade ??= new Fade(this)).Restart(targetAlpha, duration);
+
+    /// <summary>Glides to the resting place plus an offset while tilting to a random angle, easing out over the duration.</summary>
+    private sealed class Glide(EnhancedFloatingEffect effect) : IEnumerator
     {
-        var image = imageComponent!;
-        float startAlpha = image.Color.A;
-        float time = 0f;
-        while (time < duration)
+        private Vector3 offset, startPosition, targetPosition;
+        private Quaternion startRotation, targetRotation;
+        private float duration, time;
+        private bool started, finished;
+
+        public object? Current => null;
+
+        public Glide Restart(Vector3 to, float seconds)
         {
-            float alpha = startAlpha + (targetAlpha - startAlpha) * Math.Clamp(time / duration, 0f, 1f);
-            image.Color = image.Color.WithAlpha(alpha);
-            time += Clock.DeltaTime;
-            yield return null;
+            (offset, duration, started, finished) = (to, seconds, false, false);
+            return this;
         }
-        image.Color = image.Color.WithAlpha(targetAlpha);
+
+        public bool MoveNext()
+        {
+            if (finished) return false;
+            var transform = effect.Transform;
+            if (!started)
+            {
+                started = true;
+                startPosition = UiPlacement.GetLocal(transform);
+                targetPosition = effect.originalPosition + offset;
+                startRotation = transform.Rotation;
+                float tilt = effect.Runtime.Random.Range(-effect.rotationRange, effect.rotationRange);
+                targetRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt * DegreesToRadians);
+                time = 0f;
+            }
+            if (time < duration)
+            {
+                float s = Math.Clamp(MathF.Sin(time / duration * MathF.PI / 2f), 0f, 1f);
+                UiPlacement.SetLocal(transform, startPosition + (targetPosition - startPosition) * s);
+                transform.Rotation = Quaternion.Normalize(Quaternion.Lerp(startRotation, targetRotation, s));
+                time += effect.Clock.DeltaTime;
+                return true;
+            }
+            UiPlacement.SetLocal(transform, targetPosition);
+            transform.Rotation = targetRotation;
+            finished = true;
+            return false;
+        }
+
+        public void Reset() => started = finished = false;
+    }
+
+    /// <summary>Fades the image's alpha from where it is to a target, linearly over the duration.</summary>
+    private sealed class Fade(EnhancedFloatingEffect effect) : IEnumerator
+    {
+        private float startAlpha, targetAlpha, duration, time;
+        private bool started, finished;
+
+        public object? Current => null;
+
+        public Fade Restart(float to, float seconds)
+        {
+            (targetAlpha, duration, started, finished) = (to, seconds, false, false);
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (finished) return false;
+            var image = effect.imageComponent!;
+            if (!started)
+            {
+                started = true;
+                startAlpha = image.Color.A;
+                time = 0f;
+            }
+            if (time < duration)
+            {
+                float alpha = startAlpha + (targetAlpha - startAlpha) * Math.Clamp(time / duration, 0f, 1f);
+                image.Color = image.Color.WithAlpha(alpha);
+                time += effect.Clock.DeltaTime;
+                return true;
+            }
+            image.Color = image.Color.WithAlpha(targetAlpha);
+            finished = true;
+            return false;
+        }
+
+        public void Reset() => started = finished = false;
     }
 }

@@ -2,8 +2,11 @@ using Blockwright.Voxels.World;
 
 namespace Blockwright.Voxels.Storage;
 
-/// <summary>The player as saved: where the feet stand, where the eyes look, and what is held.</summary>
-public sealed record PlayerRecord(
+/// <summary>
+/// The player as saved: where the feet stand, where the eyes look, and what is held. A value, so the
+/// once-a-second save of a moving player makes no garbage.
+/// </summary>
+public readonly record struct PlayerRecord(
     WorldVector Position,
     float Yaw,
     float Pitch,
@@ -12,6 +15,15 @@ public sealed record PlayerRecord(
 {
     /// <summary>Value equality, items included (a record compares its list by reference).</summary>
     public bool SameAs(PlayerRecord? other) =>
-        other is not null && Position == other.Position && Yaw == other.Yaw && Pitch == other.Pitch
-        && SelectedIndex == other.SelectedIndex && Items.SequenceEqual(other.Items);
+        other is { } o && Position == o.Position && Yaw == o.Yaw && Pitch == o.Pitch
+        && SelectedIndex == o.SelectedIndex && SameItems(Items, o.Items);
+
+    private static bool SameItems(IReadOnlyList<(string ObjectName, float Quantity)> a, IReadOnlyList<(string ObjectName, float Quantity)> b)
+    {
+        if (ReferenceEquals(a, b)) return true;
+        if (a.Count != b.Count) return false;
+        for (int i = 0; i < a.Count; i++)
+            if (a[i] != b[i]) return false;
+        return true;
+    }
 }

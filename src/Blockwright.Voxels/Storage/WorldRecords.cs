@@ -1,4 +1,5 @@
 using Blockwright.Engine.App;
+using Blockwright.Voxels.Items;
 using Blockwright.Voxels.Models;
 using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
@@ -8,12 +9,24 @@ namespace Blockwright.Voxels.Storage;
 /// <summary>Turns the live player and builds into the records a save holds, and saved records back into the live world.</summary>
 public static class WorldRecords
 {
-    public static PlayerRecord CapturePlayer(VoxelPlayer player) => new(
+    /// <summary>
+    /// The player as it is now. The item list of <paramref name="previous"/> is taken over while the
+    /// inventory still holds the same, so a player who only walks makes no new list.
+    /// </summary>
+    public static PlayerRecord CapturePlayer(VoxelPlayer player, PlayerRecord? previous = null) => new(
         player.Body.Position,
         player.Yaw,
         player.Pitch,
         player.Inventory.SelectedIndex,
-        player.Inventory.Entries.Select(e => (e.Item.ObjectName, e.Quantity)).ToArray());
+        previous is { } p && Holds(player.Inventory.Entries, p.Items) ? p.Items : player.Inventory.Entries.Select(e => (e.Item.ObjectName, e.Quantity)).ToArray());
+
+    private static bool Holds(IReadOnlyList<InventoryEntry> entries, IReadOnlyList<(string ObjectName, float Quantity)> items)
+    {
+        if (entries.Count != items.Count) return false;
+        for (int i = 0; i < entries.Count; i++)
+            if (entries[i].Item.ObjectName != items[i].ObjectName || entries[i].Quantity != items[i].Quantity) return false;
+        return true;
+    }
 
     /// <summary>Puts the player where the save had it, looking the same way, holding the same things (items the world no longer knows are skipped).</summary>
     public static void RestorePlayer(VoxelPlayer player, VoxelWorld world, PlayerRecord saved, GameLog log)
@@ -33,7 +46,12 @@ public static class WorldRecords
 
     public static IReadOnlyList<PlacementRecord> CapturePlacements(VoxelWorld world)
     {
-        if (world.ActivePlacements.Count == 0) return [];
+        // Saved every second: no builds under way makes no garbage (the lambda's capture lives in the other method).
+        return world.ActivePlacements.Count == 0 ? Array.Empty<PlacementRecord>() : RecordPlacements(world);
+    }
+
+    private static PlacementRecord[] RecordPlacements(VoxelWorld world)
+    {
         return world.ActivePlacements.Select(p => new PlacementRecord(
             p.Model.Name, p.Origin, p.RotationDegrees, p.BuildDuration, p.ColourBrightness, p.FitToTerrain, p.Source,
             world.Time - p.StartTime, p.PlacedVoxels, p.Steps.Select(s => (s.Cell, s.Type.Id)).ToArray())).ToArray();

@@ -44,7 +44,7 @@ public sealed class WorldSaver : Component, IBackgroundWorker
             Enabled = false;
             return;
         }
-        capturePlayer = () => Player is null ? null : WorldRecords.CapturePlayer(Player);
+        capturePlayer = () => Player is null ? null : WorldRecords.CapturePlayer(Player, Store.LastPlayer);
         capturePlacements = () => WorldRecords.CapturePlacements(Engine.World);
         Runtime.Workers.Add(this);
     }

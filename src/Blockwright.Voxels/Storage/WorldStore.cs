@@ -70,6 +70,9 @@ public sealed class WorldStore : IWorldEditLog, IDisposable
     /// <summary>The builds that were under way when the world was last saved.</summary>
     public IReadOnlyList<PlacementRecord> SavedPlacements { get; }
 
+    /// <summary>The player as last handed to the writer (or as opened).</summary>
+    public PlayerRecord? LastPlayer => lastPlayer;
+
     /// <summary>Least real time between two saves made by <see cref="SaveIfDue"/>.</summary>
     public double SaveIntervalSeconds { get; set; } = 1;
 
@@ -115,7 +118,7 @@ public sealed class WorldStore : IWorldEditLog, IDisposable
         if (realSeconds - lastSaveTime < SaveIntervalSeconds) return false;
         var nowPlayer = player();
         var nowPlacements = placements();
-        if (changed.Count == 0 && (nowPlayer is null || nowPlayer.SameAs(lastPlayer)) && nowPlacements.Count == 0 && placementsSaved) return false;
+        if (changed.Count == 0 && (nowPlayer is not { } now || now.SameAs(lastPlayer)) && nowPlacements.Count == 0 && placementsSaved) return false;
         lastSaveTime = realSeconds;
         Save(nowPlayer, nowPlacements);
         return true;
@@ -137,7 +140,7 @@ public sealed class WorldStore : IWorldEditLog, IDisposable
         int i = 0;
         foreach (var coord in changed) chunks[i++] = (coord, edits[coord].Copy());
         changed.Clear();
-        if (player is not null && player.SameAs(lastPlayer)) player = null;
+        if (player is { } p && p.SameAs(lastPlayer)) player = null;
         else if (player is not null) lastPlayer = player;
         if (placements is not null)
         {

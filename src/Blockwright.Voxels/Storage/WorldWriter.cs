@@ -21,6 +21,8 @@ public sealed class WorldWriter : IDisposable
     private readonly Thread thread;
     private readonly object gate = new();
     private Pending? pending;
+    // The batch last written, emptied, for the next saves to fill: saving makes no garbage on the main thread.
+    private Pending? spare;
     private long submitted;
     private long committed;
     private bool stopping;
@@ -54,7 +56,11 @@ public sealed class WorldWriter : IDisposable
         lock (gate)
         {
             if (stopping) return;
-            pending ??= new Pending();
+            if (pending is null)
+            {
+                pending = spare ?? new Pending();
+                spare = null;
+            }
             pending.Merge(snapshot);
             submitted = Math.Max(submitted, snapshot.Generation);
             Monitor.PulseAll(gate);
@@ -113,12 +119,15 @@ public sealed class WorldWriter : IDisposable
                 if (failing) log.Info($"World '{name}' is being saved again.");
                 failing = false;
                 Commits++;
+                long written = batch.Generation;
+                batch.Clear();
                 lock (gate)
                 {
-                    committed = Math.Max(committed, batch.Generation);
+                    committed = Math.Max(committed, written);
+                    spare = batch;
                     Monitor.PulseAll(gate);
                 }
-                Committed?.Invoke(batch.Generation);
+                Committed?.Invoke(written);
             }
             catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
             {
@@ -148,11 +157,20 @@ public sealed class WorldWriter : IDisposable
 
         public void Merge(WorldSnapshot s)
         {
-            foreach (var (coord, edits) in s.Chunks) chunks[coord] = edits;
+            for (int i = 0; i < s.Chunks.Count; i++) chunks[s.Chunks[i].Coord] = s.Chunks[i].Edits;
             player = s.Player ?? player;
             placements = s.Placements ?? placements;
             saved = s.SavedUtc > saved ? s.SavedUtc : saved;
             Generation = Math.Max(Generation, s.Generation);
+        }
+
+        public void Clear()
+        {
+            chunks.Clear();
+            player = null;
+            placements = null;
+            saved = default;
+            Generation = 0;
         }
 
         public void MergeUnder(Pending? newer)

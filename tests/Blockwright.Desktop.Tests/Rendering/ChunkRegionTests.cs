@@ -18,7 +18,7 @@ public class ChunkRegionTests
         var runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
         var host = new HeadlessHost(runtime);
         var scene = VoxelSceneKit.Build(runtime, new VoxelSceneOptions { Settings = new VoxelWorldSettings { Seed = 7, ViewDistance = 3, WorkerThreads = 0 } });
-        Assert.True(host.RunUntil(() => scene.Engine.World.IsReady, maxSeconds: 10));
+        Assert.True(host.RunUntilWorkDone(() => scene.Engine.World.IsReady, TimeSpan.FromSeconds(60)));
         return (runtime, host, scene);
     }
 

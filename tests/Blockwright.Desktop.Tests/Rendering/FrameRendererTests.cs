@@ -23,7 +23,7 @@ public class FrameRendererTests
                 Settings = new VoxelWorldSettings { Seed = 7, ViewDistance = viewDistance, WorkerThreads = 0 },
                 StartingItems = [("Stone", 5)],
             });
-            Assert.True(Host.RunUntil(() => Scene.Engine.World.IsReady, maxSeconds: 10));
+            Assert.True(Host.RunUntilWorkDone(() => Scene.Engine.World.IsReady, TimeSpan.FromSeconds(60)));
             Host.Step();
             Renderer = new FrameRenderer(Runtime, Gpu, DesktopApp.DefaultWorldRenderers());
         }

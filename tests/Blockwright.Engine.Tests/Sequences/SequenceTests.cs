@@ -121,4 +121,44 @@ public class SequenceTests
         host.StepFrames(3);
         Assert.Equal(new long[] { 0, 0 }, frames);
     }
+
+    [Fact]
+    public void Stopping_a_sequence_stops_the_nested_routine_it_waits_on_and_a_failing_nested_one_ends_alone()
+    {
+        var (runtime, host) = TestRuntime.Create();
+        var recorder = runtime.CreateObject("r").AddComponent<Recorder>();
+        int innerSteps = 0;
+        var after = new List<string>();
+        IEnumerator Endless()
+        {
+            while (true)
+            {
+                innerSteps++;
+                yield return null;
+            }
+        }
+        IEnumerator Failing()
+        {
+            yield return null;
+            throw new InvalidOperationException("broken helper");
+        }
+        IEnumerator Waits(IEnumerator inner)
+        {
+            yield return inner;
+            after.Add("went on");
+        }
+
+        var stopped = recorder.StartSequence(Waits(Endless()));
+        host.StepFrames(2);
+        recorder.StopSequence(stopped);
+        int stepsAtStop = innerSteps;
+        host.StepFrames(3);
+        Assert.Equal(stepsAtStop, innerSteps);
+
+        var survivor = recorder.StartSequence(Waits(Failing()));
+        host.StepFrames(3);
+        Assert.Equal(new[] { "went on" }, after);
+        Assert.False(survivor.IsRunning);
+        Assert.Contains(runtime.Log.Captured, e => e.Message.Contains("broken helper"));
+    }
 }

@@ -53,13 +53,7 @@ internal sealed class FrontendGame : IDisposable
     /// <summary>Steps until the condition holds, giving worker threads (the world's chunks) a moment between frames.</summary>
     public void WaitForWork(Func<bool> condition, string what)
     {
-        var limit = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(limit.Elapsed < TimeSpan.FromSeconds(60), $"waited in vain for {what}");
-            Host.Step();
-            Thread.Sleep(1);
-        }
+        Assert.True(Host.RunUntilWorkDone(condition, TimeSpan.FromSeconds(60)), $"waited in vain for {what}");
     }
 
     public T Find<T>() where T : Component => Runtime.FindComponent<T>(includeInactive: true)!;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Blockwright.Engine.Input;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Gameplay;
+using Blockwright.Game.Platform;
 using Blockwright.Game.Scenes;
 using Blockwright.Voxels.World;
 
@@ -122,6 +123,11 @@ public class DesktopHudTests
             foreach (var name in panels)
                 Assert.False(Overlap(box, ScreenBox(run, name)), $"{clear} overlaps {name} at {width} x {height}");
         }
+        // The small banner sits in the bottom-left corner over the world; the HUD keeps that corner free.
+        var banner = AdScreenLayout.ViewRect(new BannerAdView("banner", AdViewKind.Banner, "test", MediationBannerPosition.BottomLeft), width, height);
+        var bannerBox = (new Vector2(banner.X, banner.Y), new Vector2(banner.Right, banner.Bottom));
+        foreach (var name in panels)
+            Assert.False(Overlap(bannerBox, ScreenBox(run, name)), $"the banner covers {name} at {width} x {height}");
     }
 
     private static void Show(GameplaySceneRun run, string name)

@@ -55,7 +55,7 @@ internal sealed class GameplayFixture : IDisposable
             e.Settings = new VoxelWorldSettings { Seed = 11, ViewDistance = 1, WorkerThreads = 0 };
             e.Hooks = hooks;
         }));
-        Assert.True(Host.RunUntil(() => engine.World.IsReady, maxSeconds: 20));
+        Assert.True(Host.RunUntilWorkDone(() => engine.World.IsReady, TimeSpan.FromSeconds(60)));
         return engine;
     }
 

@@ -32,7 +32,7 @@ internal sealed class GameplaySceneRun : IDisposable
         GameSetup.RegisterScenes(Runtime);
         Runtime.Scenes.Load(GameplayScene.Name);
         Engine = Runtime.Services.Get<VoxelEngine>()!;
-        Assert.True(Host.RunUntil(() => Engine.World.IsReady, 60));
+        Assert.True(Host.RunUntilWorkDone(() => Engine.World.IsReady, TimeSpan.FromSeconds(60)));
         Host.StepFrames(2);
         Player = Runtime.FindComponent<VoxelPlayer>()!;
     }

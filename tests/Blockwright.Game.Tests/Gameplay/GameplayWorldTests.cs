@@ -31,7 +31,7 @@ public sealed class GameplayWorldTests : IDisposable
         runtime.Scenes.Load(GameplayScene.Name);
         host.Step();
         var engine = runtime.Services.Get<VoxelEngine>()!;
-        Assert.True(host.RunUntil(() => engine.World.IsReady, 60));
+        Assert.True(host.RunUntilWorkDone(() => engine.World.IsReady, TimeSpan.FromSeconds(60)));
         return engine;
     }
 

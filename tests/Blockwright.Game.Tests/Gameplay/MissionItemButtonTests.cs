@@ -52,7 +52,7 @@ public class MissionItemButtonTests
             count = r.CreateObject("Count", obj).AddComponent<UiText>();
             button = obj.AddComponent<MissionItemButton>(b => { b.player = voxels.Player; b.quantityText = count; configure?.Invoke(b); });
         });
-        Assert.True(f.Host.RunUntil(() => voxels.Engine.World.IsReady, 20));
+        Assert.True(f.Host.RunUntilWorkDone(() => voxels.Engine.World.IsReady, TimeSpan.FromSeconds(60)));
         button.missionItem = voxels.Engine.World.Items.Find(item);
         var stage = new Stage { F = f, Voxels = voxels, Button = button, Count = count };
         stage.Voxels.Player.Inventory.Select(0); // "Dirt": the button's item is not the selected one

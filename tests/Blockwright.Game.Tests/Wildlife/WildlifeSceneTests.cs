@@ -24,7 +24,7 @@ public sealed class WildlifeSceneTests
         GameSetup.RegisterScenes(runtime);
         runtime.Scenes.Load(GameplayScene.Name);
         var world = VoxelEngine.Instance!.World;
-        Assert.True(host.RunUntil(() => world.IsReady, 60));
+        Assert.True(host.RunUntilWorkDone(() => world.IsReady, TimeSpan.FromSeconds(60)));
         host.Step();
         var player = runtime.FindComponent<VoxelPlayer>()!;
         player.PressHit(); // the tutorial's first hit shows the other controls

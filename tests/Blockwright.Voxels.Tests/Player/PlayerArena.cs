@@ -26,7 +26,7 @@ internal sealed class PlayerArena : IDisposable
         Player.SpawnAtWorldStart = false;
         Player.LockPointerOnClick = false;
         Player.Teleport(new WorldVector(0.5, Floor + 1, 0.5));
-        Assert.True(Host.RunUntil(() => World.IsReady, maxSeconds: 10));
+        Assert.True(Host.RunUntilWorkDone(() => World.IsReady, TimeSpan.FromSeconds(60)));
         TestWorlds.Clear(World, new VoxelCoord(-8, Floor, -8), new VoxelCoord(8, Floor + 16, 8));
         Stone = World.Types.Get(VoxelTypeNames.Stone);
         for (int z = -8; z <= 8; z++)

@@ -26,7 +26,7 @@ public class SpawnTests
             Settings = new VoxelWorldSettings { Seed = seed, ViewDistance = 2, WorkerThreads = 0 },
         });
         var world = scene.Engine.World;
-        Assert.True(host.RunUntil(() => world.IsReady, maxSeconds: 20));
+        Assert.True(host.RunUntilWorkDone(() => world.IsReady, TimeSpan.FromSeconds(60)));
         host.StepFrames(30);
 
         var feet = scene.Player.Body.Position;

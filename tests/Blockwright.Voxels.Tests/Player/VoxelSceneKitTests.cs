@@ -23,7 +23,7 @@ public class VoxelSceneKitTests
         var world = scene.Engine.World;
         Assert.True(scene.LoadingPanel.ActiveSelf);
 
-        Assert.True(host.RunUntil(() => world.IsReady, maxSeconds: 10));
+        Assert.True(host.RunUntilWorkDone(() => world.IsReady, TimeSpan.FromSeconds(60)));
         host.RunFor(2);
 
         Assert.False(scene.LoadingPanel.ActiveSelf);

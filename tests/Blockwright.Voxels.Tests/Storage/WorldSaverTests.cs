@@ -22,7 +22,7 @@ public class WorldSaverTests
             StartingItems = [("Wood", 5), ("Stone", 10)],
         });
         var host = new HeadlessHost(runtime);
-        Assert.True(host.RunUntil(() => scene.Engine.World.IsReady, maxSeconds: 10));
+        Assert.True(host.RunUntilWorkDone(() => scene.Engine.World.IsReady, TimeSpan.FromSeconds(60)));
         host.RunFor(1);
         return new Session(runtime, host, scene, store);
     }

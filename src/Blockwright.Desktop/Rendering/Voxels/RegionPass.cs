@@ -78,6 +78,8 @@ internal sealed class RegionPass
         }
         FaceCount = total;
         Dirty = false;
+        // Room for a run per chunk now, so drawing the region from a new angle finds the list big enough.
+        runs.EnsureCapacity(ranges.Count);
     }
 
     public void Draw(IGpu gpu, GpuMaterial material)
