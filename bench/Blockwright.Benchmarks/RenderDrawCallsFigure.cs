@@ -11,7 +11,7 @@ public sealed class RenderDrawCallsFigure : IQuickFigure
     {
         using var view = new RenderViewFixture();
         var frame = view.Renderer.DrawCounted();
-        Console.Error.WriteLine($"  ({frame.MeshDraws} mesh draws, {view.Chunks.DrawnRegions} of {view.Chunks.ResidentRegions} regions drawn, {frame.LiveMeshes} meshes resident)");
+        Console.Error.WriteLine($"  ({frame.MeshDraws} mesh draws, {frame.DrawCalls - frame.MeshDraws} others, {view.Chunks.DrawnRegions} of {view.Chunks.ResidentRegions} regions drawn, {frame.LiveMeshes} meshes resident)");
         return frame.DrawCalls;
     }
 }

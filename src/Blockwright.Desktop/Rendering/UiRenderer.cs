@@ -8,10 +8,10 @@ namespace Blockwright.Desktop.Rendering;
 /// <summary>
 /// Draws the UI in the engine's draw order. Every image is built as convex polygons in its rectangle's
 /// own units and mapped to the window through the rectangle's layout matrix, so rotation, scale, fills
-/// and rounded corners all come out of one path. Text is drawn per line at the rectangle's screen scale
-/// and rotation with a font rasterised at that size. Consecutive shapes with one texture go to the
-/// card as one batch, cut where the texture changes or a text line comes between, so the draw order
-/// (what lies on top) is exactly the engine's.
+/// and rounded corners all come out of one path. Text is laid out glyph by glyph at the rectangle's
+/// screen scale and rotation from a font rasterised at that size. Everything goes through one
+/// <see cref="QuadBatch"/> in the engine's draw order (what lies on top), cut into draw calls only
+/// where the texture changes: plain panels and the labels on them share the font's atlas.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
@@ -21,13 +21,9 @@ internal sealed class UiRenderer : IDisposable
     private readonly Dictionary<UiText, LabelLayout> layouts = new(ReferenceEqualityComparer.Instance);
     private readonly List<UiText> goneLabels = new();
     private readonly Func<string, float, float> measure;
+    private readonly QuadBatch batch = new();
     private long frame;
-    private GpuVertex[] vertices = new GpuVertex[256];
-    private int batched;
-    private GpuTexture? batchTexture;
     private IGpu gpu = null!;
-    private GpuTexture white = null!;
-    private Vector2 whiteUv;
 
     public UiRenderer() => measure = (text, px) => gpu.MeasureText(text, px);
 
@@ -36,8 +32,7 @@ internal sealed class UiRenderer : IDisposable
         this.gpu = gpu;
         if (++frame % 300 == 0) DropGoneLayouts();
         textures.BeginFrame(gpu);
-        white = gpu.White;
-        whiteUv = gpu.WhiteUv;
+        batch.Begin(gpu);
 
         // A slider's fill image shows the slider's value, whatever fill it was given.
         sliderFills.Clear();
@@ -64,15 +59,7 @@ internal sealed class UiRenderer : IDisposable
                 }
             }
         }
-        Flush();
-    }
-
-    /// <summary>Sends the shapes gathered so far as one draw call.</summary>
-    private void Flush()
-    {
-        if (batched > 0) gpu.DrawQuads(batchTexture!, vertices.AsSpan(0, batched));
-        batched = 0;
-        batchTexture = null;
+        batch.Flush();
     }
 
     private static Rgba TintOf(UiRect rect) =>
@@ -96,10 +83,9 @@ internal sealed class UiRenderer : IDisposable
         if (shapes.Build(min, max, radius, segments, fill, amount) == 0) return;
         var color = ColourBytes.From(image.Color * TintOf(rect), rect.GroupAlpha);
         if (color.A == 0) return;
-        var texture = image.Sprite is { } s ? textures.Get(gpu, s.Texture) : white;
-        bool textured = image.Sprite is not null;
+        var texture = image.Sprite is { } s ? textures.Get(gpu, s.Texture) : null;
         for (int i = 0; i < shapes.PieceCount; i++)
-            DrawPolygon(shapes.Piece(i), rect.ToScreen, texture, textured, min, max, new Vector4(0, 0, 1, 1), color);
+            DrawPolygon(shapes.Piece(i), rect.ToScreen, texture, min, max, new Vector4(0, 0, 1, 1), color);
     }
 
     private void DrawRawImage(UiRect rect, UiRawImage raw)
@@ -109,26 +95,24 @@ internal sealed class UiRenderer : IDisposable
         if (shapes.Build(min, max, 0f, 0, ImageFillMethod.None, 1f) == 0) return;
         var color = ColourBytes.From(raw.Color * TintOf(rect), rect.GroupAlpha);
         if (color.A == 0) return;
-        bool textured = raw.Texture is not null;
-        var texture = raw.Texture is { } t ? textures.Get(gpu, t) : white;
-        DrawPolygon(shapes.Piece(0), rect.ToScreen, texture, textured, min, max, raw.UvRect, color);
+        var texture = raw.Texture is { } t ? textures.Get(gpu, t) : null;
+        DrawPolygon(shapes.Piece(0), rect.ToScreen, texture, min, max, raw.UvRect, color);
     }
 
     /// <summary>
     /// A convex polygon as a fan. Texture coordinates follow the point's place in [min, max]; the UV
     /// rectangle picks the part of the texture shown (x and y measured from the top-left, as the
-    /// texture's rows are stored).
+    /// texture's rows are stored). Without a texture the shape is plain.
     /// </summary>
-    private void DrawPolygon(IReadOnlyList<Vector2> points, Matrix3x2 toScreen, GpuTexture texture, bool textured,
+    private void DrawPolygon(IReadOnlyList<Vector2> points, Matrix3x2 toScreen, GpuTexture? texture,
         Vector2 min, Vector2 max, Vector4 uvRect, Rgba32 color)
     {
         if (points.Count < 3) return;
         var span = max - min;
-        if (!ReferenceEquals(texture, batchTexture)) Flush();
-        batchTexture = texture;
-        int count = batched + (points.Count - 2) * 4;
-        if (vertices.Length < count) Array.Resize(ref vertices, Math.Max(count, vertices.Length * 2));
-        int n = batched;
+        int count = (points.Count - 2) * 4;
+        var whiteUv = default(Vector2);
+        var vertices = texture is null ? batch.Plain(count, out whiteUv) : batch.Textured(texture, null, count);
+        int n = 0;
         // A fan of triangles, each a quad whose last corner is doubled.
         for (int i = 1; i + 1 < points.Count; i++)
         {
@@ -137,12 +121,11 @@ internal sealed class UiRenderer : IDisposable
             vertices[n++] = Vertex(points[i + 1]);
             vertices[n++] = Vertex(points[i + 1]);
         }
-        batched = n;
 
         GpuVertex Vertex(Vector2 local)
         {
             var uv = whiteUv;
-            if (textured)
+            if (texture is not null)
             {
                 float u = (local.X - min.X) / span.X;
                 float v = (max.Y - local.Y) / span.Y;
@@ -178,14 +161,13 @@ internal sealed class UiRenderer : IDisposable
         layout.Update(label.Text, fontPx, box.X, measure);
         layout.LastDrawn = frame;
         var lines = layout.Lines;
-        // Text is its own draw: the shapes under it go first.
-        Flush();
+        var font = gpu.Font(fontPx);
         // Rectangle axes on screen: right along local x, down against local y.
         var right = xAxis / scaleX;
         var down = -yAxis / scaleY;
         var topLeft = Vector2.Transform(new Vector2(rect.LocalMin.X, rect.LocalMin.Y + rect.Size.Y), m);
-        float rotation = MathF.Atan2(right.Y, right.X) * 180f / MathF.PI;
-        bool upright = MathF.Abs(rotation) < 0.01f;
+        // Glyphs stand upright to the text's direction (a mirrored rectangle does not mirror them).
+        bool upright = MathF.Abs(MathF.Atan2(right.Y, right.X)) < 0.01f * MathF.PI / 180f;
         float top = TextLayout.AlignY(label.Alignment, box.Y, TextLayout.BlockHeight(lines.Count, fontPx));
         var shadowOffset = (right + down) * MathF.Max(1f, fontPx * 0.06f);
         var shadow = new Rgba32(0, 0, 0, (byte)(color.A * 0.45f));
@@ -196,8 +178,7 @@ internal sealed class UiRenderer : IDisposable
             float left = TextLayout.AlignX(label.Alignment, box.X, layout.Widths[i]);
             var position = topLeft + right * left + down * (top + i * fontPx * TextLayout.LineSpacing);
             if (upright) position = new Vector2(MathF.Round(position.X), MathF.Round(position.Y));
-            if (label.Shadow) gpu.DrawText(line, position + shadowOffset, rotation, fontPx, shadow);
-            gpu.DrawText(line, position, rotation, fontPx, color);
+            batch.Text(font, line, position, right, fontPx, color, shadowOffset, label.Shadow ? shadow : default);
         }
     }
 

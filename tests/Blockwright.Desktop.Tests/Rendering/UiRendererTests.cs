@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Blockwright.Desktop.Rendering;
 using Blockwright.Desktop.Rendering.Gpu;
 using Blockwright.Engine.App;
@@ -11,7 +13,7 @@ namespace Blockwright.Desktop.Tests.Rendering;
 public class UiRendererTests
 {
     [Fact]
-    public void Same_texture_shapes_share_a_draw_call_and_the_draw_order_survives_texture_changes_and_text()
+    public void Shapes_and_text_share_a_draw_call_until_a_picture_cuts_it_and_the_draw_order_survives()
     {
         using var runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
         var host = new HeadlessHost(runtime);
@@ -32,29 +34,112 @@ public class UiRendererTests
         UiFactory.Image(runtime, canvas, "G", UiLayout.Center(new(10, 10)), red);
         host.Step();
 
-        var gpu = new RecordingGpu { DrawLog = new() };
+        var gpu = new RecordingGpu { DrawLog = new(), LastVertices = new() };
         using var renderer = new UiRenderer();
         renderer.Draw(runtime.Ui, gpu);
 
         var log = gpu.DrawLog;
-        Assert.Equal(5, log.Count);
+        Assert.Equal(3, log.Count);
         var pictureTexture = log[1].Texture;
-        Assert.NotNull(pictureTexture);
+        var font = gpu.Font(20 * 720f / 1080f);
         Assert.NotSame(gpu.White, pictureTexture);
-        // A rectangle goes out as a fan of two triangles, each a quad: two quads of its colour.
+        // A rectangle goes out as a fan of two triangles, each a quad: two quads of its colour. The
+        // panels before the picture go with the plain white texture (a picture has no white texel),
+        // the ones after it share the label's atlas, in the order they lie.
+        var white = Colour(Rgba.White);
         (GpuTexture? Texture, string? Text, Rgba32[] Colours)[] expected =
         [
             (gpu.White, null, [Colour(red), Colour(red), Colour(green), Colour(green)]),
-            (pictureTexture, null, [Colour(Rgba.White), Colour(Rgba.White)]),
-            (gpu.White, null, [Colour(blue), Colour(blue)]),
-            (null, "Label", []),
-            (gpu.White, null, [Colour(grey), Colour(grey), Colour(red), Colour(red)]),
+            (pictureTexture, null, [white, white]),
+            (font.Atlas, "Label", [Colour(blue), Colour(blue), white, white, white, white, white, Colour(grey), Colour(grey), Colour(red), Colour(red)]),
         ];
         for (int i = 0; i < expected.Length; i++)
         {
             Assert.Same(expected[i].Texture, log[i].Texture);
             Assert.Equal(expected[i].Text, log[i].Text);
             Assert.Equal(expected[i].Colours, log[i].QuadColours);
+        }
+        // The plain shapes in the atlas's draw take its white texel; the glyphs do not.
+        var uvs = gpu.LastVertices.Select(v => v.Uv).ToArray();
+        Assert.All(uvs[..8].Concat(uvs[28..]), uv => Assert.Equal(font.WhiteUv, uv));
+        Assert.DoesNotContain(font.WhiteUv!.Value, uvs[8..28]);
+    }
+
+    [Fact]
+    public void A_bar_of_slots_and_their_labels_is_one_draw_call_and_each_icon_between_them_cuts_it()
+    {
+        using var runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
+        var host = new HeadlessHost(runtime);
+        var canvas = UiFactory.Canvas(runtime, "HUD");
+        var icons = new List<UiImage>();
+        for (int i = 0; i < 9; i++)
+        {
+            var slot = UiFactory.Image(runtime, canvas, $"Slot {i + 1}", UiLayout.Bottom(new(80, 80), new(-400 + i * 90, 20)), new Rgba(0.2f, 0.2f, 0.25f, 0.7f), cornerRadius: 6);
+            var icon = UiFactory.Image(runtime, slot.Object, "Icon", UiLayout.Center(new(50, 50)), Rgba.White);
+            icon.Enabled = false;
+            icons.Add(icon);
+            UiFactory.Text(runtime, slot.Object, "Number", UiLayout.TopLeft(new(30, 30), new(4, -4)), (i + 1).ToString(CultureInfo.InvariantCulture), 22, TextAlignment.TopLeft);
+        }
+        host.Step();
+        var gpu = new RecordingGpu { DrawLog = new() };
+        using var renderer = new UiRenderer();
+
+        renderer.Draw(runtime.Ui, gpu);
+        var draw = Assert.Single(gpu.DrawLog);
+        Assert.Equal(string.Join("\n", Enumerable.Range(1, 9)), draw.Text);
+
+        // Two slots show a picture: each cuts the run, which goes on after it in the atlas.
+        var picture = new Sprite("Picture", new ImageTexture("Picture", 4, 4));
+        foreach (int i in new[] { 2, 6 })
+        {
+            icons[i].Sprite = picture;
+            icons[i].Enabled = true;
+        }
+        host.Step();
+        gpu.DrawLog.Clear();
+        renderer.Draw(runtime.Ui, gpu);
+        Assert.Equal(["1\n2", null, "3\n4\n5\n6", null, "7\n8\n9"], gpu.DrawLog.Select(d => d.Text));
+    }
+
+    // A 200 × 40 box in the middle of a 1920 × 1080 window (the canvas at scale 1), "abcd" at 20 px: the
+    // recording font's characters are 10 × 20, the line 40 wide. Where the first character's cell
+    // starts, worked out by hand from the box's corners, and the line's angle on screen (y down).
+    [Theory]
+    [InlineData(0f, TextAlignment.Center, 940f, 530f, 0f)]
+    [InlineData(0f, TextAlignment.TopLeft, 860f, 520f, 0f)]
+    [InlineData(0f, TextAlignment.BottomRight, 1020f, 540f, 0f)]
+    [InlineData(90f, TextAlignment.Center, 950f, 560f, -90f)]
+    [InlineData(90f, TextAlignment.TopLeft, 940f, 640f, -90f)]
+    [InlineData(-30f, TextAlignment.Center, 947.679f, 521.340f, 30f)]
+    public void Text_is_laid_out_glyph_by_glyph_where_the_window_library_put_it(float turn, TextAlignment alignment, float x, float y, float screenDegrees)
+    {
+        using var runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
+        var host = new HeadlessHost(runtime);
+        runtime.Ui.SetScreenSize(1920, 1080);
+        var canvas = UiFactory.Canvas(runtime, "HUD");
+        var label = UiFactory.Text(runtime, canvas, "Label", UiLayout.Center(new(200, 40)), "abcd", 20, alignment);
+        label.Shadow = false;
+        label.Object.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, turn * MathF.PI / 180f);
+        host.Step();
+        var gpu = new RecordingGpu { LastVertices = new() };
+        using var renderer = new UiRenderer();
+
+        renderer.Draw(runtime.Ui, gpu);
+
+        // Each character as the window library drew a line turned about its start: its cell of
+        // 10 × 20 pixels, 10 pixels on from the one before, turned by the line's angle.
+        float a = screenDegrees * MathF.PI / 180f;
+        Vector2 Turned(float along, float down) => new Vector2(x, y) + new Vector2(along * MathF.Cos(a) - down * MathF.Sin(a), along * MathF.Sin(a) + down * MathF.Cos(a));
+        var corners = gpu.LastVertices!.Select(v => new Vector2(v.Position.X, v.Position.Y)).ToArray();
+        Assert.Equal(16, corners.Length);
+        for (int k = 0; k < 4; k++)
+        {
+            Vector2[] expected = [Turned(10 * k, 0), Turned(10 * k, 20), Turned(10 * k + 10, 20), Turned(10 * k + 10, 0)];
+            for (int c = 0; c < 4; c++)
+            {
+                Assert.Equal(expected[c].X, corners[k * 4 + c].X, 2);
+                Assert.Equal(expected[c].Y, corners[k * 4 + c].Y, 2);
+            }
         }
     }
 

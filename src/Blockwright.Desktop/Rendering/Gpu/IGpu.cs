@@ -73,9 +73,18 @@ public interface IGpu : IDisposable
 
     void DrawWireBox(Vector3 centre, Vector3 size, Rgba32 colour);
 
-    /// <summary>Width in pixels of one line of text at a pixel size.</summary>
-    float MeasureText(string text, float pixelSize);
+    /// <summary>
+    /// The UI font for text drawn at a pixel size. Its atlas is good until the next frame begins;
+    /// ask again every frame rather than keeping it.
+    /// </summary>
+    GpuFont Font(float pixelSize);
 
-    /// <summary>One line of text, its top-left corner at a window position, turned by degrees.</summary>
-    void DrawText(string text, Vector2 position, float rotationDegrees, float pixelSize, Rgba32 colour);
+    /// <summary>Width in pixels of one line of text at a pixel size, as its glyphs are drawn.</summary>
+    float MeasureText(string text, float pixelSize) => Font(pixelSize).Measure(text, pixelSize);
+
+    /// <summary>
+    /// Names the line of text whose glyphs go into the quads drawn next. The window has nothing to do
+    /// with it; the recording card keeps it, so a test can read what the interface wrote.
+    /// </summary>
+    void DescribeText(string line) { }
 }

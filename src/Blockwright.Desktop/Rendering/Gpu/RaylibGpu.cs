@@ -15,15 +15,17 @@ public sealed unsafe class RaylibGpu : IGpu
     private readonly MeshUploadScratch scratch = new();
     private readonly FontCache fonts;
     private bool inWorld;
-    private WhiteTexture? white;
+    private RaylibShapesTexture? white;
 
-    public RaylibGpu(GameLog log) => fonts = new FontCache(log);
+    public RaylibGpu(GameLog log) => fonts = new FontCache(log, () => Shapes);
 
     public GpuCounters Counters { get; } = new();
 
-    public GpuTexture White => white ??= new WhiteTexture();
+    public GpuTexture White => Shapes;
 
-    public Vector2 WhiteUv => (White as WhiteTexture)!.Uv;
+    public Vector2 WhiteUv => Shapes.Uv;
+
+    private RaylibShapesTexture Shapes => white ??= new RaylibShapesTexture();
 
     public void BeginFrame()
     {
@@ -49,7 +51,7 @@ public sealed unsafe class RaylibGpu : IGpu
     public GpuTexture UploadTexture(ImageTexture source)
     {
         Counters.TextureUpload(source.Width * (long)source.Height * 4);
-        return new Texture(TextureUpload.Load(source));
+        return new RaylibTexture(TextureUpload.Load(source));
     }
 
     public void UpdateTexture(GpuTexture texture, ImageTexture source)
@@ -221,18 +223,7 @@ public sealed unsafe class RaylibGpu : IGpu
         Counters.Draw();
     }
 
-    public float MeasureText(string text, float pixelSize)
-    {
-        var (font, spacing) = fonts.Get(pixelSize);
-        return Raylib.MeasureTextEx(font, text, pixelSize, spacing).X;
-    }
-
-    public void DrawText(string text, Vector2 position, float rotationDegrees, float pixelSize, Rgba32 colour)
-    {
-        var (font, spacing) = fonts.Get(pixelSize);
-        Raylib.DrawTextPro(font, text, position, Vector2.Zero, rotationDegrees, pixelSize, spacing, ToColor(colour));
-        Counters.Draw();
-    }
+    public GpuFont Font(float pixelSize) => fonts.Get(pixelSize);
 
     public void Dispose()
     {
@@ -244,26 +235,10 @@ public sealed unsafe class RaylibGpu : IGpu
 
     private static Texture2D Of(GpuTexture texture) => texture switch
     {
-        Texture t => t.Native,
-        WhiteTexture => Raylib.GetShapesTexture(),
+        RaylibTexture t => t.Native,
+        RaylibShapesTexture s => s.Native,
         _ => throw new ArgumentException("Not a texture of this card.", nameof(texture)),
     };
-
-    private sealed class Texture(Texture2D native) : GpuTexture(native.Width, native.Height)
-    {
-        public Texture2D Native { get; } = native;
-    }
-
-    // The window library's own shapes texture: not ours to unload.
-    private sealed class WhiteTexture : GpuTexture
-    {
-        public WhiteTexture() : this(Raylib.GetShapesTexture(), Raylib.GetShapesTextureRectangle()) { }
-
-        private WhiteTexture(Texture2D texture, Rectangle rect) : base(texture.Width, texture.Height) =>
-            Uv = new Vector2((rect.X + rect.Width * 0.5f) / texture.Width, (rect.Y + rect.Height * 0.5f) / texture.Height);
-
-        public Vector2 Uv { get; }
-    }
 
     private sealed class Mesh(Raylib_cs.Mesh native, int capacity) : GpuMesh(capacity)
     {

@@ -6,14 +6,17 @@ namespace Blockwright.Desktop.Rendering.Gpu;
 
 /// <summary>
 /// A card that only counts: every upload, rewrite and draw call the renderers ask for lands in
-/// <see cref="Counters"/>, nothing is drawn, and no graphics library is loaded. Text is measured
-/// as a fixed share of its pixel size per character, so layout still has widths to work with.
+/// <see cref="Counters"/>, nothing is drawn, and no graphics library is loaded. Its font has fixed
+/// metrics (every character half as wide as the pixel size, as tall as it) and, like the window's,
+/// one atlas per rasterised size with a white texel in it, so text is laid out and batched as there.
 /// It also checks its callers: a handle used after it was released, or a mesh rewritten beyond its
 /// room, is an error here as it would be a crash or garbage on a real card.
 /// </summary>
 public sealed class RecordingGpu : IGpu
 {
+    private readonly Dictionary<int, GpuFont> fonts = new();
     private bool inWorld;
+    private string? describedText;
 
     public RecordingGpu() => White = new Texture(1, 1);
 
@@ -33,10 +36,13 @@ public sealed class RecordingGpu : IGpu
     public List<string> TextDrawn { get; } = new();
 
     /// <summary>
-    /// When set, each quad or text draw in order: the texture (none for text), the text, and the
-    /// colour of every quad. Off by default, so a measured frame allocates nothing here.
+    /// When set, each quad draw in order: the texture, the lines of text among its quads (one a line,
+    /// or none), and the colour of every quad. Off by default, so a measured frame allocates nothing here.
     /// </summary>
     public List<(GpuTexture? Texture, string? Text, Rgba32[] QuadColours)>? DrawLog { get; set; }
+
+    /// <summary>The vertices of the last quad draw call, for tests that check positions; off by default.</summary>
+    public List<GpuVertex>? LastVertices { get; set; }
 
     public void BeginFrame()
     {
@@ -131,20 +137,45 @@ public sealed class RecordingGpu : IGpu
         {
             var colours = new Rgba32[vertices.Length / 4];
             for (int i = 0; i < colours.Length; i++) colours[i] = vertices[i * 4].Colour;
-            DrawLog.Add((texture, null, colours));
+            DrawLog.Add((texture, describedText, colours));
+        }
+        describedText = null;
+        if (LastVertices is not null)
+        {
+            LastVertices.Clear();
+            foreach (var v in vertices) LastVertices.Add(v);
         }
         Counters.Draw();
     }
 
     public void DrawWireBox(Vector3 centre, Vector3 size, Rgba32 colour) => Counters.Draw();
 
-    public float MeasureText(string text, float pixelSize) => text.Length * pixelSize * 0.5f;
-
-    public void DrawText(string text, Vector2 position, float rotationDegrees, float pixelSize, Rgba32 colour)
+    public GpuFont Font(float pixelSize)
     {
-        TextDrawn.Add(text);
-        DrawLog?.Add((null, text, []));
-        Counters.Draw();
+        int size = GpuFont.RasterSizeFor(pixelSize);
+        if (!fonts.TryGetValue(size, out var font)) fonts.Add(size, font = FixedFont());
+        return font;
+    }
+
+    public void DescribeText(string line)
+    {
+        TextDrawn.Add(line);
+        if (DrawLog is not null) describedText = describedText is null ? line : describedText + "\n" + line;
+    }
+
+    // Metrics in units of half the pixel size: a character advances one unit and stands two high, so a
+    // line measures exactly half its pixel size per character. Latin-1 sits in a 16 × 16 grid of the
+    // atlas, the white texel in a row below it.
+    private static GpuFont FixedFont()
+    {
+        const float cells = 16f, rows = 17f;
+        var glyphs = new List<(int, GpuGlyph)>();
+        for (int c = 32; c < 256; c++)
+        {
+            float u = c % 16 / cells, v = c / 16 / rows;
+            glyphs.Add((c, new GpuGlyph(Vector2.Zero, new Vector2(1f, 2f), new Vector4(u, v, u + 1f / cells, v + 1f / rows), 1f)));
+        }
+        return new GpuFont(new Texture(256, 272), 2, 0f, new Vector2(0.5f / cells, 16.5f / rows), glyphs);
     }
 
     public void Dispose() { }
