@@ -17,15 +17,8 @@ public sealed class WildlifeSceneTests
     [Fact]
     public void TheSpawnKeysPutAnimalsOnTheTerrainAndThePickaxeKillsOneAndStillCountsTheHit()
     {
-        _ = new GameplayFixture(); // clears the class-level instances
-        using var runtime = new GameRuntime(new RuntimeOptions { Seed = 5 });
-        runtime.Log.CaptureEnabled = true;
-        var host = new HeadlessHost(runtime);
-        GameSetup.RegisterScenes(runtime);
-        runtime.Scenes.Load(GameplayScene.Name);
-        var world = VoxelEngine.Instance!.World;
-        Assert.True(host.RunUntilWorkDone(() => world.IsReady, TimeSpan.FromSeconds(60)));
-        host.Step();
+        var (runtime, host, world) = StartGameplay();
+        using var _ = runtime;
         var player = runtime.FindComponent<VoxelPlayer>()!;
         player.PressHit(); // the tutorial's first hit shows the other controls
         host.RunFor(0.5);
@@ -91,14 +84,8 @@ public sealed class WildlifeSceneTests
     [Fact]
     public void AnAnimalIsPutDownUnderATreeNotOnItAndNotInWater()
     {
-        _ = new GameplayFixture(); // clears the class-level instances
-        using var runtime = new GameRuntime(new RuntimeOptions { Seed = 5 });
-        var host = new HeadlessHost(runtime);
-        GameSetup.RegisterScenes(runtime);
-        runtime.Scenes.Load(GameplayScene.Name);
-        var world = VoxelEngine.Instance!.World;
-        Assert.True(host.RunUntilWorkDone(() => world.IsReady, TimeSpan.FromSeconds(60)));
-        host.Step();
+        var (runtime, host, world) = StartGameplay();
+        using var _ = runtime;
         var spawner = runtime.FindComponent<AnimalSpawner>()!;
         spawner.sideOffset = 0f;
         var eye = spawner.player!;
@@ -127,6 +114,21 @@ public sealed class WildlifeSceneTests
         var nearer = spawner.activeAnimals[^1].Transform.Position;
         Assert.Equal(GroundAt(spawner.spawnDistance * 2f / 3f).Top, nearer.Y, 2);
         Assert.InRange(Vector2.Distance(new(nearer.X, nearer.Z), new(eye.Position.X, eye.Position.Z)), 4f, 6.5f);
+    }
+
+    /// <summary>The game's world scene, its world generated, logging into the test.</summary>
+    private static (GameRuntime Runtime, HeadlessHost Host, VoxelWorld World) StartGameplay()
+    {
+        _ = new GameplayFixture(); // clears the class-level instances
+        var runtime = new GameRuntime(new RuntimeOptions { Seed = 5 });
+        runtime.Log.CaptureEnabled = true;
+        var host = new HeadlessHost(runtime);
+        GameSetup.RegisterScenes(runtime);
+        runtime.Scenes.Load(GameplayScene.Name);
+        var world = VoxelEngine.Instance!.World;
+        Assert.True(host.RunUntilWorkDone(() => world.IsReady, TimeSpan.FromSeconds(60)));
+        host.Step();
+        return (runtime, host, world);
     }
 
     private static void Press(GameRuntime runtime, HeadlessHost host, Key key)
