@@ -183,7 +183,7 @@ internal sealed class UiRenderer : IDisposable
         layout.Update(label.Text, fontPx, box.X, measure);
         layout.LastDrawn = frame;
         var lines = layout.Lines;
-        var font = gpu.Font(fontPx);
+        var font = atlas.FontFor(gpu, gpu.Font(fontPx));
         // Rectangle axes on screen: right along local x, down against local y.
         var right = xAxis / scaleX;
         var down = -yAxis / scaleY;

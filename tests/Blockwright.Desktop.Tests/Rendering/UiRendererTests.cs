@@ -42,17 +42,16 @@ public class UiRendererTests
         var log = gpu.DrawLog;
         Assert.Equal(3, log.Count);
         var pictureTexture = log[1].Texture;
-        var font = gpu.Font(20 * 720f / 1080f);
         Assert.NotSame(gpu.White, pictureTexture);
         // A rectangle goes out as a fan of two triangles, each a quad: two quads of its colour. The
         // panels before the picture go with the plain white texture (a picture has no white texel),
-        // the ones after it share the label's atlas, in the order they lie.
+        // the ones after it share the label's page, in the order they lie.
         var white = Colour(Rgba.White);
         (GpuTexture? Texture, string? Text, Rgba32[] Colours)[] expected =
         [
             (gpu.White, null, [Colour(red), Colour(red), Colour(green), Colour(green)]),
             (pictureTexture, null, [white, white]),
-            (font.Atlas, "Label", [Colour(blue), Colour(blue), white, white, white, white, white, Colour(grey), Colour(grey), Colour(red), Colour(red)]),
+            (log[2].Texture, "Label", [Colour(blue), Colour(blue), white, white, white, white, white, Colour(grey), Colour(grey), Colour(red), Colour(red)]),
         ];
         for (int i = 0; i < expected.Length; i++)
         {
@@ -60,14 +59,15 @@ public class UiRendererTests
             Assert.Equal(expected[i].Text, log[i].Text);
             Assert.Equal(expected[i].Colours, log[i].QuadColours);
         }
-        // The plain shapes in the atlas's draw take its white texel; the glyphs do not.
+        // The plain shapes in the label's draw take one white texel; the glyphs do not.
         var uvs = gpu.LastVertices.Select(v => v.Uv).ToArray();
-        Assert.All(uvs[..8].Concat(uvs[28..]), uv => Assert.Equal(font.WhiteUv, uv));
-        Assert.DoesNotContain(font.WhiteUv!.Value, uvs[8..28]);
+        var plainUv = uvs[0];
+        Assert.All(uvs[..8].Concat(uvs[28..]), uv => Assert.Equal(plainUv, uv));
+        Assert.DoesNotContain(plainUv, uvs[8..28]);
     }
 
     [Fact]
-    public void A_bar_of_slots_and_icons_is_one_draw_call_its_labels_one_a_size_and_a_big_picture_in_it_one_more()
+    public void A_bar_of_slots_and_icons_is_one_draw_call_its_labels_of_every_size_one_more_and_a_big_picture_in_it_cuts_only_what_lies_on_it()
     {
         using var runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
         var host = new HeadlessHost(runtime);
@@ -91,13 +91,15 @@ public class UiRendererTests
         renderer.Draw(runtime.Ui, gpu);
         var bar = Assert.Single(gpu.DrawLog);
 
-        // Labels of two sizes over every slot: one draw a size, not one a slot.
+        // Labels of two sizes over every slot: their fonts share a smooth page, one draw for them all
+        // (crisp icons never share a page with smooth text).
         foreach (var label in labels) label.Enabled = true;
         host.Step();
         gpu.DrawLog.Clear();
         renderer.Draw(runtime.Ui, gpu);
-        Assert.Equal([bar.Texture, gpu.Font(22 * 720f / 1080f).Atlas, gpu.Font(16 * 720f / 1080f).Atlas], gpu.DrawLog.Select(d => d.Texture));
-        Assert.Equal(string.Join("\n", Enumerable.Range(1, 9)), gpu.DrawLog[1].Text);
+        Assert.Equal(2, gpu.DrawLog.Count);
+        Assert.Same(bar.Texture, gpu.DrawLog[0].Texture);
+        Assert.Equal(string.Join("\n", Enumerable.Range(1, 9).Select(n => $"{n}\n64")), gpu.DrawLog[1].Text);
 
         // A picture too big for the atlas, in two slots: the labels over it must come after it, so
         // they go in a draw of their own after it; the others stay where they were.

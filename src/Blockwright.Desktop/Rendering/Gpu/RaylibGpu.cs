@@ -77,6 +77,17 @@ public sealed unsafe class RaylibGpu : IGpu
         Counters.Update(width * (long)height * 4);
     }
 
+    public bool CopyTexture(GpuTexture source, GpuTexture target, int x, int y)
+    {
+        var image = Raylib.LoadImageFromTexture(Of(source));
+        if (image.Data == null) return false;
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.UpdateTextureRec(Of(target), new Rectangle(x, y, image.Width, image.Height), image.Data);
+        Raylib.UnloadImage(image);
+        Counters.Update(source.Width * (long)source.Height * 4);
+        return true;
+    }
+
     public void ReleaseTexture(GpuTexture texture)
     {
         Raylib.UnloadTexture(Of(texture));

@@ -91,6 +91,16 @@ public sealed class RecordingGpu : IGpu
         Counters.Update(width * (long)height * 4);
     }
 
+    public bool CopyTexture(GpuTexture source, GpuTexture target, int x, int y)
+    {
+        Live(source);
+        Live(target);
+        if (x < 0 || y < 0 || x + source.Width > target.Width || y + source.Height > target.Height)
+            throw new ArgumentOutOfRangeException(nameof(x), "A copy reaching outside the texture.");
+        Counters.Update(source.Width * (long)source.Height * 4);
+        return true;
+    }
+
     public void ReleaseTexture(GpuTexture texture)
     {
         Live(texture).Released = true;
