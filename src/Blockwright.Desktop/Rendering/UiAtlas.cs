@@ -27,7 +27,7 @@ internal sealed class UiAtlas
     public const int SmoothPageSize = 2048;
 
     /// <summary>The largest side a picture may have to be packed; bigger ones keep a texture of their own.</summary>
-    public const int MaxSide = 128;
+    public const int MaxSide = 256;
 
     /// <summary>The largest side of a font atlas that is packed (half a smooth page); bigger sizes draw from their own.</summary>
     public const int MaxFontSide = SmoothPageSize / 2;

@@ -10,8 +10,10 @@ namespace Blockwright.Desktop.Rendering;
 /// own units and mapped to the window through the rectangle's layout matrix, so rotation, scale, fills
 /// and rounded corners all come out of one path. Text is laid out glyph by glyph at the rectangle's
 /// screen scale and rotation from a font rasterised at that size. Everything goes through one
-/// <see cref="QuadBatch"/> in the engine's draw order (what lies on top), cut into draw calls only
-/// where the texture changes: plain panels and the labels on them share the font's atlas.
+/// <see cref="QuadBatch"/> in the engine's draw order (what lies on top), gathered into one draw call
+/// per texture where nothing between covers it. Small pictures and the smaller fonts are drawn from
+/// the pages of the <see cref="UiAtlas"/>, so plain panels, their icons and the labels on them share
+/// few textures.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {

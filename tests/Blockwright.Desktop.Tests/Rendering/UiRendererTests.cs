@@ -19,7 +19,7 @@ public class UiRendererTests
         var host = new HeadlessHost(runtime);
         var canvas = UiFactory.Canvas(runtime, "HUD");
         // Too big for the atlas: a texture of its own, without a white texel.
-        var picture = new Sprite("Picture", new ImageTexture("Picture", 200, 200));
+        var picture = new Sprite("Picture", new ImageTexture("Picture", UiAtlas.MaxSide + 1, UiAtlas.MaxSide + 1));
         var red = new Rgba(1, 0, 0, 1);
         var green = new Rgba(0, 1, 0, 1);
         var blue = new Rgba(0, 0, 1, 1);
@@ -103,7 +103,7 @@ public class UiRendererTests
 
         // A picture too big for the atlas, in two slots: the labels over it must come after it, so
         // they go in a draw of their own after it; the others stay where they were.
-        var picture = new Sprite("Picture", new ImageTexture("Picture", 200, 200));
+        var picture = new Sprite("Picture", new ImageTexture("Picture", UiAtlas.MaxSide + 1, UiAtlas.MaxSide + 1));
         foreach (var label in labels.Where((_, k) => k % 2 == 1)) label.Enabled = false;
         foreach (int i in new[] { 2, 6 }) icons[i].Sprite = picture;
         host.Step();
