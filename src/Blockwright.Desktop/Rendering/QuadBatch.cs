@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Blockwright.Desktop.Rendering.Gpu;
 using Blockwright.Engine.Rendering;
 
@@ -178,8 +179,7 @@ internal sealed class QuadBatch
             target.Texture = pieceTexture;
             target.White = pieceWhite;
         }
-        if (pieceTexture is null && target.White is { } white)
-            for (int i = 0; i < pieceCount; i++) piece[i] = piece[i] with { Uv = white };
+        if (pieceTexture is null && target.White is { } white) PaintPiece(white);
         if (target.Vertices.Length < target.Count + pieceCount)
             Array.Resize(ref target.Vertices, Math.Max(target.Count + pieceCount, target.Vertices.Length * 2));
         piece.AsSpan(0, pieceCount).CopyTo(target.Vertices.AsSpan(target.Count));
@@ -188,6 +188,11 @@ internal sealed class QuadBatch
         if (pieceLine is not null) target.Lines.Add(pieceLine);
         pieceCount = 0;
         pieceLine = null;
+    }
+
+    private void PaintPiece(Vector2 uv)
+    {
+        for (int i = 0; i < pieceCount; i++) piece[i] = piece[i] with { Uv = uv };
     }
 
     private bool Accepts(Run run)
@@ -199,12 +204,11 @@ internal sealed class QuadBatch
 
     private static bool Covers(Run run, Vector4 bounds, ref int comparisons)
     {
-        var list = run.Bounds;
-        comparisons += list.Count;
+        var list = CollectionsMarshal.AsSpan(run.Bounds);
+        comparisons += list.Length;
         if (comparisons > MaxComparisons) return true;
-        for (int i = list.Count - 1; i >= 0; i--)
+        foreach (ref readonly var b in list)
         {
-            var b = list[i];
             if (bounds.X < b.Z && b.X < bounds.Z && bounds.Y < b.W && b.Y < bounds.W) return true;
         }
         return false;
@@ -219,15 +223,15 @@ internal sealed class QuadBatch
     // Left, top, right and bottom of the piece's corners on screen.
     private static Vector4 BoundsOf(ReadOnlySpan<GpuVertex> vertices)
     {
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        foreach (var v in vertices)
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (ref readonly var v in vertices)
         {
-            minX = MathF.Min(minX, v.Position.X);
-            minY = MathF.Min(minY, v.Position.Y);
-            maxX = MathF.Max(maxX, v.Position.X);
-            maxY = MathF.Max(maxY, v.Position.Y);
+            var at = new Vector2(v.Position.X, v.Position.Y);
+            min = Vector2.Min(min, at);
+            max = Vector2.Max(max, at);
         }
-        return new Vector4(minX, minY, maxX, maxY);
+        return new Vector4(min, max.X, max.Y);
     }
 
     // Every vertex of the run is a plain shape's: give them the chosen white texel.
