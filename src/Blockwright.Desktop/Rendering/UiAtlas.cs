@@ -33,6 +33,7 @@ internal sealed class UiAtlas
     public const int MaxFontSide = SmoothPageSize / 2;
 
     private const long UnusedFramesBeforeRelease = 600;
+    private const int MaxSmoothPagesForFonts = 2;
     private const int WhiteSide = 3;
 
     private sealed class Page
@@ -120,11 +121,20 @@ internal sealed class UiAtlas
         return entry.Packed ?? font;
     }
 
+    private int SmoothPages()
+    {
+        int count = 0;
+        foreach (var page in pages)
+            if (page.Smooth) count++;
+        return count;
+    }
+
     private void PackFont(IGpu gpu, GpuFont font, FontEntry entry)
     {
         int w = font.Atlas.Width, h = font.Atlas.Height;
         if (w > MaxFontSide || h > MaxFontSide) return;
-        var (page, x, y) = Reserve(gpu, w + 2, h + 2, smooth: true);
+        // Resizing the window passes through many sizes: past a few pages' worth they draw from their own.
+        if (Reserve(gpu, w + 2, h + 2, smooth: true, newPage: SmoothPages() < MaxSmoothPagesForFonts) is not var (page, x, y)) return;
         // The place may have held something else: its border is cleared, the atlas covers the rest.
         gpu.WriteTexture(page.Texture, x, y, w + 2, 1, clear);
         gpu.WriteTexture(page.Texture, x, y + h + 1, w + 2, 1, clear);
@@ -141,9 +151,6 @@ internal sealed class UiAtlas
         entry.Packed = font.MovedInto(page.Texture, place, page.WhiteUv);
     }
 
-    /// <summary>True for a picture small enough to be packed.</summary>
-    public static bool Fits(ImageTexture source) => source.Width <= MaxSide && source.Height <= MaxSide;
-
     /// <summary>
     /// The picture's place on its page, written (or written again) as needed: the page, the picture's
     /// rectangle in the page's texture coordinates (left, top, width, height) and the page's white texel.
@@ -151,7 +158,7 @@ internal sealed class UiAtlas
     /// </summary>
     public bool TryGet(IGpu gpu, ImageTexture source, out GpuTexture page, out Vector4 uvRect, out Vector2 whiteUv)
     {
-        if (!Fits(source))
+        if (source.Width > MaxSide || source.Height > MaxSide)
         {
             page = null!;
             uvRect = default;
@@ -186,17 +193,18 @@ internal sealed class UiAtlas
 
     private Entry Place(IGpu gpu, ImageTexture source)
     {
-        var (page, x, y) = Reserve(gpu, source.Width + 2, source.Height + 2, source.Smooth);
+        var (page, x, y) = Reserve(gpu, source.Width + 2, source.Height + 2, source.Smooth, newPage: true)!.Value;
         return new Entry { Page = page, X = x + 1, Y = y + 1, Smooth = source.Smooth };
     }
 
-    // Room of a padded size on the first page of the filter that has it, else on a new page.
-    private (Page Page, int X, int Y) Reserve(IGpu gpu, int width, int height, bool smooth)
+    // Room of a padded size on the first page of the filter that has it, else on a new page if allowed.
+    private (Page Page, int X, int Y)? Reserve(IGpu gpu, int width, int height, bool smooth, bool newPage)
     {
         foreach (var candidate in pages)
         {
             if (candidate.Smooth == smooth && TryReserve(candidate, width, height, out int px, out int py)) return (candidate, px, py);
         }
+        if (!newPage) return null;
         var page = NewPage(gpu, smooth);
         TryReserve(page, width, height, out int x, out int y);
         return (page, x, y);

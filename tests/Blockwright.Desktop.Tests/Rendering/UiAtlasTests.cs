@@ -119,5 +119,11 @@ public class UiAtlasTests
 
         var big = new GpuFont(gpu.CreateTexture(UiAtlas.MaxFontSide + 1, 64, smooth: true), 60, 0f, null, [('a', default(GpuGlyph))]);
         Assert.Same(big, atlas.FontFor(gpu, big));
+
+        // Sizes upon sizes (a window being resized): two smooth pages take what they can, the rest draw from their own.
+        var many = Enumerable.Range(0, 60).Select(_ => new GpuFont(gpu.CreateTexture(512, 261, smooth: true), 20, 0f, null, [('a', default(GpuGlyph))])).ToList();
+        int packedCount = many.Count(f => !ReferenceEquals(f, atlas.FontFor(gpu, f)));
+        Assert.InRange(packedCount, 20, 59);
+        Assert.Equal(3, atlas.PageCount);
     }
 }
