@@ -25,13 +25,7 @@ public sealed class GameplayAllocationFigure : IQuickFigure
             player.Yaw += 0.05f;
             game.Frame();
         }
-        // Warm-up ends when start-up is over: the region backlog drawn and both ad networks answered
-        // their start (their callbacks come on the wall clock, a second or two in).
-        for (int i = 0; i < 600 || (game.Chunks.PendingRegions > 0 || !game.AdNetworksStarted) && i < 20_000; i++)
-        {
-            Turn();
-            if (i >= 600) Thread.Sleep(1);
-        }
+        game.SettleStartUp(Turn);
         // The measured 33 s lie inside one ad-break countdown (45 s, started again here and settled for
         // two seconds): a break is an event with a panel and an ad request of its own, not the cost of
         // a frame of play.

@@ -66,6 +66,19 @@ internal sealed class GameplayFrameFixture : IDisposable
         return frames;
     }
 
+    /// <summary>
+    /// Plays frames until start-up is over: at least 600, the region backlog drawn and both ad networks
+    /// answered their start (their callbacks come on the wall clock, a second or two in).
+    /// </summary>
+    public void SettleStartUp(Action frame)
+    {
+        for (int i = 0; i < 600 || (Chunks.PendingRegions > 0 || !AdNetworksStarted) && i < 20_000; i++)
+        {
+            frame();
+            if (i >= 600) Thread.Sleep(1);
+        }
+    }
+
     /// <summary>Every chunk with something to draw within the given number of columns of the player is on the card.</summary>
     public bool NearChunksResident(int reach)
     {

@@ -11,6 +11,7 @@ namespace Blockwright.Desktop.Rendering;
 public sealed class FrameRenderer : IDisposable
 {
     private readonly FrameView view;
+    private readonly long[] drawCallsPerPass = new long[3];
     private bool disposed;
 
     public FrameRenderer(GameRuntime runtime, IGpu gpu, IEnumerable<IWorldRenderer> worldRenderers, IEnumerable<IOverlayDrawer>? overlayDrawers = null)
@@ -34,12 +35,20 @@ public sealed class FrameRenderer : IDisposable
     /// <summary>The passes in the order they draw.</summary>
     public IReadOnlyList<IRenderPass> Passes { get; }
 
+    /// <summary>Draw calls each pass made in the last frame drawn, in the order of <see cref="Passes"/>.</summary>
+    public IReadOnlyList<long> DrawCallsPerPass => drawCallsPerPass;
+
     public void Draw()
     {
         if (disposed) return;
         Gpu.BeginFrame();
         view.Refresh();
-        for (int i = 0; i < Passes.Count; i++) Passes[i].Draw(view);
+        for (int i = 0; i < Passes.Count; i++)
+        {
+            long before = Gpu.Counters.DrawCalls;
+            Passes[i].Draw(view);
+            drawCallsPerPass[i] = Gpu.Counters.DrawCalls - before;
+        }
     }
 
     /// <summary>Draws one frame and returns what it asked of the card (tests and benchmarks read it).</summary>

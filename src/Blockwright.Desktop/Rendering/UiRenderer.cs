@@ -10,12 +10,15 @@ namespace Blockwright.Desktop.Rendering;
 /// own units and mapped to the window through the rectangle's layout matrix, so rotation, scale, fills
 /// and rounded corners all come out of one path. Text is laid out glyph by glyph at the rectangle's
 /// screen scale and rotation from a font rasterised at that size. Everything goes through one
-/// <see cref="QuadBatch"/> in the engine's draw order (what lies on top), cut into draw calls only
-/// where the texture changes: plain panels and the labels on them share the font's atlas.
+/// <see cref="QuadBatch"/> in the engine's draw order (what lies on top), gathered into one draw call
+/// per texture where nothing between covers it. Small pictures and the smaller fonts are drawn from
+/// the pages of the <see cref="UiAtlas"/>, so plain panels, their icons and the labels on them share
+/// few textures.
 /// </summary>
 internal sealed class UiRenderer : IDisposable
 {
     private readonly TextureCache textures = new();
+    private readonly UiAtlas atlas = new();
     private readonly UiShapeBuilder shapes = new();
     private readonly Dictionary<UiImage, UiSlider> sliderFills = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<UiText, LabelLayout> layouts = new(ReferenceEqualityComparer.Instance);
@@ -32,6 +35,7 @@ internal sealed class UiRenderer : IDisposable
         this.gpu = gpu;
         if (++frame % 300 == 0) DropGoneLayouts();
         textures.BeginFrame(gpu);
+        atlas.BeginFrame(gpu);
         batch.Begin(gpu);
 
         // A slider's fill image shows the slider's value, whatever fill it was given.
@@ -83,9 +87,11 @@ internal sealed class UiRenderer : IDisposable
         if (shapes.Build(min, max, radius, segments, fill, amount) == 0) return;
         var color = ColourBytes.From(image.Color * TintOf(rect), rect.GroupAlpha);
         if (color.A == 0) return;
-        var texture = image.Sprite is { } s ? textures.Get(gpu, s.Texture) : null;
+        var uvRect = new Vector4(0, 0, 1, 1);
+        Vector2? white = null;
+        var texture = image.Sprite is { } s ? TextureOf(s.Texture, ref uvRect, out white) : null;
         for (int i = 0; i < shapes.PieceCount; i++)
-            DrawPolygon(shapes.Piece(i), rect.ToScreen, texture, min, max, new Vector4(0, 0, 1, 1), color);
+            DrawPolygon(shapes.Piece(i), rect.ToScreen, texture, white, min, max, uvRect, color);
     }
 
     private void DrawRawImage(UiRect rect, UiRawImage raw)
@@ -95,8 +101,26 @@ internal sealed class UiRenderer : IDisposable
         if (shapes.Build(min, max, 0f, 0, ImageFillMethod.None, 1f) == 0) return;
         var color = ColourBytes.From(raw.Color * TintOf(rect), rect.GroupAlpha);
         if (color.A == 0) return;
-        var texture = raw.Texture is { } t ? textures.Get(gpu, t) : null;
-        DrawPolygon(shapes.Piece(0), rect.ToScreen, texture, min, max, raw.UvRect, color);
+        var uvRect = raw.UvRect;
+        Vector2? white = null;
+        var texture = raw.Texture is { } t ? TextureOf(t, ref uvRect, out white) : null;
+        DrawPolygon(shapes.Piece(0), rect.ToScreen, texture, white, min, max, uvRect, color);
+    }
+
+    /// <summary>
+    /// Where a picture is drawn from: its place in the atlas (the UV rectangle mapped into it, with the
+    /// page's white texel for plain shapes to share), or a texture of its own when it is too big to be
+    /// packed or the rectangle reaches past its edges (clamping there would show its neighbours).
+    /// </summary>
+    private GpuTexture TextureOf(ImageTexture source, ref Vector4 uvRect, out Vector2? white)
+    {
+        white = null;
+        bool inside = MathF.Min(uvRect.X, uvRect.X + uvRect.Z) >= 0f && MathF.Max(uvRect.X, uvRect.X + uvRect.Z) <= 1f
+            && MathF.Min(uvRect.Y, uvRect.Y + uvRect.W) >= 0f && MathF.Max(uvRect.Y, uvRect.Y + uvRect.W) <= 1f;
+        if (!inside || !atlas.TryGet(gpu, source, out var page, out var place, out var pageWhite)) return textures.Get(gpu, source);
+        uvRect = new Vector4(place.X + uvRect.X * place.Z, place.Y + uvRect.Y * place.W, uvRect.Z * place.Z, uvRect.W * place.W);
+        white = pageWhite;
+        return page;
     }
 
     /// <summary>
@@ -104,14 +128,14 @@ internal sealed class UiRenderer : IDisposable
     /// rectangle picks the part of the texture shown (x and y measured from the top-left, as the
     /// texture's rows are stored). Without a texture the shape is plain.
     /// </summary>
-    private void DrawPolygon(IReadOnlyList<Vector2> points, Matrix3x2 toScreen, GpuTexture? texture,
+    private void DrawPolygon(IReadOnlyList<Vector2> points, Matrix3x2 toScreen, GpuTexture? texture, Vector2? textureWhite,
         Vector2 min, Vector2 max, Vector4 uvRect, Rgba32 color)
     {
         if (points.Count < 3) return;
         var span = max - min;
         int count = (points.Count - 2) * 4;
         var whiteUv = default(Vector2);
-        var vertices = texture is null ? batch.Plain(count, out whiteUv) : batch.Textured(texture, null, count);
+        var vertices = texture is null ? batch.Plain(count, out whiteUv) : batch.Textured(texture, textureWhite, count);
         int n = 0;
         // A fan of triangles, each a quad whose last corner is doubled.
         for (int i = 1; i + 1 < points.Count; i++)
@@ -161,7 +185,7 @@ internal sealed class UiRenderer : IDisposable
         layout.Update(label.Text, fontPx, box.X, measure);
         layout.LastDrawn = frame;
         var lines = layout.Lines;
-        var font = gpu.Font(fontPx);
+        var font = atlas.FontFor(gpu, gpu.Font(fontPx));
         // Rectangle axes on screen: right along local x, down against local y.
         var right = xAxis / scaleX;
         var down = -yAxis / scaleY;
@@ -193,6 +217,8 @@ internal sealed class UiRenderer : IDisposable
 
     public void Dispose()
     {
-        if (gpu is not null) textures.Dispose(gpu);
+        if (gpu is null) return;
+        textures.Dispose(gpu);
+        atlas.Dispose(gpu);
     }
 }

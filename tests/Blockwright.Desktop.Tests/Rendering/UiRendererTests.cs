@@ -18,7 +18,8 @@ public class UiRendererTests
         using var runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
         var host = new HeadlessHost(runtime);
         var canvas = UiFactory.Canvas(runtime, "HUD");
-        var picture = new Sprite("Picture", new ImageTexture("Picture", 4, 4));
+        // Too big for the atlas: a texture of its own, without a white texel.
+        var picture = new Sprite("Picture", new ImageTexture("Picture", UiAtlas.MaxSide + 1, UiAtlas.MaxSide + 1));
         var red = new Rgba(1, 0, 0, 1);
         var green = new Rgba(0, 1, 0, 1);
         var blue = new Rgba(0, 0, 1, 1);
@@ -41,17 +42,16 @@ public class UiRendererTests
         var log = gpu.DrawLog;
         Assert.Equal(3, log.Count);
         var pictureTexture = log[1].Texture;
-        var font = gpu.Font(20 * 720f / 1080f);
         Assert.NotSame(gpu.White, pictureTexture);
         // A rectangle goes out as a fan of two triangles, each a quad: two quads of its colour. The
         // panels before the picture go with the plain white texture (a picture has no white texel),
-        // the ones after it share the label's atlas, in the order they lie.
+        // the ones after it share the label's page, in the order they lie.
         var white = Colour(Rgba.White);
         (GpuTexture? Texture, string? Text, Rgba32[] Colours)[] expected =
         [
             (gpu.White, null, [Colour(red), Colour(red), Colour(green), Colour(green)]),
             (pictureTexture, null, [white, white]),
-            (font.Atlas, "Label", [Colour(blue), Colour(blue), white, white, white, white, white, Colour(grey), Colour(grey), Colour(red), Colour(red)]),
+            (log[2].Texture, "Label", [Colour(blue), Colour(blue), white, white, white, white, white, Colour(grey), Colour(grey), Colour(red), Colour(red)]),
         ];
         for (int i = 0; i < expected.Length; i++)
         {
@@ -59,46 +59,59 @@ public class UiRendererTests
             Assert.Equal(expected[i].Text, log[i].Text);
             Assert.Equal(expected[i].Colours, log[i].QuadColours);
         }
-        // The plain shapes in the atlas's draw take its white texel; the glyphs do not.
+        // The plain shapes in the label's draw take one white texel; the glyphs do not.
         var uvs = gpu.LastVertices.Select(v => v.Uv).ToArray();
-        Assert.All(uvs[..8].Concat(uvs[28..]), uv => Assert.Equal(font.WhiteUv, uv));
-        Assert.DoesNotContain(font.WhiteUv!.Value, uvs[8..28]);
+        var plainUv = uvs[0];
+        Assert.All(uvs[..8].Concat(uvs[28..]), uv => Assert.Equal(plainUv, uv));
+        Assert.DoesNotContain(plainUv, uvs[8..28]);
     }
 
     [Fact]
-    public void A_bar_of_slots_and_their_labels_is_one_draw_call_and_each_icon_between_them_cuts_it()
+    public void A_bar_of_slots_and_icons_is_one_draw_call_its_labels_of_every_size_one_more_and_a_big_picture_in_it_cuts_only_what_lies_on_it()
     {
         using var runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
         var host = new HeadlessHost(runtime);
         var canvas = UiFactory.Canvas(runtime, "HUD");
         var icons = new List<UiImage>();
+        var labels = new List<UiText>();
         for (int i = 0; i < 9; i++)
         {
             var slot = UiFactory.Image(runtime, canvas, $"Slot {i + 1}", UiLayout.Bottom(new(80, 80), new(-400 + i * 90, 20)), new Rgba(0.2f, 0.2f, 0.25f, 0.7f), cornerRadius: 6);
-            var icon = UiFactory.Image(runtime, slot.Object, "Icon", UiLayout.Center(new(50, 50)), Rgba.White);
-            icon.Enabled = false;
-            icons.Add(icon);
-            UiFactory.Text(runtime, slot.Object, "Number", UiLayout.TopLeft(new(30, 30), new(4, -4)), (i + 1).ToString(CultureInfo.InvariantCulture), 22, TextAlignment.TopLeft);
+            // Each icon a small crisp picture of its own, as the items' are.
+            var icon = new Sprite("Icon", new ImageTexture($"icon_{i}", 16, 16) { Smooth = false });
+            icons.Add(UiFactory.Image(runtime, slot.Object, "Icon", UiLayout.Center(new(60, 60)), Rgba.White, sprite: icon));
+            labels.Add(UiFactory.Text(runtime, slot.Object, "Number", UiLayout.TopLeft(new(30, 30), new(4, -4)), (i + 1).ToString(CultureInfo.InvariantCulture), 22, TextAlignment.TopLeft));
+            labels.Add(UiFactory.Text(runtime, slot.Object, "Count", UiLayout.BottomRight(new(40, 30), new(-4, 4)), "64", 16, TextAlignment.BottomRight));
         }
+        foreach (var label in labels) label.Enabled = false;
         host.Step();
         var gpu = new RecordingGpu { DrawLog = new() };
         using var renderer = new UiRenderer();
 
         renderer.Draw(runtime.Ui, gpu);
-        var draw = Assert.Single(gpu.DrawLog);
-        Assert.Equal(string.Join("\n", Enumerable.Range(1, 9)), draw.Text);
+        var bar = Assert.Single(gpu.DrawLog);
 
-        // Two slots show a picture: each cuts the run, which goes on after it in the atlas.
-        var picture = new Sprite("Picture", new ImageTexture("Picture", 4, 4));
-        foreach (int i in new[] { 2, 6 })
-        {
-            icons[i].Sprite = picture;
-            icons[i].Enabled = true;
-        }
+        // Labels of two sizes over every slot: their fonts share a smooth page, one draw for them all
+        // (crisp icons never share a page with smooth text).
+        foreach (var label in labels) label.Enabled = true;
         host.Step();
         gpu.DrawLog.Clear();
         renderer.Draw(runtime.Ui, gpu);
-        Assert.Equal(["1\n2", null, "3\n4\n5\n6", null, "7\n8\n9"], gpu.DrawLog.Select(d => d.Text));
+        Assert.Equal(2, gpu.DrawLog.Count);
+        Assert.Same(bar.Texture, gpu.DrawLog[0].Texture);
+        Assert.Equal(string.Join("\n", Enumerable.Range(1, 9).Select(n => $"{n}\n64")), gpu.DrawLog[1].Text);
+
+        // A picture too big for the atlas, in two slots: the labels over it must come after it, so
+        // they go in a draw of their own after it; the others stay where they were.
+        var picture = new Sprite("Picture", new ImageTexture("Picture", UiAtlas.MaxSide + 1, UiAtlas.MaxSide + 1));
+        foreach (var label in labels.Where((_, k) => k % 2 == 1)) label.Enabled = false;
+        foreach (int i in new[] { 2, 6 }) icons[i].Sprite = picture;
+        host.Step();
+        gpu.DrawLog.Clear();
+        renderer.Draw(runtime.Ui, gpu);
+        Assert.Equal([null, "1\n2\n4\n5\n6\n8\n9", null, "3\n7"], gpu.DrawLog.Select(d => d.Text));
+        Assert.Equal([bar.Texture, gpu.DrawLog[1].Texture, gpu.DrawLog[2].Texture, gpu.DrawLog[1].Texture], gpu.DrawLog.Select(d => d.Texture));
+        Assert.Equal(2, gpu.DrawLog[2].QuadColours.Length / 2);
     }
 
     // A 200 × 40 box in the middle of a 1920 × 1080 window (the canvas at scale 1), "abcd" at 20 px: the

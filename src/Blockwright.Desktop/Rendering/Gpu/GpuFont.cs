@@ -57,6 +57,28 @@ public sealed class GpuFont
     /// <summary>The centre of a plain opaque white block in the atlas, or null when it has none.</summary>
     public Vector2? WhiteUv { get; }
 
+    /// <summary>
+    /// The same font drawn from a copy of its atlas placed at <paramref name="place"/> (left, top, width,
+    /// height in the texture coordinates of <paramref name="into"/>), with that texture's white texel.
+    /// </summary>
+    public GpuFont MovedInto(GpuTexture into, Vector4 place, Vector2 whiteUv)
+    {
+        var glyphs = new List<(int, GpuGlyph)>(200);
+        for (int c = 0; c < 256; c++)
+            if (hasLatin[c]) glyphs.Add((c, Moved(latin[c])));
+        foreach (var (c, glyph) in others) glyphs.Add((c, Moved(glyph)));
+        return new GpuFont(into, BaseSize, Spacing, whiteUv, glyphs);
+
+        GpuGlyph Moved(GpuGlyph glyph)
+        {
+            var uv = glyph.Uv;
+            return glyph with
+            {
+                Uv = new Vector4(place.X + uv.X * place.Z, place.Y + uv.Y * place.W, place.X + uv.Z * place.Z, place.Y + uv.W * place.W),
+            };
+        }
+    }
+
     /// <summary>The rasterised size that draws text of a pixel size crisply (a little smaller is drawn a little down-scaled).</summary>
     public static int RasterSizeFor(float pixelSize) =>
         Math.Clamp((int)MathF.Ceiling(pixelSize - 0.25f), MinRasterSize, MaxRasterSize);

@@ -38,6 +38,15 @@ public interface IGpu : IDisposable
 
     void ReleaseTexture(GpuTexture texture);
 
+    /// <summary>A clear texture to be filled a block at a time (an atlas), clamped at the edges, crisp unless smooth.</summary>
+    GpuTexture CreateTexture(int width, int height, bool smooth);
+
+    /// <summary>Writes a block of pixels (rows top first) into a texture with its top-left at x, y.</summary>
+    void WriteTexture(GpuTexture texture, int x, int y, int width, int height, ReadOnlySpan<Rgba32> pixels);
+
+    /// <summary>Copies the whole of one texture into another with its top-left at x, y; false if the card could not read it.</summary>
+    bool CopyTexture(GpuTexture source, GpuTexture target, int x, int y);
+
     /// <summary>
     /// Puts the first <paramref name="faces"/> quads of <paramref name="data"/> (positions in world
     /// space, tile coordinates and tile starts, colours, indices) in a new mesh with room for

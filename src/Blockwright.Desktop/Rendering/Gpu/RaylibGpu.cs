@@ -60,6 +60,34 @@ public sealed unsafe class RaylibGpu : IGpu
         Counters.Update(source.Width * (long)source.Height * 4);
     }
 
+    public GpuTexture CreateTexture(int width, int height, bool smooth)
+    {
+        var image = Raylib.GenImageColor(width, height, Color.Blank);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        Raylib.SetTextureFilter(texture, smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        Counters.TextureUpload(width * (long)height * 4);
+        return new RaylibTexture(texture);
+    }
+
+    public void WriteTexture(GpuTexture texture, int x, int y, int width, int height, ReadOnlySpan<Rgba32> pixels)
+    {
+        fixed (Rgba32* p = pixels) Raylib.UpdateTextureRec(Of(texture), new Rectangle(x, y, width, height), p);
+        Counters.Update(width * (long)height * 4);
+    }
+
+    public bool CopyTexture(GpuTexture source, GpuTexture target, int x, int y)
+    {
+        var image = Raylib.LoadImageFromTexture(Of(source));
+        if (image.Data == null) return false;
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        Raylib.UpdateTextureRec(Of(target), new Rectangle(x, y, image.Width, image.Height), image.Data);
+        Raylib.UnloadImage(image);
+        Counters.Update(source.Width * (long)source.Height * 4);
+        return true;
+    }
+
     public void ReleaseTexture(GpuTexture texture)
     {
         Raylib.UnloadTexture(Of(texture));

@@ -68,6 +68,39 @@ public sealed class RecordingGpu : IGpu
 
     public void UpdateTexture(GpuTexture texture, ImageTexture source) => Counters.Update(Live(texture).Width * (long)texture.Height * 4);
 
+    /// <summary>When set, textures made by <see cref="CreateTexture"/> keep what is written into them (for tests).</summary>
+    public bool KeepsPixels { get; init; }
+
+    /// <summary>The pixels of a texture made while <see cref="KeepsPixels"/> was set, rows top first.</summary>
+    public Rgba32[]? PixelsOf(GpuTexture texture) => Live(texture).Pixels;
+
+    public GpuTexture CreateTexture(int width, int height, bool smooth)
+    {
+        Counters.TextureUpload(width * (long)height * 4);
+        return new Texture(width, height) { Pixels = KeepsPixels ? new Rgba32[width * height] : null };
+    }
+
+    public void WriteTexture(GpuTexture texture, int x, int y, int width, int height, ReadOnlySpan<Rgba32> pixels)
+    {
+        Live(texture);
+        if (x < 0 || y < 0 || width <= 0 || height <= 0 || x + width > texture.Width || y + height > texture.Height || pixels.Length < width * height)
+            throw new ArgumentOutOfRangeException(nameof(x), "A block outside the texture, or fewer pixels than it covers.");
+        if (Live(texture).Pixels is { } kept)
+            for (int row = 0; row < height; row++)
+                pixels.Slice(row * width, width).CopyTo(kept.AsSpan((y + row) * texture.Width + x));
+        Counters.Update(width * (long)height * 4);
+    }
+
+    public bool CopyTexture(GpuTexture source, GpuTexture target, int x, int y)
+    {
+        Live(source);
+        Live(target);
+        if (x < 0 || y < 0 || x + source.Width > target.Width || y + source.Height > target.Height)
+            throw new ArgumentOutOfRangeException(nameof(x), "A copy reaching outside the texture.");
+        Counters.Update(source.Width * (long)source.Height * 4);
+        return true;
+    }
+
     public void ReleaseTexture(GpuTexture texture)
     {
         Live(texture).Released = true;
@@ -191,6 +224,7 @@ public sealed class RecordingGpu : IGpu
     private sealed class Texture(int width, int height) : GpuTexture(width, height)
     {
         public bool Released;
+        public Rgba32[]? Pixels;
     }
 
     private sealed class Mesh(int capacity) : GpuMesh(capacity)
