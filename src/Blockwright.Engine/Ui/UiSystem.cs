@@ -15,6 +15,7 @@ public sealed class UiSystem
     private readonly List<UiRect> drawOrder = new();
     private readonly List<UiKeyShortcut> shortcuts = new();
     private readonly Dictionary<Key, UiSelectable> heldByKey = new();
+    private readonly Dictionary<Key, UiKeyShortcut> downPresses = new();
     private UiSelectable? pressed;
     private UiSelectable? hovered;
 
@@ -230,20 +231,25 @@ public sealed class UiSystem
         }
     }
 
-    // A key behaves as a press where the widget is and a release there: it holds the widget pressed
-    // while down and clicks it on the way up, if the widget can still take the click then.
+    // One shortcut per key that went down, chosen here, with the pointer's press, from what the screen
+    // showed as the key went down. A click-like key holds its widget pressed while down and clicks it on
+    // the way up, if the widget can still take the click then; a key acting on its way down is left to
+    // its shortcut's late step (TakeDownPress).
     private void ProcessKeys(InputState input)
     {
-        // Letters typed into a text field are its own, not the buttons'.
-        bool typing = FocusedField is { IsActiveAndEnabled: true };
-        for (int i = 0; i < shortcuts.Count && !typing; i++)
+        downPresses.Clear();
+        for (int i = 0; i < shortcuts.Count; i++)
         {
             var key = shortcuts[i].Key;
-            if (input.WentDown(key) && !heldByKey.ContainsKey(key) && ReachableFor(key) is { } target)
+            if (!input.WentDown(key) || heldByKey.ContainsKey(key) || downPresses.ContainsKey(key)) continue;
+            if (ShortcutFor(key) is not { Target: { } target } shortcut) continue;
+            if (shortcut.Trigger == UiKeyTrigger.Down)
             {
-                heldByKey[key] = target;
-                target.IsPressed = true;
+                downPresses[key] = shortcut;
+                continue;
             }
+            heldByKey[key] = target;
+            target.IsPressed = true;
         }
         if (heldByKey.Count == 0) return;
         foreach (var (key, target) in heldByKey.ToArray())
@@ -256,17 +262,25 @@ public sealed class UiSystem
         }
     }
 
+    /// <summary>True once, for the shortcut chosen this frame to act on its key's way down.</summary>
+    internal bool TakeDownPress(UiKeyShortcut shortcut) =>
+        downPresses.TryGetValue(shortcut.Key, out var chosen) && chosen == shortcut && downPresses.Remove(shortcut.Key);
+
     /// <summary>The widget a key would press now: the topmost reachable one among those given that key.</summary>
-    public UiSelectable? ReachableFor(Key key)
+    public UiSelectable? ReachableFor(Key key) => ShortcutFor(key)?.Target;
+
+    private UiKeyShortcut? ShortcutFor(Key key)
     {
-        UiSelectable? best = null;
+        // Letters typed into a text field are its own, not the buttons'.
+        if (key == Key.None || (FocusedField is { IsActiveAndEnabled: true } && UiTextField.TypesWith(key))) return null;
+        UiKeyShortcut? best = null;
         int bestOrder = -1;
         foreach (var shortcut in shortcuts)
         {
-            if (shortcut.Key != key || !shortcut.ActsOnKey || !shortcut.IsActiveAndEnabled) continue;
+            if (shortcut.Key != key || !shortcut.MayAct) continue;
             if (shortcut.Target is not { IsActiveAndEnabled: true, IsInteractable: true } target || !IsReachable(target)) continue;
             int order = drawOrder.IndexOf(target.Object.GetComponent<UiRect>()!);
-            if (order > bestOrder) (best, bestOrder) = (target, order);
+            if (order > bestOrder) (best, bestOrder) = (shortcut, order);
         }
         return best;
     }

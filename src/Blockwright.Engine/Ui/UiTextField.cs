@@ -57,6 +57,10 @@ public sealed class UiTextField : UiSelectable
 
     public bool IsFocused => Runtime.Ui.FocusedField == this;
 
+    /// <summary>The keys a focused field reads: those that type a character, Backspace, Tab and Enter.</summary>
+    internal static bool TypesWith(Key key) =>
+        key is >= Key.A and <= Key.Digit9 or Key.Space or Key.Backspace or Key.Tab or Key.Enter;
+
     /// <summary>Puts a proposal in the field (a default name) that typing replaces rather than extends.</summary>
     public void Propose(string proposal)
     {

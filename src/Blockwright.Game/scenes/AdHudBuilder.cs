@@ -1,6 +1,7 @@
 using System.Numerics;
 using Blockwright.Engine.App;
 using Blockwright.Engine.Objects;
+using Blockwright.Engine.Rendering;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Ads;
 
@@ -24,9 +25,9 @@ internal static class AdHudBuilder
         UiFactory.Text(runtime, timer, "Label", UiLayout.Left(new(170, 50), new(16, 0)), "Ad break in", 26, TextAlignment.Left, GameplayHudBuilder.Muted);
         var time = UiFactory.Text(runtime, timer, "Time", UiLayout.Right(new(110, 50), new(-16, 0)), "01:00", 32, TextAlignment.Right, GameplayHudBuilder.Gold);
 
-        var (interstitialPanel, interstitialLoading) = Panel(runtime, breaks, "Interstitial Break Panel", "Ad break",
+        var (interstitialPanel, interstitialCard, interstitialLoading) = Panel(runtime, breaks, "Interstitial Break Panel", "Ad break",
             "A short ad follows. Thanks for playing!");
-        var (rewardPanel, rewardLoading) = Panel(runtime, breaks, "Reward Break Panel", "Bonus break",
+        var (rewardPanel, rewardCard, rewardLoading) = Panel(runtime, breaks, "Reward Break Panel", "Bonus break",
             "A short ad follows. Rewards come with the videos you ask for.");
 
         var braker = breaks.AddComponent<AdsBraker>(b =>
@@ -38,8 +39,8 @@ internal static class AdHudBuilder
             b.adloadinText = [interstitialLoading, rewardLoading];
         });
         // The reward panel has no watch button: the braker's reward operation grants nothing.
-        Continue(runtime, interstitialPanel, braker);
-        Continue(runtime, rewardPanel, braker);
+        Continue(runtime, interstitialCard, braker);
+        Continue(runtime, rewardCard, braker);
         breaks.AddComponent<AdBreakKeys>(k => k.braker = braker);
         root.AddComponent<ActivateWithAdService>(a => a.target = breaks);
         root.AddComponent<AdDeveloperKeys>();
@@ -48,15 +49,23 @@ internal static class AdHudBuilder
         return braker;
     }
 
-    private static (SceneObject Panel, UiText Loading) Panel(GameRuntime runtime, SceneObject parent, string name, string title, string body)
+    /// <summary>
+    /// A break panel: a card in the middle over a veil on the whole HUD, so that what lies beneath (a
+    /// mission popup, the buttons) neither shows through the break nor takes its clicks.
+    /// </summary>
+    private static (SceneObject Panel, SceneObject Card, UiText Loading) Panel(GameRuntime runtime, SceneObject parent, string name, string title, string body)
     {
-        var panel = UiFactory.Image(runtime, parent, name, UiLayout.Center(new(820, 340), new(0, 20)), GameplayHudBuilder.PanelColor, 26).Object;
-        UiFactory.Text(runtime, panel, "Title", UiLayout.Top(new(760, 60), new(0, -22)), title, 46, TextAlignment.Center, GameplayHudBuilder.Gold);
-        UiFactory.Text(runtime, panel, "Body", UiLayout.Top(new(760, 44), new(0, -92)), body, 28, TextAlignment.Center, GameplayHudBuilder.Muted);
-        var loading = UiFactory.Text(runtime, panel, "Ad Loading Text", UiLayout.Center(new(500, 50), new(0, 4)), "Ad loading 3", 36);
+        var panel = UiFactory.Filler(runtime, parent, name);
+        panel.AddComponent<UiImage>(i => i.Color = BreakVeil);
+        var card = UiFactory.Image(runtime, panel, "Card", UiLayout.Center(new(820, 340), new(0, 20)), GameplayHudBuilder.PanelColor, 26).Object;
+        UiFactory.Text(runtime, card, "Title", UiLayout.Top(new(760, 60), new(0, -22)), title, 46, TextAlignment.Center, GameplayHudBuilder.Gold);
+        UiFactory.Text(runtime, card, "Body", UiLayout.Top(new(760, 44), new(0, -92)), body, 28, TextAlignment.Center, GameplayHudBuilder.Muted);
+        var loading = UiFactory.Text(runtime, card, "Ad Loading Text", UiLayout.Center(new(500, 50), new(0, 4)), "Ad loading 3", 36);
         panel.SetActive(false);
-        return (panel, loading);
+        return (panel, card, loading);
     }
+
+    private static readonly Rgba BreakVeil = new(0.02f, 0.03f, 0.05f, 0.55f);
 
     private static void Continue(GameRuntime runtime, SceneObject panel, AdsBraker braker) =>
         UiFactory.Button(runtime, panel, "Continue Button", UiLayout.Bottom(new(260, 76), new Vector2(0, 34)), "Continue (Enter)",

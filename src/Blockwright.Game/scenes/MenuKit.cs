@@ -47,9 +47,13 @@ internal static class MenuKit
     {
         string text = key == Key.None ? label : $"{label}  [{KeyNames.Label(key)}]";
         var button = UiFactory.Button(runtime, parent, name, layout, text, color ?? ButtonColor, fontSize, onClick);
-        if (key != Key.None) button.Object.AddComponent<KeyShortcut>(k => k.key = key);
+        if (key != Key.None) KeyFor(button, key);
         return button;
     }
+
+    /// <summary>A key that presses a menu's control as it goes down; the control's label names it, so no badge.</summary>
+    public static UiKeyShortcut KeyFor(UiSelectable control, Key key) =>
+        control.Object.AddComponent<UiKeyShortcut>(k => { k.Key = key; k.Trigger = UiKeyTrigger.Down; k.ShowsBadge = false; });
 
     public static UiText Label(GameRuntime runtime, SceneObject parent, string name, UiLayout layout, string text, float size = 34f,
         TextAlignment alignment = TextAlignment.Center, Rgba? color = null) =>

@@ -94,7 +94,7 @@ public static class SplashScene
         var text = MenuKit.Label(runtime, card, "Dialogue", UiLayout.Top(new(1400, 190), new(0, -26)), "", 42);
         // A click on the panel, or Space, shows the whole statement at once.
         var skip = card.AddComponent<UiButton>();
-        card.AddComponent<KeyShortcut>(k => k.key = Key.Space);
+        MenuKit.KeyFor(skip, Key.Space);
         MenuKit.Label(runtime, card, "Skip Hint", UiLayout.BottomLeft(new(600, 40), new(30, 24)), "click or Space: show all", 26, TextAlignment.Left, MenuKit.Muted);
         var adImage = UiFactory.Image(runtime, card, "Ad Picture", UiLayout.BottomLeft(new(360, 56), new(560, 18)), MenuKit.Berry.WithAlpha(0.85f), 14).Object;
         MenuKit.Label(runtime, adImage, "Text", UiLayout.Center(new(340, 50)), "A short ad may follow", 26);

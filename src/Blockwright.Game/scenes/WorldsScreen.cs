@@ -67,7 +67,7 @@ internal static class WorldsScreen
     /// <summary>A second key for a button, named on it beside the first.</summary>
     private static void AlsoOnKey(UiButton button, Key key, string label)
     {
-        button.Object.AddComponent<KeyShortcut>(k => k.key = key);
+        MenuKit.KeyFor(button, key);
         button.Object.FindChild("Label")!.GetComponent<UiText>()!.Text = label;
     }
 

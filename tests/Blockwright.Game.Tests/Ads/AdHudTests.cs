@@ -1,6 +1,7 @@
 using Blockwright.Engine.App;
 using Blockwright.Engine.Hosting;
 using Blockwright.Engine.Input;
+using Blockwright.Engine.Ui;
 using Blockwright.Game.Ads;
 using Blockwright.Game.Scenes;
 using Blockwright.Game.Settings;
@@ -31,9 +32,18 @@ public sealed class AdHudTests
         host.RunFor(1.5);
         Assert.Matches(@"^00:5\d$", braker.timerText!.Text);
 
+        // A mission popup up at the same moment lies wholly beneath the break, edges too.
+        var popup = runtime.FindObject("Popup Panel", includeInactive: true)!;
+        for (var o = popup; o is not null; o = o.Parent) o.SetActive(true);
         EventManager.DoFireResetAdsCounter(0);
         host.RunFor(1.1);
         Assert.True(braker.interstitialPanel!.ActiveInHierarchy);
+        var popupRect = popup.GetComponent<UiRect>()!;
+        var popupEdge = popupRect.ScreenCenter - new System.Numerics.Vector2(popupRect.ScreenSize.X / 2f - 8f, 0f);
+        var topmost = runtime.Ui.HitTest(popupEdge)!.Object;
+        bool inBreak = false;
+        for (var o = topmost; o is not null; o = o.Parent) inBreak |= o == braker.interstitialPanel;
+        Assert.True(inBreak, $"{topmost.Name} is on top of the break");
         runtime.Input.SetKey(Key.Enter, true);
         host.Step();
         runtime.Input.SetKey(Key.Enter, false);

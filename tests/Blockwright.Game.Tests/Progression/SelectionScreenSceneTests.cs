@@ -41,7 +41,7 @@ public sealed class SelectionScreenSceneTests
         var root = game.Runtime.FindObject(screen, includeInactive: true)!;
         var buttons = root.GetComponentsInChildren<UiButton>(includeInactive: true);
         Assert.NotEmpty(buttons);
-        Assert.All(buttons, b => Assert.True(b.GetComponent<KeyShortcut>() is { key: not Key.None }, $"{b.Object.Name} has no key"));
+        Assert.All(buttons, b => Assert.True(b.GetComponent<UiKeyShortcut>() is { Key: not Key.None }, $"{b.Object.Name} has no key"));
     }
 
     [Fact]
