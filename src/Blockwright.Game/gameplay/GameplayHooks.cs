@@ -46,10 +46,20 @@ public sealed class GameplayHooks : Component, IWorldHooks
         if (build is null) return;
         if (placement.Source == PlacementSource.Caller)
         {
-            build.OnVoxelCreatedHandler(placement.BuildDuration);
+            StartBuildSequence(build, placement);
             return;
         }
         if (placement.BuildDuration > 0 && BlockBreakMission.Instance is { isMissionBuildHouseActive: true })
-            build.OnVoxelCreatedHandler(placement.BuildDuration);
+            StartBuildSequence(build, placement);
+    }
+
+    // The viewpoint is chosen for this build's site before the camera glides to it; a build that
+    // comes while another is being watched leaves the camera where it is.
+    private static void StartBuildSequence(PlacementCameraLerp build, ModelPlacement placement)
+    {
+        if (!build.isLerping && build.IsActiveAndEnabled && build.env is { } engine
+            && build.targetPosition?.Object.GetComponent<BuildViewpointPicker>() is { } picker)
+            picker.FrameBuild(placement, engine.World);
+        build.OnVoxelCreatedHandler(placement.BuildDuration);
     }
 }

@@ -91,6 +91,8 @@ public static class GameplayScene
             var viewpoint = runtime.CreateObject("Build Viewpoint", voxels.PlayerObject);
             viewpoint.Transform.LocalPosition = new Vector3(9f, 9f, 12f);
             viewpoint.Transform.LocalRotation = Transform.LookRotation(new Vector3(-9f, -8f, -16f), Vector3.UnitY);
+            // Where trees or a hill stand in the way, the picker moves it to a spot that sees the build.
+            viewpoint.AddComponent<BuildViewpointPicker>();
             var buildSound = buildCameraObject.AddComponent<AudioSource>(s => { s.Clip = GameplaySounds.BuildLoop(); s.Loop = true; s.Volume = 0.6f; });
             runtime.CreateObject("Build Sequence").AddComponent<PlacementCameraLerp>(b =>
             {

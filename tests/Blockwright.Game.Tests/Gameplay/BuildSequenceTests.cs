@@ -129,4 +129,36 @@ public class BuildSequenceTests
         s.Place(5f, PlacementSource.PlayerBuild);
         Assert.True(s.Build.isLerping);
     }
+
+    [Fact]
+    public void The_build_camera_goes_where_it_sees_past_the_trees_and_faces_the_build()
+    {
+        var s = Create(houseMission: false);
+        var world = s.World.World;
+        var pivot = world.Pivot;
+        // A cleared sky with a floor, the scene's viewpoint behind a wall of leaves from the site.
+        GameplayFixture.Fill(world, new(-24, 35, -24), new(24, 35, 24), world.Types.Get(VoxelTypeNames.Stone));
+        GameplayFixture.Fill(world, new(-24, 36, -24), new(24, WorldExtent.MaxY, 24), null);
+        GameplayFixture.Fill(world, new(-12, 36, 8), new(14, 55, 9), world.Types.Get(VoxelTypeNames.Foliage1));
+        var scenePosition = pivot.ToEngine(new WorldVector(1.5, 44, 18));
+        s.F.Runtime.Build(() =>
+        {
+            s.Target.Transform.Position = scenePosition;
+            s.Target.AddComponent<BuildViewpointPicker>();
+        });
+        var centre = pivot.ToEngine(new WorldVector(1.5, 38, 1.5)); // the well's box: 3 x 4 x 3 from (0, 36, 0)
+
+        world.PlaceModel(new WorldVector(0, 36, 0), world.Models.Well, 2f, 0, 1, false, null, PlacementSource.Caller);
+        s.F.Host.RunFor(0.25);
+        var camera = s.BuildCamera.Transform;
+        Assert.True(pivot.ToWorld(camera.Position).Z < 8, $"the camera at {camera.Position} is behind the leaves");
+        Assert.True(Vector3.Dot(camera.Forward, Vector3.Normalize(centre - camera.Position)) > 0.999f);
+
+        // With the wall gone the next build is watched from the scene's own spot again.
+        s.F.Host.RunFor(2.5);
+        GameplayFixture.Fill(world, new(-12, 36, 8), new(14, 55, 9), null);
+        world.PlaceModel(new WorldVector(0, 36, 0), world.Models.Well, 2f, 0, 1, false, null, PlacementSource.Caller);
+        s.F.Host.RunFor(0.25);
+        Assert.True(Vector3.Distance(scenePosition, camera.Position) < 1e-3f);
+    }
 }

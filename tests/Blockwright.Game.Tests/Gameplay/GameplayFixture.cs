@@ -68,6 +68,15 @@ internal sealed class GameplayFixture : IDisposable
         world.DamageVoxel(cell, 1);
     }
 
+    /// <summary>Sets every cell of a box to one type (null empties it), for fixtures built of voxels.</summary>
+    public static void Fill(VoxelWorld world, VoxelCoord min, VoxelCoord max, VoxelType? type)
+    {
+        for (int y = min.Y; y <= max.Y; y++)
+            for (int z = min.Z; z <= max.Z; z++)
+                for (int x = min.X; x <= max.X; x++)
+                    world.SetVoxel(new VoxelCoord(x, y, z), type, playSound: false, refresh: false);
+    }
+
     public SceneObject Container(SimpleMissionPopup popup) => popup.popupContainer!;
 
     public float Alpha(SimpleMissionPopup popup) => popup.canvasGroup!.Alpha;
