@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Blockwright.Engine.Objects;
+using Blockwright.Engine.Sequences;
 using Blockwright.Engine.Ui;
 
 namespace Blockwright.Game.UiEffects;
@@ -69,88 +70,66 @@ public sealed class EnhancedFloatingEffect : Component
     private IEnumerator FadeAlpha(float targetAlpha, float duration) => (fade ??= new Fade(this)).Restart(targetAlpha, duration);
 
     /// <summary>Glides to the resting place plus an offset while tilting to a random angle, easing out over the duration.</summary>
-    private sealed class Glide(EnhancedFloatingEffect effect) : IEnumerator
+    private sealed class Glide(EnhancedFloatingEffect effect) : TimedRoutine(effect.Clock)
     {
         private Vector3 offset, startPosition, targetPosition;
         private Quaternion startRotation, targetRotation;
-        private float duration, time;
-        private bool started, finished;
-
-        public object? Current => null;
 
         public Glide Restart(Vector3 to, float seconds)
         {
-            (offset, duration, started, finished) = (to, seconds, false, false);
+            offset = to;
+            Rearm(seconds);
             return this;
         }
 
-        public bool MoveNext()
+        protected override void Begin()
         {
-            if (finished) return false;
             var transform = effect.Transform;
-            if (!started)
-            {
-                started = true;
-                startPosition = UiPlacement.GetLocal(transform);
-                targetPosition = effect.originalPosition + offset;
-                startRotation = transform.Rotation;
-                float tilt = effect.Runtime.Random.Range(-effect.rotationRange, effect.rotationRange);
-                targetRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt * DegreesToRadians);
-                time = 0f;
-            }
-            if (time < duration)
-            {
-                float s = Math.Clamp(MathF.Sin(time / duration * MathF.PI / 2f), 0f, 1f);
-                UiPlacement.SetLocal(transform, startPosition + (targetPosition - startPosition) * s);
-                transform.Rotation = Quaternion.Normalize(Quaternion.Lerp(startRotation, targetRotation, s));
-                time += effect.Clock.DeltaTime;
-                return true;
-            }
-            UiPlacement.SetLocal(transform, targetPosition);
-            transform.Rotation = targetRotation;
-            finished = true;
-            return false;
+            startPosition = UiPlacement.GetLocal(transform);
+            targetPosition = effect.originalPosition + offset;
+            startRotation = transform.Rotation;
+            float tilt = effect.Runtime.Random.Range(-effect.rotationRange, effect.rotationRange);
+            targetRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tilt * DegreesToRadians);
         }
 
-        public void Reset() => started = finished = false;
+        protected override void Apply(float progress)
+        {
+            float s = Math.Clamp(MathF.Sin(progress * MathF.PI / 2f), 0f, 1f);
+            UiPlacement.SetLocal(effect.Transform, startPosition + (targetPosition - startPosition) * s);
+            effect.Transform.Rotation = Quaternion.Normalize(Quaternion.Lerp(startRotation, targetRotation, s));
+        }
+
+        protected override void End()
+        {
+            UiPlacement.SetLocal(effect.Transform, targetPosition);
+            effect.Transform.Rotation = targetRotation;
+        }
     }
 
     /// <summary>Fades the image's alpha from where it is to a target, linearly over the duration.</summary>
-    private sealed class Fade(EnhancedFloatingEffect effect) : IEnumerator
+    private sealed class Fade(EnhancedFloatingEffect effect) : TimedRoutine(effect.Clock)
     {
-        private float startAlpha, targetAlpha, duration, time;
-        private bool started, finished;
-
-        public object? Current => null;
+        private float startAlpha, targetAlpha;
 
         public Fade Restart(float to, float seconds)
         {
-            (targetAlpha, duration, started, finished) = (to, seconds, false, false);
+            targetAlpha = to;
+            Rearm(seconds);
             return this;
         }
 
-        public bool MoveNext()
+        protected override void Begin() => startAlpha = effect.imageComponent!.Color.A;
+
+        protected override void Apply(float progress)
         {
-            if (finished) return false;
             var image = effect.imageComponent!;
-            if (!started)
-            {
-                started = true;
-                startAlpha = image.Color.A;
-                time = 0f;
-            }
-            if (time < duration)
-            {
-                float alpha = startAlpha + (targetAlpha - startAlpha) * Math.Clamp(time / duration, 0f, 1f);
-                image.Color = image.Color.WithAlpha(alpha);
-                time += effect.Clock.DeltaTime;
-                return true;
-            }
-            image.Color = image.Color.WithAlpha(targetAlpha);
-            finished = true;
-            return false;
+            image.Color = image.Color.WithAlpha(startAlpha + (targetAlpha - startAlpha) * Math.Clamp(progress, 0f, 1f));
         }
 
-        public void Reset() => started = finished = false;
+        protected override void End()
+        {
+            var image = effect.imageComponent!;
+            image.Color = image.Color.WithAlpha(targetAlpha);
+        }
     }
 }
