@@ -1,10 +1,19 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
 using Blockwright.Benchmarks;
+using Blockwright.Benchmarks.Window;
 
+int child = Array.IndexOf(args, WindowFigures.ChildFlag);
+if (child >= 0 && child + 1 < args.Length)
+    return WindowFigures.RunOne(int.Parse(args[child + 1], CultureInfo.InvariantCulture), child + 2 < args.Length ? args[child + 2] : null);
 if (args.Contains("--quick"))
 {
     int at = Array.IndexOf(args, "--filter");
-    return QuickRunner.Run(at >= 0 && at + 1 < args.Length ? args[at + 1] : null);
+    string? filter = at >= 0 && at + 1 < args.Length ? args[at + 1] : null;
+    int shots = Array.IndexOf(args, "--shots");
+    return args.Contains("--window")
+        ? WindowFigures.RunAll(filter, shots >= 0 && shots + 1 < args.Length ? args[shots + 1] : null)
+        : QuickRunner.Run(filter);
 }
 BenchmarkSwitcher.FromAssembly(typeof(QuickRunner).Assembly).Run(args);
 return 0;

@@ -35,6 +35,7 @@ public sealed class WindowHost : GameHost
     private double period;
     private long frameStart;
     private double delta;
+    private IWindowRunObserver? observer;
 
     private WindowHost(GameRuntime runtime, DesktopOptions options, string dataFolder, TimeProvider time,
         WindowSizeFile? sizeFile, WindowSize size, List<IWorldRenderer> worldRenderers, List<IOverlayDrawer> overlayDrawers) : base(runtime)
@@ -55,8 +56,9 @@ public sealed class WindowHost : GameHost
     /// <summary>Opens the window, runs until it closes, the game quits or the frame limit is reached.</summary>
     /// <param name="worldRenderers">What the world pass draws, in order.</param>
     /// <param name="overlayDrawers">What the overlay pass draws over everything, in order.</param>
+    /// <param name="observer">Sets the run up and hears of each frame shown (the window benchmarks).</param>
     public static int Run(DesktopOptions options, string dataFolder, TimeProvider time, List<IWorldRenderer> worldRenderers,
-        List<IOverlayDrawer>? overlayDrawers = null)
+        List<IOverlayDrawer>? overlayDrawers = null, IWindowRunObserver? observer = null)
     {
         // The runtime's log isn't open yet; the size file logs through a log of its own until it is.
         var startupLog = new GameLog();
@@ -73,8 +75,9 @@ public sealed class WindowHost : GameHost
         runtime.App.UrlOpener = new SystemUrlOpener();
         // What the command line asked for is checked before a window opens for it.
         if (!GameStartup.TryPrepare(runtime, options, out var script)) return ExitCodes.BadArguments;
-        var host = new WindowHost(runtime, options, dataFolder, time, sizeFile, size, worldRenderers, overlayDrawers ?? []) { Script = script };
+        var host = new WindowHost(runtime, options, dataFolder, time, sizeFile, size, worldRenderers, overlayDrawers ?? []) { Script = script, observer = observer };
         if (!host.OpenWindow()) return ExitCodes.Failure;
+        observer?.Prepared(host);
         try
         {
             GameStartup.LoadFirstScene(runtime, options.SceneName);
@@ -169,6 +172,7 @@ public sealed class WindowHost : GameHost
         foreach (var shot in pendingShots) ScreenCapture.Save(shot, Runtime.Log);
         pendingShots.Clear();
         Raylib.SwapScreenBuffer();
+        observer?.FrameShown(this, time.GetElapsedTime(frameStart).TotalMilliseconds);
     }
 
     protected override void Pace()

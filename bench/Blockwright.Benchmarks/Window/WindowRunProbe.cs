@@ -1,0 +1,80 @@
+using System.Diagnostics;
+using Blockwright.Desktop.Hosting;
+using Blockwright.Desktop.Rendering.Voxels;
+using Blockwright.Engine.Hosting.Scripting;
+using Blockwright.Voxels.Player;
+using Blockwright.Voxels.World;
+
+namespace Blockwright.Benchmarks.Window;
+
+/// <summary>
+/// Rides one window run at one view distance: counts the loading panel's frames, times start to the
+/// first frame of play, waits for the spawn view to be drawn whole and counts its quads, then plays
+/// the scripted walk and times every frame of it; quits when the walk is over.
+/// </summary>
+internal sealed class WindowRunProbe : IWindowRunObserver
+{
+    // Frames the spawn view may take to go up whole before its quads are counted anyway.
+    private const int SettleFrameLimit = 1200;
+
+    private readonly int viewDistance;
+    private readonly string? shots;
+    private readonly long started = Stopwatch.GetTimestamp();
+    private readonly List<double> walkFrames = new();
+    private Phase phase = Phase.Loading;
+    private int settleFrames;
+    private double walkEnds;
+    private System.Numerics.Vector3 walkFrom;
+
+    /// <param name="shots">A folder for pictures of the spawn view and the walk's end; null takes none.</param>
+    public WindowRunProbe(int viewDistance, string? shots)
+    {
+        this.viewDistance = viewDistance;
+        this.shots = shots;
+    }
+
+    private enum Phase { Loading, Settling, Walking, Done }
+
+    public WindowRunResult Result { get; } = new();
+
+    public void Prepared(WindowHost host) => host.Runtime.App.Settings.ViewDistance = viewDistance;
+
+    public void FrameShown(WindowHost host, double milliseconds)
+    {
+        var runtime = host.Runtime;
+        var world = runtime.Services.Get<VoxelWorld>();
+        switch (phase)
+        {
+            case Phase.Loading:
+                if (world is null) return;
+                if (!world.IsReady)
+                {
+                    Result.LoadingFrames++;
+                    return;
+                }
+                Result.LoadSeconds = Stopwatch.GetElapsedTime(started).TotalSeconds;
+                Result.ViewDistance = world.ViewDistance;
+                phase = Phase.Settling;
+                return;
+            case Phase.Settling:
+                var chunks = host.Renderer!.World.Renderers.OfType<ChunkRenderer>().Single();
+                if (chunks.PendingRegions > 0 && ++settleFrames < SettleFrameLimit) return;
+                Result.SpawnQuads = chunks.DrawnQuads;
+                double now = runtime.Clock.RealTime;
+                walkFrom = runtime.Services.Get<VoxelPlayer>()?.Transform.Position ?? default;
+                host.Script = new InputScriptPlayer(InputScript.Parse(ScriptedWalk.Script(now, ScriptedWalk.WindowSeconds, shots, viewDistance), "walk", runtime.Log));
+                walkEnds = now + ScriptedWalk.WindowSeconds;
+                phase = Phase.Walking;
+                return;
+            case Phase.Walking:
+                walkFrames.Add(milliseconds);
+                if (runtime.Clock.RealTime < walkEnds) return;
+                Result.WalkFrames = walkFrames.ToArray();
+                var to = runtime.Services.Get<VoxelPlayer>()?.Transform.Position ?? default;
+                Result.WalkedBlocks = System.Numerics.Vector2.Distance(new(walkFrom.X, walkFrom.Z), new(to.X, to.Z));
+                phase = Phase.Done;
+                runtime.App.Quit();
+                return;
+        }
+    }
+}
