@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Blockwright.Desktop.Hosting;
 using Blockwright.Desktop.Rendering.Voxels;
 using Blockwright.Engine.Hosting.Scripting;
+using Blockwright.Game.Frontend;
 using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
@@ -37,7 +38,12 @@ internal sealed class WindowRunProbe : IWindowRunObserver
 
     public WindowRunResult Result { get; } = new();
 
-    public void Prepared(WindowHost host) => host.Runtime.App.Settings.ViewDistance = viewDistance;
+    // The game reads the player's settings from the preferences again as it starts, so that is where the view distance goes.
+    public void Prepared(WindowHost host)
+    {
+        host.Runtime.Preferences.SetInt(PlayerSettingsStore.ViewDistanceKey, viewDistance);
+        PlayerSettingsStore.Load(host.Runtime);
+    }
 
     public void FrameShown(WindowHost host, double milliseconds)
     {
