@@ -70,6 +70,8 @@ public sealed class WindowHost : GameHost
         foreach (var line in startupLog.Captured) runtime.Log.Write(line.Level, line.Message);
         // The window takes anti-aliasing when it opens, so the player's settings are read first.
         runtime.App.Settings.AntiAliasingDefault = !SoftwareRendering.Likely();
+        // Drawing the sky through every leaf is what a software renderer can least afford.
+        runtime.App.Settings.FancyLeavesDefault = !SoftwareRendering.Likely();
         PlayerSettingsStore.Load(runtime);
         var sizeFile = scripted ? null : new WindowSizeFile(dataFolder, runtime.Log);
         runtime.App.UrlOpener = new SystemUrlOpener();
@@ -128,7 +130,8 @@ public sealed class WindowHost : GameHost
         windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
-        // UI polygons and boxes are built in both windings; nothing here relies on culling.
+        // Culling is off by default: the interface and the boxes are built in either winding. The
+        // chunk renderer turns it on for the world's closed surfaces (IGpu.CullBackFaces).
         Rlgl.DisableBackfaceCulling();
 
         audio = RaylibAudioOutput.TryOpen(Runtime.Audio, Runtime.Log);

@@ -18,6 +18,7 @@ public sealed class PlayerSettings
     private int viewDistance = 8;
     private bool fullscreen;
     private bool antiAliasing = true;
+    private bool fancyLeaves = true;
     private bool touchControls;
     private bool pauseOnFocusLoss = true;
 
@@ -26,6 +27,9 @@ public sealed class PlayerSettings
 
     /// <summary>The host's choice for anti-aliasing when the player has made none (off on software renderers).</summary>
     public bool AntiAliasingDefault { get; set; } = true;
+
+    /// <summary>The host's choice for "Leaves" when the player has made none (fast on software renderers).</summary>
+    public bool FancyLeavesDefault { get; set; } = true;
 
     /// <summary>Overall loudness, 0 to 1.</summary>
     public float MasterVolume { get => masterVolume; set => Set(ref masterVolume, Math.Clamp(value, 0f, 1f)); }
@@ -50,6 +54,9 @@ public sealed class PlayerSettings
 
     /// <summary>Smoothed edges; the window takes it when it opens, so a change shows at the next start.</summary>
     public bool AntiAliasing { get => antiAliasing; set => Set(ref antiAliasing, value); }
+
+    /// <summary>"Leaves": Fancy (the sky through their holes) or Fast (solid, far cheaper to draw).</summary>
+    public bool FancyLeaves { get => fancyLeaves; set => Set(ref fancyLeaves, value); }
 
     /// <summary>The on-screen move pad and buttons, for a touch screen.</summary>
     public bool TouchControls { get => touchControls; set => Set(ref touchControls, value); }

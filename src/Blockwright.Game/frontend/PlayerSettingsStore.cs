@@ -19,6 +19,7 @@ public static class PlayerSettingsStore
     public const string ViewDistanceKey = "bw.viewDistance";
     public const string FullscreenKey = "bw.fullscreen";
     public const string AntiAliasingKey = "bw.antiAliasing";
+    public const string FancyLeavesKey = "bw.fancyLeaves";
     public const string TouchControlsKey = "bw.touchControls";
     public const string PauseOnFocusLossKey = "bw.pauseOnFocusLoss";
 
@@ -40,6 +41,7 @@ public static class PlayerSettingsStore
         s.ViewDistance = store.GetInt(ViewDistanceKey, Defaults.ViewDistance);
         s.Fullscreen = IsOn(store, FullscreenKey, Defaults.Fullscreen);
         s.AntiAliasing = IsOn(store, AntiAliasingKey, s.AntiAliasingDefault);
+        s.FancyLeaves = IsOn(store, FancyLeavesKey, s.FancyLeavesDefault);
         s.TouchControls = IsOn(store, TouchControlsKey, Defaults.TouchControls);
         s.PauseOnFocusLoss = IsOn(store, PauseOnFocusLossKey, Defaults.PauseOnFocusLoss);
         ApplyAudio(runtime);
@@ -59,6 +61,7 @@ public static class PlayerSettingsStore
         Write(store, ViewDistanceKey, s.ViewDistance);
         Write(store, FullscreenKey, s.Fullscreen ? 1 : 0);
         Write(store, AntiAliasingKey, s.AntiAliasing ? 1 : 0);
+        Write(store, FancyLeavesKey, s.FancyLeaves ? 1 : 0);
         Write(store, TouchControlsKey, s.TouchControls ? 1 : 0);
         Write(store, PauseOnFocusLossKey, s.PauseOnFocusLoss ? 1 : 0);
     }
@@ -76,6 +79,7 @@ public static class PlayerSettingsStore
         s.ViewDistance = Defaults.ViewDistance;
         s.Fullscreen = Defaults.Fullscreen;
         s.AntiAliasing = s.AntiAliasingDefault;
+        s.FancyLeaves = s.FancyLeavesDefault;
         s.TouchControls = Defaults.TouchControls;
         s.PauseOnFocusLoss = Defaults.PauseOnFocusLoss;
         Save(runtime);

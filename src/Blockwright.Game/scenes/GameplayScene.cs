@@ -7,6 +7,7 @@ using Blockwright.Engine.Rendering;
 using Blockwright.Engine.Scenes;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Gameplay;
+using Blockwright.Voxels.Meshing;
 using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
@@ -192,6 +193,7 @@ public static class GameplayScene
         Seed = seed,
         WelcomeMessage = "Welcome to your world!",
         ViewDistance = runtime.App.Settings.ViewDistance,
+        Leaves = runtime.App.Settings.FancyLeaves ? LeafStyle.Fancy : LeafStyle.Fast,
     };
 
     /// <summary>The world this scene will use, generated while a loading screen runs in the scene before.</summary>

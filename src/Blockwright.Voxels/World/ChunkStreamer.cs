@@ -51,6 +51,18 @@ internal sealed class ChunkStreamer : IDisposable
 
     public int ViewDistance { get; private set; }
 
+    /// <summary>How the workers build leaves; read by each job as it starts.</summary>
+    public LeafStyle Leaves { get; private set; }
+
+    /// <summary>Builds every loaded column's meshes again with another leaf style; the old ones are drawn until then.</summary>
+    public void SetLeaves(LeafStyle leaves)
+    {
+        if (leaves == Leaves) return;
+        Leaves = leaves;
+        foreach (var column in store.Columns) column.MeshScheduled = false;
+        meshScanNeeded = true;
+    }
+
     public int PendingWork => pool.Busy + pending.Count + toInstall.Count;
 
     public int LiveWorkerThreads => pool.LiveThreads;
@@ -239,7 +251,7 @@ internal sealed class ChunkStreamer : IDisposable
         chunk.IsBuried = ChunkSeals.IsBuried(around);
         if (chunk.IsBuried || ChunkMesher.IsTriviallyEmpty(around, terrain.Table))
         {
-            world.InstallMesh(chunk, ChunkMesh.Empty);
+            world.InstallMesh(chunk, ChunkMesher.NothingToDraw(around, terrain.Table));
             return;
         }
         var snapshot = (ChunkSnapshot[])around.Clone();
@@ -251,7 +263,7 @@ internal sealed class ChunkStreamer : IDisposable
         if (!chunk.IsLoaded) return;
         try
         {
-            meshed.Enqueue(new MeshResult(chunk, request, meshers.Value!.Build(snapshot)));
+            meshed.Enqueue(new MeshResult(chunk, request, meshers.Value!.Build(snapshot, Leaves)));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

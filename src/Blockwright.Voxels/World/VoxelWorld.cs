@@ -48,6 +48,7 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
             viewDistance = 8;
         }
         streamer = new ChunkStreamer(this, store, Terrain, this.edits, Math.Max(0, Settings.WorkerThreads), viewDistance, log);
+        streamer.SetLeaves(Settings.Leaves);
     }
 
     public VoxelWorldSettings Settings { get; }
@@ -107,6 +108,13 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
     {
         get => streamer.ViewDistance;
         set => streamer.SetViewDistance(Math.Clamp(value, 1, 24));
+    }
+
+    /// <summary>How leaves are built (the player's "Leaves" setting); a change builds the loaded chunks again.</summary>
+    public LeafStyle Leaves
+    {
+        get => streamer.Leaves;
+        set => streamer.SetLeaves(value);
     }
 
     public int LoadedChunkCount => store.ChunkCount;
@@ -511,7 +519,7 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
         GatherAround(chunk, around, share: false);
         chunk.MeshRequest++;
         chunk.IsBuried = ChunkSeals.IsBuried(around);
-        InstallMesh(chunk, mesher.Build(around));
+        InstallMesh(chunk, mesher.Build(around, streamer.Leaves));
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]

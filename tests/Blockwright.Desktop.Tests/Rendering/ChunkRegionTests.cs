@@ -42,7 +42,7 @@ public class ChunkRegionTests
         var cell = new VoxelCoord(5, world.Terrain.SurfaceHeight(5, 5) + 6, 5);
         var region = chunks.RegionOf(cell.Chunk)!;
         int before = region.Opaque.FaceCount;
-        var others = chunks.Regions.Where(r => r != region).ToDictionary(r => r, r => r.Opaque.FaceCount + r.Transparent.FaceCount);
+        var others = chunks.Regions.Where(r => r != region).ToDictionary(r => r, r => r.Passes.Sum(p => p.FaceCount));
 
         world.SetVoxel(cell, world.Types.Get(VoxelTypeNames.Stone), playSound: false);
         Assert.False(world.GetChunk(cell.Chunk)!.IsResident);
@@ -51,11 +51,11 @@ public class ChunkRegionTests
         var frame = gpu.Counters.Since(start);
 
         Assert.Equal(before + 6, region.Opaque.FaceCount);
-        // Its opaque pass, and its see-through one only where the chunk has leaves or water too.
+        // Its opaque pass, and its cut-out and see-through ones only where the chunk has leaves or water too.
         var chunk = world.GetChunk(cell.Chunk)!;
-        Assert.Equal(region.Opaque.PageCount + (region.Transparent.Holds(chunk) ? region.Transparent.PageCount : 0), frame.Updates + frame.MeshUploads);
+        Assert.Equal(region.Passes.Sum(p => p.Kind == RegionPassKind.Opaque || p.Holds(chunk) ? p.PageCount : 0), frame.Updates + frame.MeshUploads);
         Assert.True(chunk.IsResident);
-        Assert.All(others, o => Assert.Equal(o.Value, o.Key.Opaque.FaceCount + o.Key.Transparent.FaceCount));
+        Assert.All(others, o => Assert.Equal(o.Value, o.Key.Passes.Sum(p => p.FaceCount)));
         Assert.Equal(0, chunks.PendingRegions);
     }
 
@@ -70,7 +70,7 @@ public class ChunkRegionTests
         using (var quick = new FrameRenderer(runtime, new RecordingGpu(), [new ChunkRenderer()]))
         {
             var settled = Settle(quick);
-            largest = settled.Regions.Max(r => Math.Max(r.Opaque.FaceCount, r.Transparent.FaceCount)) * (long)GpuMesh.BytesPerFace;
+            largest = settled.Regions.Max(r => r.Passes.Max(p => p.FaceCount)) * (long)GpuMesh.BytesPerFace;
         }
         var clock = new SteppedTimeProvider(DateTimeOffset.UnixEpoch);
         double bytesPerMs = largest / 1.5;

@@ -4,7 +4,7 @@ namespace Blockwright.Desktop.Rendering.Voxels;
 
 /// <summary>
 /// A square of <see cref="Columns"/> × <see cref="Columns"/> chunk columns drawn together: the
-/// chunks in it with something to draw, and its two passes on the card.
+/// chunks in it with something to draw, and its three passes on the card.
 /// </summary>
 internal sealed class ChunkRegion
 {
@@ -24,11 +24,16 @@ internal sealed class ChunkRegion
     /// <summary>Chunks with something to draw (in either pass).</summary>
     public List<Chunk> Chunks { get; } = new();
 
-    public RegionPass Opaque { get; } = new();
+    public RegionPass Opaque { get; } = new(RegionPassKind.Opaque);
 
-    public RegionPass Transparent { get; } = new();
+    public RegionPass CutOut { get; } = new(RegionPassKind.CutOut);
 
-    public bool IsDirty => Opaque.Dirty || Transparent.Dirty;
+    public RegionPass Transparent { get; } = new(RegionPassKind.SeeThrough);
+
+    /// <summary>The passes in drawing order.</summary>
+    public RegionPass[] Passes => field ??= [Opaque, CutOut, Transparent];
+
+    public bool IsDirty => Opaque.Dirty || CutOut.Dirty || Transparent.Dirty;
 
     /// <summary>In the renderer's list of regions waiting for a rebuild.</summary>
     public bool Queued;

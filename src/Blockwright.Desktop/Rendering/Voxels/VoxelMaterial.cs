@@ -47,6 +47,12 @@ internal sealed class VoxelMaterial : IDisposable
         gpu.SetMaterialValue(Material, "fogRange", new Vector2(start, end));
     }
 
+    /// <summary>Solid faces keep every texel (fast leaves' holes drawn filled); other passes drop the clear ones.</summary>
+    public void SetSolid(bool solid)
+    {
+        if (HasFog) gpu.SetMaterialValue(Material, "solid", solid ? 1f : 0f);
+    }
+
     /// <summary>Seconds that drive the water's ripples.</summary>
     public void SetTime(float seconds) => gpu.SetMaterialValue(Material, "time", seconds);
 
