@@ -90,6 +90,25 @@ public class ChunkRegionTests
     }
 
     [Fact]
+    public void Solid_and_leaf_faces_are_drawn_fronts_only_and_water_from_both_sides()
+    {
+        var (runtime, host, scene) = ReadyWorld();
+        using var _ = runtime;
+        var gpu = new RecordingGpu();
+        using var frames = new FrameRenderer(runtime, gpu, [new ChunkRenderer()]);
+        var chunks = Settle(frames);
+        var start = gpu.Counters.Snapshot();
+        long culledBefore = gpu.CulledFacesDrawn;
+        frames.Draw();
+
+        long all = gpu.Counters.Since(start).FacesDrawn, culled = gpu.CulledFacesDrawn - culledBefore;
+        long seeThrough = all - culled;
+        Assert.True(culled > 0 && seeThrough > 0, $"{culled} quads culled, {seeThrough} not");
+        Assert.True(chunks.Regions.Sum(r => r.Transparent.FaceCount) >= seeThrough, "solid faces drawn with their backs");
+        Assert.False(gpu.CullingBackFaces);
+    }
+
+    [Fact]
     public void Under_water_the_world_and_the_sky_fade_into_the_water_tint_instead_of_the_sky_colour()
     {
         var (runtime, host, scene) = ReadyWorld();
