@@ -264,7 +264,8 @@ public sealed class ChunkRenderer : IWorldRenderer
     // Nearest regions first, each rebuilt pass counted against the frame's budget before it starts.
     private void Upload(Vector3 eye)
     {
-        pacer.BeginFrame(world!.IsReady ? UploadBudgetMilliseconds : LoadingUploadBudgetMilliseconds);
+        bool loading = !world!.IsReady;
+        pacer.BeginFrame(loading ? LoadingUploadBudgetMilliseconds : UploadBudgetMilliseconds, fillBudget: loading);
         if (dirtyRegions.Count == 0) return;
         dirtyRegions.Sort(NearestFirst);
         int done = 0;
