@@ -18,6 +18,8 @@ internal static class ScriptedWalk
     {
         var lines = new StringBuilder();
         void Line(double at, string what) => lines.Append(string.Create(CultureInfo.InvariantCulture, $"{startAt + at:0.###} {what}\n"));
+        // A click in the world takes the mouse, so the turns below turn the view.
+        Line(0.05, "click 640 400");
         Line(0.1, "key_down W");
         for (double t = 0.2; t < seconds; t += 0.1) Line(t, "look 4 0");
         for (double t = 1; t < seconds; t += 1.5)

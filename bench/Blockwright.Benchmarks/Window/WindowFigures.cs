@@ -17,7 +17,8 @@ public static class WindowFigures
 
     /// <summary>Runs each view distance in a child process and prints its figures.</summary>
     /// <param name="shots">A folder the runs leave pictures of their views in; null takes none.</param>
-    public static int RunAll(string? filter, string? shots)
+    /// <param name="leaves">"fancy" or "fast" for the player's Leaves setting; null leaves the game's default.</param>
+    public static int RunAll(string? filter, string? shots, string? leaves)
     {
         int failures = 0;
         foreach (int vd in ViewDistances)
@@ -27,7 +28,8 @@ public static class WindowFigures
             var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true };
             start.ArgumentList.Add(ChildFlag);
             start.ArgumentList.Add(vd.ToString(System.Globalization.CultureInfo.InvariantCulture));
-            if (shots is not null) start.ArgumentList.Add(Path.GetFullPath(shots));
+            start.ArgumentList.Add(shots is null ? "" : Path.GetFullPath(shots));
+            if (leaves is not null) start.ArgumentList.Add(leaves);
             using var child = Process.Start(start)!;
             child.ErrorDataReceived += (_, _) => { };
             child.BeginErrorReadLine();
@@ -46,7 +48,7 @@ public static class WindowFigures
     }
 
     /// <summary>One run in this process: the window at one view distance, its figures printed.</summary>
-    public static int RunOne(int viewDistance, string? shots)
+    public static int RunOne(int viewDistance, string? shots, bool? fancyLeaves)
     {
         string folder = Path.Combine(Path.GetTempPath(), "blockwright-window-" + Guid.NewGuid().ToString("N"));
         string script = Path.Combine(folder, "start.txt");
@@ -54,7 +56,7 @@ public static class WindowFigures
         // An empty script makes the run a scripted one (fixed frames, the default window size); the
         // probe hands the walk in once the world is ready.
         File.WriteAllText(script, "# the walk is added when the world is ready\n");
-        var probe = new WindowRunProbe(viewDistance, shots);
+        var probe = new WindowRunProbe(viewDistance, shots, fancyLeaves);
         var options = new DesktopOptions
         {
             DataDirectory = Path.Combine(folder, "data"), Seed = 42, Offline = true, SceneName = "Gameplay", InputScriptPath = script,

@@ -20,6 +20,7 @@ internal sealed class WindowRunProbe : IWindowRunObserver
 
     private readonly int viewDistance;
     private readonly string? shots;
+    private readonly bool? fancyLeaves;
     private readonly long started = Stopwatch.GetTimestamp();
     private readonly List<double> walkFrames = new();
     private Phase phase = Phase.Loading;
@@ -28,10 +29,12 @@ internal sealed class WindowRunProbe : IWindowRunObserver
     private System.Numerics.Vector3 walkFrom;
 
     /// <param name="shots">A folder for pictures of the spawn view and the walk's end; null takes none.</param>
-    public WindowRunProbe(int viewDistance, string? shots)
+    /// <param name="fancyLeaves">The Leaves setting to play with; null keeps the game's default for this card.</param>
+    public WindowRunProbe(int viewDistance, string? shots, bool? fancyLeaves)
     {
         this.viewDistance = viewDistance;
         this.shots = shots;
+        this.fancyLeaves = fancyLeaves;
     }
 
     private enum Phase { Loading, Settling, Walking, Done }
@@ -42,6 +45,7 @@ internal sealed class WindowRunProbe : IWindowRunObserver
     public void Prepared(WindowHost host)
     {
         host.Runtime.Preferences.SetInt(PlayerSettingsStore.ViewDistanceKey, viewDistance);
+        if (fancyLeaves is { } fancy) host.Runtime.Preferences.SetInt(PlayerSettingsStore.FancyLeavesKey, fancy ? 1 : 0);
         PlayerSettingsStore.Load(host.Runtime);
     }
 

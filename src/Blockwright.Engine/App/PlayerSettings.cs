@@ -8,7 +8,7 @@ namespace Blockwright.Engine.App;
 public sealed class PlayerSettings
 {
     public const float MinFieldOfView = 50f, MaxFieldOfView = 110f;
-    public const int MinViewDistance = 1, MaxViewDistance = 24;
+    public const int MinViewDistance = 1, MaxViewDistance = 32;
 
     private float masterVolume = 1f;
     private bool musicOn = true, soundOn = true;

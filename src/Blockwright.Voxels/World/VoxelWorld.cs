@@ -42,9 +42,9 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
         mesher = new ChunkMesher(Types);
         bedrockBelow = new ChunkSnapshot(null, Types.Get(VoxelTypeNames.Bedrock).Id, ChunkSeals.All);
         int viewDistance = Settings.ViewDistance;
-        if (viewDistance < 1 || viewDistance > 24)
+        if (viewDistance < 1 || viewDistance > 32)
         {
-            log?.Warning("View distance " + viewDistance + " is out of range 1..24; using 8.");
+            log?.Warning("View distance " + viewDistance + " is out of range 1..32; using 8.");
             viewDistance = 8;
         }
         streamer = new ChunkStreamer(this, store, Terrain, this.edits, Math.Max(0, Settings.WorkerThreads), viewDistance, log);
@@ -107,7 +107,7 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
     public int ViewDistance
     {
         get => streamer.ViewDistance;
-        set => streamer.SetViewDistance(Math.Clamp(value, 1, 24));
+        set => streamer.SetViewDistance(Math.Clamp(value, 1, 32));
     }
 
     /// <summary>How leaves are built (the player's "Leaves" setting); a change builds the loaded chunks again.</summary>

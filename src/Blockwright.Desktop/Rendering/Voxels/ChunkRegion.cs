@@ -11,15 +11,20 @@ internal sealed class ChunkRegion
     public const int Columns = 4;
     public const int Shift = 2;
 
-    public ChunkRegion(int x, int z)
+    public ChunkRegion(int x, int z) => MoveTo(x, z);
+
+    public int X { get; private set; }
+
+    public int Z { get; private set; }
+
+    /// <summary>Makes a released region (no chunks, nothing on the card) stand for another square, so walking makes no new ones.</summary>
+    public void MoveTo(int x, int z)
     {
         X = x;
         Z = z;
+        Queued = false;
+        DistanceSquared = 0;
     }
-
-    public int X { get; }
-
-    public int Z { get; }
 
     /// <summary>Chunks with something to draw (in either pass).</summary>
     public List<Chunk> Chunks { get; } = new();

@@ -39,6 +39,7 @@ public sealed class ChunkRenderer : IWorldRenderer
 
     private readonly Dictionary<long, ChunkRegion> regions = new();
     private readonly List<ChunkRegion> dirtyRegions = new();
+    private readonly Stack<ChunkRegion> spareRegions = new();
     private readonly List<ChunkRegion> visible = new();
     private readonly List<Chunk> order = new();
     private readonly ChunkDistanceOrder chunkOrder = new();
@@ -153,6 +154,7 @@ public sealed class ChunkRenderer : IWorldRenderer
             world.DrawBacklog = 0;
         }
         foreach (var region in regions.Values) Release(region);
+        spareRegions.Clear();
         regions.Clear();
         dirtyRegions.Clear();
         visible.Clear();
@@ -182,7 +184,9 @@ public sealed class ChunkRenderer : IWorldRenderer
         if (mesh.IsEmpty && !member) return;
         if (region is null)
         {
-            region = new ChunkRegion(chunk.Coord.X >> ChunkRegion.Shift, chunk.Coord.Z >> ChunkRegion.Shift);
+            int rx = chunk.Coord.X >> ChunkRegion.Shift, rz = chunk.Coord.Z >> ChunkRegion.Shift;
+            if (spareRegions.TryPop(out region)) region.MoveTo(rx, rz);
+            else region = new ChunkRegion(rx, rz);
             regions.Add(key, region);
         }
         if (!member)
@@ -299,6 +303,7 @@ public sealed class ChunkRenderer : IWorldRenderer
         if (region.Chunks.Count > 0) return;
         Release(region);
         regions.Remove(ChunkRegion.KeyOf(region.X, region.Z));
+        spareRegions.Push(region);
     }
 
     // See-through chunks far to near (blending needs it); opaque and cut-out ones column by column.
