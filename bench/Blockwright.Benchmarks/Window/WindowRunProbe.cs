@@ -37,7 +37,7 @@ internal sealed class WindowRunProbe : IWindowRunObserver
         this.fancyLeaves = fancyLeaves;
     }
 
-    private enum Phase { Loading, Settling, Walking, Done }
+    private enum Phase { Loading, Settling, Walking, Overlooking, Done }
 
     public WindowRunResult Result { get; } = new();
 
@@ -82,8 +82,19 @@ internal sealed class WindowRunProbe : IWindowRunObserver
                 Result.WalkFrames = walkFrames.ToArray();
                 var to = runtime.Services.Get<VoxelPlayer>()?.Transform.Position ?? default;
                 Result.WalkedBlocks = System.Numerics.Vector2.Distance(new(walkFrom.X, walkFrom.Z), new(to.X, to.Z));
-                phase = Phase.Done;
-                runtime.App.Quit();
+                if (shots is null || runtime.Services.Get<VoxelPlayer>() is not { } player)
+                {
+                    phase = Phase.Done;
+                    runtime.App.Quit();
+                    return;
+                }
+                // A look over the land from high up, where the near and the far terrain meet in view.
+                player.Transform.Position += new System.Numerics.Vector3(0, 40, 0);
+                player.Pitch = -25;
+                double at = runtime.Clock.RealTime;
+                host.Script = new InputScriptPlayer(InputScript.Parse(
+                    FormattableString.Invariant($"{at + 0.05} screenshot {Path.Combine(shots, $"overlook_vd{viewDistance}.png")}\n{at + 0.1} quit\n"), "overlook", runtime.Log));
+                phase = Phase.Overlooking;
                 return;
         }
     }

@@ -9,6 +9,7 @@ public sealed class PlayerSettings
 {
     public const float MinFieldOfView = 50f, MaxFieldOfView = 110f;
     public const int MinViewDistance = 1, MaxViewDistance = 32;
+    public const int MinNearRadius = 2, MaxNearRadius = 32, DefaultNearRadius = 8;
 
     private float masterVolume = 1f;
     private bool musicOn = true, soundOn = true;
@@ -19,6 +20,7 @@ public sealed class PlayerSettings
     private bool fullscreen;
     private bool antiAliasing = true;
     private bool fancyLeaves = true;
+    private int nearRadius = DefaultNearRadius;
     private bool touchControls;
     private bool pauseOnFocusLoss = true;
 
@@ -57,6 +59,9 @@ public sealed class PlayerSettings
 
     /// <summary>"Leaves": Fancy (the sky through their holes) or Fast (solid, far cheaper to draw).</summary>
     public bool FancyLeaves { get => fancyLeaves; set => Set(ref fancyLeaves, value); }
+
+    /// <summary>Chunks around the player drawn in full detail; beyond it terrain is drawn from coarser meshes.</summary>
+    public int NearRadius { get => nearRadius; set => Set(ref nearRadius, Math.Clamp(value, MinNearRadius, MaxNearRadius)); }
 
     /// <summary>The on-screen move pad and buttons, for a touch screen.</summary>
     public bool TouchControls { get => touchControls; set => Set(ref touchControls, value); }

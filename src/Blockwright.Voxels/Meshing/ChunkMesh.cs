@@ -44,6 +44,12 @@ public sealed class ChunkMesh
     /// <summary>Which sides of the chunk see each other through it (<see cref="ChunkSides"/>).</summary>
     public ulong Sides { get; }
 
+    /// <summary>
+    /// The chunk for drawing far away: its cells two by two by two, a quarter of the faces or fewer
+    /// (<see cref="CoarseChunkMesher"/>); null when there is nothing to draw near either.
+    /// </summary>
+    public ChunkMesh? Far { get; internal set; }
+
     /// <summary>Voxel faces the quads cover (what an unmerged mesh would draw).</summary>
     public int FaceCount { get; }
 
@@ -58,7 +64,7 @@ public sealed class ChunkMesh
 
     public bool IsEmpty => Quads.Length == 0;
 
-    public long ManagedBytes => IsEmpty ? 0 : 24 + 64 + Quads.Length * sizeof(ulong) + Opaque.ManagedBytes + CutOut.ManagedBytes + Transparent.ManagedBytes;
+    public long ManagedBytes => IsEmpty ? 0 : 24 + 72 + Quads.Length * sizeof(ulong) + Opaque.ManagedBytes + CutOut.ManagedBytes + Transparent.ManagedBytes + (Far?.ManagedBytes ?? 0);
 
     public static ulong Pack(int x, int y, int z, FaceDirection direction, int ao, int typeId, int width = 1, int height = 1) =>
         (uint)x | (uint)y << 4 | (uint)z << 8 | (uint)direction << 12 | (uint)ao << 15 | (uint)typeId << 23

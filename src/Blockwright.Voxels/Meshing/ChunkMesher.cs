@@ -25,15 +25,17 @@ internal sealed class ChunkMesher
     private static readonly int[] AoRise = new int[6 * 4 * 3];
 
     // Per face direction, which axis (0 = x, 1 = y, 2 = z) its normal and its two tangents run along.
-    private static readonly int[] NormalAxis = new int[6];
-    private static readonly int[] UAxis = new int[6];
-    private static readonly int[] VAxis = new int[6];
+    internal static readonly int[] NormalAxis = new int[6];
+    internal static readonly int[] UAxis = new int[6];
+    internal static readonly int[] VAxis = new int[6];
 
     private readonly byte[] padded = new byte[P * P * P];
     private readonly uint[] opaqueColumns = new uint[PP];
     private readonly MeshPasses fancy, fast;
     private readonly ChunkMeshExpander expander;
     private readonly ChunkSidesBuilder sides = new();
+    private readonly CoarseChunkMesher coarse;
+    private MeshPasses passes;
     private readonly bool merge;
     private readonly uint[] faceGrid = new uint[6 * 16 * 256];
     private readonly ushort[] usedSlices = new ushort[6];
@@ -73,6 +75,8 @@ internal sealed class ChunkMesher
         flags = fancy.Flags;
         pass = fancy.Pass;
         expander = new ChunkMeshExpander(table, BlockAtlasImage.LayoutFor(table));
+        coarse = new CoarseChunkMesher(expander);
+        passes = fancy;
     }
 
     /// <summary>
@@ -81,13 +85,15 @@ internal sealed class ChunkMesher
     /// </summary>
     public ChunkMesh Build(ReadOnlySpan<ChunkSnapshot> around, LeafStyle leaves = LeafStyle.Fancy)
     {
-        var passes = leaves == LeafStyle.Fast ? fast : fancy;
+        passes = leaves == LeafStyle.Fast ? fast : fancy;
         flags = passes.Flags;
         pass = passes.Pass;
         if (IsTriviallyEmpty(around, flags) || ChunkSeals.IsBuried(around)) return NothingToDraw(around, flags);
         FillPadded(around);
         BuildMasks();
-        return Emit();
+        var mesh = Emit();
+        if (!mesh.IsEmpty) mesh.Far = coarse.Build(around, passes);
+        return mesh;
     }
 
     public static bool IsTriviallyEmpty(ReadOnlySpan<ChunkSnapshot> around, VoxelTypeTable table) =>
@@ -234,7 +240,7 @@ internal sealed class ChunkMesher
         usedSlices[d] |= (ushort)(1 << slice);
     }
 
-    private static int Along(int axis, int x, int y, int z) => axis == 0 ? x : axis == 1 ? y : z;
+    internal static int Along(int axis, int x, int y, int z) => axis == 0 ? x : axis == 1 ? y : z;
 
     // Greedy merging, slice by slice: from each face not yet taken, grow a run along the first
     // tangent while the key stays the same, then grow it row by row along the second while whole
@@ -272,7 +278,7 @@ internal sealed class ChunkMesher
         }
     }
 
-    private static bool RowMatches(uint[] grid, int start, int width, uint key)
+    internal static bool RowMatches(uint[] grid, int start, int width, uint key)
     {
         for (int i = 0; i < width; i++)
             if (grid[start + i] != key) return false;

@@ -38,6 +38,14 @@ internal sealed class ChunkRegion
     /// <summary>The passes in drawing order.</summary>
     public RegionPass[] Passes => field ??= [Opaque, CutOut, Transparent];
 
+    /// <summary>Drawn from its chunks' far meshes: it lies beyond the near radius.</summary>
+    public bool Far => Opaque.Far;
+
+    public void SetFar(bool far)
+    {
+        foreach (var pass in Passes) pass.Far = far;
+    }
+
     public bool IsDirty => Opaque.Dirty || CutOut.Dirty || Transparent.Dirty;
 
     /// <summary>In the renderer's list of regions waiting for a rebuild.</summary>

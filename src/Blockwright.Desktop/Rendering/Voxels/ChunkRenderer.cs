@@ -56,6 +56,7 @@ public sealed class ChunkRenderer : IWorldRenderer
     private VoxelWorld? world;
     private WorldPivot uploadedPivot;
     private ChunkCoord cameraChunk;
+    private int nearRadius = PlayerSettings.DefaultNearRadius;
     private bool disposed;
 
     public ChunkRenderer()
@@ -117,6 +118,7 @@ public sealed class ChunkRenderer : IWorldRenderer
         if (world is null) return;
         // The player's "Leaves" choice is the renderer's to apply: the world builds its meshes again.
         world.Leaves = view.Runtime.App.Settings.FancyLeaves ? LeafStyle.Fancy : LeafStyle.Fast;
+        nearRadius = view.Runtime.App.Settings.NearRadius;
         Prepare(view.Runtime.Log);
         if (world.Pivot != uploadedPivot)
         {
@@ -187,6 +189,7 @@ public sealed class ChunkRenderer : IWorldRenderer
             int rx = chunk.Coord.X >> ChunkRegion.Shift, rz = chunk.Coord.Z >> ChunkRegion.Shift;
             if (spareRegions.TryPop(out region)) region.MoveTo(rx, rz);
             else region = new ChunkRegion(rx, rz);
+            region.SetFar(IsFar(region, DistanceSquaredTo(region, eyeNow), false));
             regions.Add(key, region);
         }
         if (!member)
@@ -200,7 +203,7 @@ public sealed class ChunkRenderer : IWorldRenderer
             ResidentChunks--;
         }
         // A pass changes only if the chunk has quads in it now or had some in its last build.
-        foreach (var pass in region.Passes) pass.Dirty |= RegionPass.Part(chunk, pass.Kind).QuadCount > 0 || pass.Holds(chunk);
+        foreach (var pass in region.Passes) pass.Dirty |= pass.PartOf(chunk).QuadCount > 0 || pass.Holds(chunk);
         Queue(region);
     }
 
@@ -253,16 +256,34 @@ public sealed class ChunkRenderer : IWorldRenderer
                 }
     }
 
+    // Each region's distance, and whether it is drawn near or far: a region crossing the near
+    // radius is rebuilt from the other meshes, the old buffer drawn until the new one is up.
     private void MeasureDistances(Vector3 eye)
     {
-        const float half = ChunkRegion.Columns * VoxelIndex.Size * 0.5f;
-        var pivot = world!.Pivot;
         foreach (var region in regions.Values)
         {
-            var corner = pivot.ToEngine(new WorldVector(region.X * ChunkRegion.Columns * VoxelIndex.Size, 0, region.Z * ChunkRegion.Columns * VoxelIndex.Size));
-            float dx = corner.X + half - eye.X, dz = corner.Z + half - eye.Z;
-            region.DistanceSquared = dx * dx + dz * dz;
+            region.DistanceSquared = DistanceSquaredTo(region, eye);
+            bool far = IsFar(region, region.DistanceSquared, region.Far);
+            if (far == region.Far) continue;
+            region.SetFar(far);
+            MarkAllDirty(region);
         }
+    }
+
+    private float DistanceSquaredTo(ChunkRegion region, Vector3 eye)
+    {
+        const float half = ChunkRegion.Columns * VoxelIndex.Size * 0.5f;
+        var corner = world!.Pivot.ToEngine(new WorldVector(region.X * ChunkRegion.Columns * VoxelIndex.Size, 0, region.Z * ChunkRegion.Columns * VoxelIndex.Size));
+        float dx = corner.X + half - eye.X, dz = corner.Z + half - eye.Z;
+        return dx * dx + dz * dz;
+    }
+
+    // Beyond the near radius, by the region's centre; half a chunk of leeway either way so a
+    // player pacing on the line does not rebuild it back and forth.
+    private bool IsFar(ChunkRegion region, float distanceSquared, bool wasFar)
+    {
+        float edge = (nearRadius + (wasFar ? -0.5f : 0.5f)) * VoxelIndex.Size;
+        return nearRadius < world!.ViewDistance && distanceSquared > edge * edge;
     }
 
     // Nearest regions first, each rebuilt pass counted against the frame's budget before it starts.

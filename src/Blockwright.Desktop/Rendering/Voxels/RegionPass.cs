@@ -17,6 +17,9 @@ internal sealed class RegionPass
 
     public RegionPassKind Kind { get; }
 
+    /// <summary>Built from the chunks' far meshes (<see cref="ChunkMesh.Far"/>) rather than their full ones.</summary>
+    public bool Far;
+
     private const int MinCapacity = 256;
 
     private readonly List<GpuMesh> pages = new();
@@ -47,7 +50,7 @@ internal sealed class RegionPass
     public int QuadsOf(IReadOnlyList<Chunk> chunks)
     {
         int quads = 0;
-        foreach (var chunk in chunks) quads += Part(chunk, Kind).QuadCount;
+        foreach (var chunk in chunks) quads += PartOf(chunk).QuadCount;
         return quads;
     }
 
@@ -60,7 +63,7 @@ internal sealed class RegionPass
         ranges.Clear();
         foreach (var chunk in chunks)
         {
-            var part = Part(chunk, Kind);
+            var part = PartOf(chunk);
             int quads = Math.Min(part.QuadCount, ChunkMeshExpander.MaxFacesPerBuffer);
             if (quads == 0) continue;
             if (faces + quads > ChunkMeshExpander.MaxFacesPerBuffer)
@@ -153,13 +156,17 @@ internal sealed class RegionPass
         FaceCount = 0;
     }
 
-    /// <summary>The chunk's vertex arrays for a pass.</summary>
-    public static MeshBuffers Part(Chunk chunk, RegionPassKind kind) => kind switch
+    /// <summary>The chunk's vertex arrays this pass draws: of its kind, near or far.</summary>
+    public MeshBuffers PartOf(Chunk chunk)
     {
-        RegionPassKind.Opaque => chunk.Mesh.Opaque,
-        RegionPassKind.CutOut => chunk.Mesh.CutOut,
-        _ => chunk.Mesh.Transparent,
-    };
+        var mesh = Far ? chunk.Mesh.Far ?? chunk.Mesh : chunk.Mesh;
+        return Kind switch
+        {
+            RegionPassKind.Opaque => mesh.Opaque,
+            RegionPassKind.CutOut => mesh.CutOut,
+            _ => mesh.Transparent,
+        };
+    }
 
     private void Flush(IGpu gpu, int page, MeshBuffers scratch, int faces)
     {
