@@ -13,11 +13,11 @@ namespace Blockwright.Desktop.Tests.Rendering;
 [Collection(VoxelWorldStatic.Name)]
 public class ChunkRegionTests
 {
-    private static (GameRuntime Runtime, HeadlessHost Host, VoxelScene Scene) ReadyWorld()
+    private static (GameRuntime Runtime, HeadlessHost Host, VoxelScene Scene) ReadyWorld(int viewDistance = 3)
     {
         var runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
         var host = new HeadlessHost(runtime);
-        var scene = VoxelSceneKit.Build(runtime, new VoxelSceneOptions { Settings = new VoxelWorldSettings { Seed = 7, ViewDistance = 3, WorkerThreads = 0 } });
+        var scene = VoxelSceneKit.Build(runtime, new VoxelSceneOptions { Settings = new VoxelWorldSettings { Seed = 7, ViewDistance = viewDistance, WorkerThreads = 0 } });
         Assert.True(host.RunUntilWorkDone(() => scene.Engine.World.IsReady, TimeSpan.FromSeconds(60)));
         return (runtime, host, scene);
     }
@@ -106,6 +106,33 @@ public class ChunkRegionTests
         Assert.True(culled > 0 && seeThrough > 0, $"{culled} quads culled, {seeThrough} not");
         Assert.True(chunks.Regions.Sum(r => r.Transparent.FaceCount) >= seeThrough, "solid faces drawn with their backs");
         Assert.False(gpu.CullingBackFaces);
+    }
+
+    // Near radius 2 in a world seen to 5: the outer regions are built from far meshes; raising the
+    // radius swaps them back to full detail, each region drawn in every frame of the swap.
+    [Fact]
+    public void Regions_beyond_the_near_radius_draw_far_meshes_and_swap_back_without_a_frame_missing()
+    {
+        var (runtime, host, scene) = ReadyWorld(viewDistance: 5);
+        using var _ = runtime;
+        runtime.App.Settings.NearRadius = 2;
+        var gpu = new RecordingGpu();
+        using var frames = new FrameRenderer(runtime, gpu, [new ChunkRenderer()]);
+        var chunks = Settle(frames);
+        var far = chunks.Regions.Where(r => r.Far).ToList();
+        Assert.NotEmpty(far);
+        Assert.Contains(chunks.Regions, r => !r.Far);
+        Assert.All(far, r => Assert.Equal(r.Chunks.Sum(c => (c.Mesh.Far ?? c.Mesh).Opaque.QuadCount), r.Opaque.FaceCount));
+
+        runtime.App.Settings.NearRadius = 8;
+        var drawn = far.Where(r => !r.Opaque.IsEmpty).ToList();
+        for (int i = 0; i < 500 && (i == 0 || chunks.PendingRegions > 0); i++)
+        {
+            frames.Draw();
+            Assert.All(drawn, r => Assert.False(r.Opaque.IsEmpty));
+        }
+        Assert.DoesNotContain(chunks.Regions, r => r.Far);
+        Assert.All(far, r => Assert.Equal(r.Chunks.Sum(c => c.Mesh.Opaque.QuadCount), r.Opaque.FaceCount));
     }
 
     [Fact]

@@ -189,7 +189,7 @@ public sealed class ChunkRenderer : IWorldRenderer
             int rx = chunk.Coord.X >> ChunkRegion.Shift, rz = chunk.Coord.Z >> ChunkRegion.Shift;
             if (spareRegions.TryPop(out region)) region.MoveTo(rx, rz);
             else region = new ChunkRegion(rx, rz);
-            region.SetFar(IsFar(region, DistanceSquaredTo(region, eyeNow), false));
+            region.SetFar(IsFar(region, eyeNow, false));
             regions.Add(key, region);
         }
         if (!member)
@@ -263,7 +263,7 @@ public sealed class ChunkRenderer : IWorldRenderer
         foreach (var region in regions.Values)
         {
             region.DistanceSquared = DistanceSquaredTo(region, eye);
-            bool far = IsFar(region, region.DistanceSquared, region.Far);
+            bool far = IsFar(region, eye, region.Far);
             if (far == region.Far) continue;
             region.SetFar(far);
             MarkAllDirty(region);
@@ -278,12 +278,17 @@ public sealed class ChunkRenderer : IWorldRenderer
         return dx * dx + dz * dz;
     }
 
-    // Beyond the near radius, by the region's centre; half a chunk of leeway either way so a
-    // player pacing on the line does not rebuild it back and forth.
-    private bool IsFar(ChunkRegion region, float distanceSquared, bool wasFar)
+    // Wholly beyond the near radius (its nearest point, so the camera's own region is always near);
+    // half a chunk of leeway either way so a player pacing on the line does not rebuild it back and forth.
+    private bool IsFar(ChunkRegion region, Vector3 eye, bool wasFar)
     {
+        if (nearRadius >= world!.ViewDistance) return false;
+        const float size = ChunkRegion.Columns * VoxelIndex.Size;
+        var corner = world.Pivot.ToEngine(new WorldVector(region.X * size, 0, region.Z * size));
+        float dx = Math.Max(0, Math.Max(corner.X - eye.X, eye.X - (corner.X + size)));
+        float dz = Math.Max(0, Math.Max(corner.Z - eye.Z, eye.Z - (corner.Z + size)));
         float edge = (nearRadius + (wasFar ? -0.5f : 0.5f)) * VoxelIndex.Size;
-        return nearRadius < world!.ViewDistance && distanceSquared > edge * edge;
+        return dx * dx + dz * dz > edge * edge;
     }
 
     // Nearest regions first, each rebuilt pass counted against the frame's budget before it starts.
