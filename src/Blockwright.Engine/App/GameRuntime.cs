@@ -32,6 +32,8 @@ public sealed class GameRuntime : IDisposable
     public GameRuntime(RuntimeOptions? options = null)
     {
         Options = options ?? new RuntimeOptions();
+        // A runtime's start: the game's class-level values begin from their start values.
+        ClassLevel.MakeCurrent();
         Log = new GameLog();
         if (Options.LogToConsole) Log.AddSink(consoleLog = new ConsoleLogSink());
         if (Options.DataFolderPath is { } folder)
@@ -93,6 +95,9 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Subsystems announced by type (the voxel world, the player), for code outside the scene.</summary>
     public RuntimeServices Services { get; } = new();
 
+    /// <summary>The game's class-level values (singletons, run-long switches): this runtime's own, cleared at shutdown.</summary>
+    public ClassLevelState ClassLevel { get; } = new();
+
     /// <summary>Threads that shutdown stops before the last preference flush.</summary>
     public BackgroundWorkers Workers { get; }
 
@@ -133,6 +138,7 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Runs scene set-up style code: components are created only once it has all run.</summary>
     public void Build(Action build)
     {
+        ClassLevel.MakeCurrent();
         Lifecycle.BeginBatch();
         try { build(); }
         finally { Lifecycle.EndBatch(); }
@@ -262,6 +268,7 @@ public sealed class GameRuntime : IDisposable
     {
         if (InFrame) throw new InvalidOperationException("A frame is already running.");
         InFrame = true;
+        ClassLevel.MakeCurrent();
         try
         {
             Input.Latch();
@@ -308,6 +315,7 @@ public sealed class GameRuntime : IDisposable
     {
         if (shutDown) return;
         shutDown = true;
+        ClassLevel.MakeCurrent();
         foreach (var component in FindComponents<Component>(includeInactive: true))
         {
             if (!component.IsAwake) continue;
@@ -318,6 +326,8 @@ public sealed class GameRuntime : IDisposable
         Workers.StopAll();
         try { Preferences.Flush(); }
         catch (Exception e) { Log.Error($"The preferences couldn't be saved on quitting: {e}"); }
+        // The one reset of the game's singletons and run-long switches.
+        ClassLevel.Clear();
         Log.Flush();
     }
 

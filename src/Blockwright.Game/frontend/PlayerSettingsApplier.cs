@@ -28,7 +28,7 @@ public sealed class PlayerSettingsApplier : Component
             player.InvertLook = s.InvertMouse;
             if (player.Camera is not null) player.Camera.FieldOfView = s.FieldOfView;
         }
-        if (VoxelEngine.Instance is { IsDestroyed: false } engine && engine.Runtime == Runtime) engine.World.ViewDistance = s.ViewDistance;
+        if (Runtime.Services.Get<VoxelEngine>() is { IsDestroyed: false } engine) engine.World.ViewDistance = s.ViewDistance;
         touchControls?.SetActive(s.TouchControls);
     }
 }

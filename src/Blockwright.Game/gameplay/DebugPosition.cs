@@ -49,7 +49,7 @@ public sealed class DebugPosition : Component
 
     protected override void OnFrame()
     {
-        var engine = VoxelEngine.Instance;
+        var engine = Runtime.Services.Get<VoxelEngine>();
         if (engine is null) return;
         var world = engine.World;
         position = Transform.Position;

@@ -59,7 +59,7 @@ public sealed class MissionItemButton : Component
         }
         if (iconImage is not null)
         {
-            if (icons is null && VoxelEngine.Instance is { } engine) icons = new ItemIcons(engine.World.Types);
+            if (icons is null && Runtime.Services.Get<VoxelEngine>() is { } engine) icons = new ItemIcons(engine.World.Types);
             if (icons is not null) iconImage.Texture = icons.For(missionItem);
             iconImage.Color = missionItem.Colour.ToRgba();
         }
@@ -76,7 +76,7 @@ public sealed class MissionItemButton : Component
             Log.Error("[MissionButton] Player or item null!");
             return;
         }
-        var engine = VoxelEngine.Instance;
+        var engine = Runtime.Services.Get<VoxelEngine>();
         int index = items.IndexOf(missionItem);
         if (index < 0)
         {
@@ -108,7 +108,7 @@ public sealed class MissionItemButton : Component
 
     public void TryPlaceOrUseItem()
     {
-        var engine = VoxelEngine.Instance;
+        var engine = Runtime.Services.Get<VoxelEngine>();
         var items = Items;
         if (engine is null || items is null || missionItem is null) return;
         var world = engine.World;

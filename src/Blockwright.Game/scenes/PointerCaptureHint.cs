@@ -32,7 +32,7 @@ internal sealed class PointerCaptureHint : Component
     {
         var shortcut = control.Object.GetComponent<UiKeyShortcut>();
         string orKey = shortcut is { ActsOnKey: true } ? $" (or press {KeyNames.Label(shortcut.Key)})" : "";
-        VoxelEngine.Instance?.Status.Show($"Mouse captured: Tab or Alt frees it to click {NameOf(control)}{orKey}", 3f);
+        Runtime.Services.Get<VoxelEngine>()?.Status.Show($"Mouse captured: Tab or Alt frees it to click {NameOf(control)}{orKey}", 3f);
     }
 
     private static string NameOf(UiSelectable control)

@@ -1,3 +1,4 @@
+using Blockwright.Engine.App;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Preferences;
 
@@ -11,7 +12,8 @@ namespace Blockwright.Game.Settings;
 /// </summary>
 public class RemoteConfig : Component
 {
-    private static PreferenceStore? preferences;
+    // The running game's preferences, held by the runtime like every class-level value of the game.
+    private static readonly ClassLevel<PreferenceStore?> preferences = new();
 
     public const string IsAddEnableKey = "IsAddEnable";
     public const string IshowMenuAdOnPlayClickKey = "IshowMenuAdOnPlayClick";
@@ -84,11 +86,11 @@ public class RemoteConfig : Component
     public static void UsePreferences(PreferenceStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
-        preferences = store;
+        preferences.Value = store;
     }
 
     private static PreferenceStore Store =>
-        preferences ?? throw new InvalidOperationException(
+        preferences.Value ?? throw new InvalidOperationException(
             "RemoteConfig has no preference store yet: call RemoteConfig.UsePreferences at start-up.");
 
     private static bool GetBool(string key, bool fallback) => Store.GetInt(key, fallback ? 1 : 0) == 1;

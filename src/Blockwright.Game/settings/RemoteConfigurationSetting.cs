@@ -1,3 +1,4 @@
+using Blockwright.Engine.App;
 using System.Collections;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Sequences;
@@ -15,8 +16,8 @@ namespace Blockwright.Game.Settings;
 public class RemoteConfigurationSetting : Component
 {
     /// <summary>The component whose start sequence ran last; never cleared.</summary>
-    public static RemoteConfigurationSetting? instance;
-
+    private static readonly ClassLevel<RemoteConfigurationSetting?> instanceSlot = new();
+    public static RemoteConfigurationSetting? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
     public bool isAd;
 
     /// <summary>Scene data: the ad service to start once the configuration is stored.</summary>
@@ -48,8 +49,6 @@ public class RemoteConfigurationSetting : Component
     internal const string ServicesCoreFailedPrefix = "Remote configuration services core: ";
 
     /// <summary>Forgets the shared access point; tests start from a clean slate with it.</summary>
-    internal static void ResetClassState() => instance = null;
-
     protected override void OnStarted() => StartSequence(StartUp());
 
     private IEnumerator StartUp()

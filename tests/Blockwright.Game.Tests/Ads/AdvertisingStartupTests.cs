@@ -5,8 +5,6 @@ using Blockwright.Game.Settings;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Ads;
-
-[Collection(StaticStateCollection.Name)]
 public sealed class AdvertisingStartupTests
 {
     private static GameTestRuntime Start(TempFolder data, bool offline)

@@ -3,8 +3,6 @@ using Blockwright.Game.Settings;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Ads;
-
-[Collection(StaticStateCollection.Name)]
 public sealed class BackendAdUiTests
 {
     [Theory]

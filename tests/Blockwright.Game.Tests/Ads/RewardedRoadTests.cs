@@ -8,7 +8,6 @@ using Blockwright.Game.Tests.Support;
 namespace Blockwright.Game.Tests.Ads;
 
 /// <summary>The whole road of a rewarded request, over our test-mode networks, as the game sets them up.</summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class RewardedRoadTests
 {
     private static readonly TestAdBehaviour Behaviour = TestAdBehaviour.AlwaysFill with

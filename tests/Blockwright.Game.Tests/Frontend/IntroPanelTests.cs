@@ -7,8 +7,6 @@ using Blockwright.Game.Settings;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Frontend;
-
-[Collection(StaticStateCollection.Name)]
 public sealed class IntroPanelTests
 {
     private sealed record Intro(IntroPanel Panel, UiText Text, UiButton Ok, SceneObject AdImage, SceneObject Loading, AudioSource Sound);

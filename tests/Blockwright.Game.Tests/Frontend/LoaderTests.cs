@@ -5,8 +5,6 @@ using Blockwright.Game.Settings;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Frontend;
-
-[Collection(StaticStateCollection.Name)]
 public sealed class LoaderTests
 {
     private sealed record Bar(LoadingManager Manager, UiImage Fill, UiText Label);

@@ -7,8 +7,6 @@ using Blockwright.Game.Settings;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Frontend;
-
-[Collection(StaticStateCollection.Name)]
 public sealed class MainMenuManagerTests
 {
     private sealed class Menu

@@ -11,8 +11,6 @@ using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Frontend;
-
-[Collection(GameplayStatics.Name)]
 public sealed class PauseMenuTests
 {
     /// <summary>Counts the world's physics ticks.</summary>
@@ -27,7 +25,7 @@ public sealed class PauseMenuTests
     {
         var game = new FrontendGame(folder);
         game.Runtime.Scenes.Load(GameplayScene.Name);
-        game.WaitForWork(() => VoxelEngine.Instance is { World.IsReady: true }, "the world");
+        game.WaitForWork(() => game.Runtime.Services.Get<VoxelEngine>() is { World.IsReady: true }, "the world");
         game.Host.Step();
         return game;
     }

@@ -6,13 +6,14 @@ using Blockwright.Game.Gameplay;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Gameplay;
-
-[Collection(GameplayStatics.Name)]
 public class BuildSequenceTests
 {
-    private sealed class Stage
+    private sealed class Stage : IDisposable
     {
         public required GameplayFixture F;
+
+        public void Dispose() => F.Dispose();
+
         public required VoxelEngine World;
         public required PlacementCameraLerp Build;
         public required BlockBreakMission Missions;
@@ -26,7 +27,7 @@ public class BuildSequenceTests
 
     private static Stage Create(bool houseMission)
     {
-        using var f = new GameplayFixture();
+        var f = new GameplayFixture();
         f.AddPopup();
         var hooksObject = f.Runtime.CreateObject("Player");
         var hooks = hooksObject.AddComponent<GameplayHooks>();
@@ -63,7 +64,7 @@ public class BuildSequenceTests
     [Fact]
     public void A_ten_second_build_glides_shows_progress_and_returns_to_the_player_camera()
     {
-        var s = Create(houseMission: true);
+        using var s = Create(houseMission: true);
         s.Place(10f, PlacementSource.Caller);
         Assert.True(s.Build.isLerping);
         Assert.False(s.PlayerCamera.Enabled);
@@ -93,7 +94,7 @@ public class BuildSequenceTests
     [InlineData(3.0, "Building House... 38%")] // 37.5 likewise
     public void The_percentage_rounds_halves_to_even(double secondsIntoBuild, string expected)
     {
-        var s = Create(houseMission: false);
+        using var s = Create(houseMission: false);
         s.F.Runtime.Clock.MaxDeltaTime = 10f;
         s.F.Host.FrameSeconds = 0.25;
         s.Place(8f, PlacementSource.Caller);
@@ -106,7 +107,7 @@ public class BuildSequenceTests
     [Fact]
     public void A_zero_second_build_shows_full_progress_at_once_and_finishes_the_house()
     {
-        var s = Create(houseMission: true);
+        using var s = Create(houseMission: true);
         s.Place(0f, PlacementSource.Caller);
         s.F.Host.RunFor(0.25);
         Assert.Equal("Building House... 100%", s.Text.Text);
@@ -118,7 +119,7 @@ public class BuildSequenceTests
     [Fact]
     public void The_players_own_build_moves_the_cameras_only_during_the_house_mission()
     {
-        var s = Create(houseMission: false);
+        using var s = Create(houseMission: false);
         s.Place(5f, PlacementSource.PlayerBuild);
         Assert.False(s.Build.isLerping);
         Assert.True(s.PlayerCamera.Enabled);
@@ -133,7 +134,7 @@ public class BuildSequenceTests
     [Fact]
     public void The_build_camera_goes_where_it_sees_past_the_trees_and_faces_the_build()
     {
-        var s = Create(houseMission: false);
+        using var s = Create(houseMission: false);
         var world = s.World.World;
         var pivot = world.Pivot;
         // A cleared sky with a floor, the scene's viewpoint behind a wall of leaves from the site.

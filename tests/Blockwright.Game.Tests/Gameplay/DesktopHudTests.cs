@@ -7,8 +7,6 @@ using Blockwright.Game.Scenes;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Gameplay;
-
-[Collection(GameplayStatics.Name)]
 public class DesktopHudTests
 {
     [Fact]

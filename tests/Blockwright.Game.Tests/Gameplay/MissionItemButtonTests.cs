@@ -4,8 +4,6 @@ using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Gameplay;
-
-[Collection(GameplayStatics.Name)]
 public class MissionItemButtonTests
 {
     private sealed class Stage

@@ -3,8 +3,6 @@ using Blockwright.Engine.Preferences;
 using Blockwright.Game.Settings;
 
 namespace Blockwright.Game.Tests.Settings;
-
-[Collection(Support.StaticStateCollection.Name)]
 public sealed class RemoteConfigTests
 {
     private readonly PreferenceStore store = PreferenceStore.InMemory(new GameLog());

@@ -4,8 +4,6 @@ using Blockwright.Game.Settings;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Settings;
-
-[Collection(StaticStateCollection.Name)]
 public sealed class RemoteConfigurationSettingTests
 {
     public static TheoryData<RemoteKeyRow> Keys => new(RemoteKeyTable.Rows);

@@ -1,8 +1,6 @@
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Voxels.Tests.Player;
-
-[Collection(VoxelEngineStatics.Name)]
 public class EnclosureTests
 {
     [Theory]
