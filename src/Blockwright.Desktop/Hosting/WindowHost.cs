@@ -239,6 +239,6 @@ public sealed class WindowHost : GameHost
         if (now == focused) return;
         focused = now;
         Runtime.Log.Info(now ? "The window gained focus." : "The window lost focus.");
-        Runtime.SetFocus(now);
+        Runtime.Focus.SetWindowFocus(now);
     }
 }

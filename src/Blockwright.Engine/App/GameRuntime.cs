@@ -27,6 +27,7 @@ public sealed class GameRuntime : IDisposable
     private DataFolderLock? folderLock;
     private bool shutDown;
     private ConsoleLogSink? consoleLog;
+    private readonly SceneSearch search;
 
     /// <exception cref="DataFolderInUseException">Another game runs on the data folder; nothing in it was touched.</exception>
     public GameRuntime(RuntimeOptions? options = null)
@@ -59,6 +60,12 @@ public sealed class GameRuntime : IDisposable
         DelayedCalls = new DelayedCallScheduler(Clock, Log);
         Tweens = new TweenRunner(Clock, Log, Options.Seed);
         Scenes = new SceneDirector(this);
+        search = new SceneSearch(Scenes);
+        Focus = new AppFocus(hasFocus =>
+        {
+            if (!hasFocus) Input.ReleaseAll();
+            Lifecycle.BroadcastFocus(hasFocus);
+        });
         App = new AppServices(Log);
         Workers = new BackgroundWorkers(Log);
         if (Options.Offline) App.InternetReachability = InternetReachability.NotReachable;
@@ -145,119 +152,23 @@ public sealed class GameRuntime : IDisposable
     }
 
     /// <summary>The first component of a type on an active object (or any object) of the loaded scenes.</summary>
-    public T? FindComponent<T>(bool includeInactive = false) where T : class
-    {
-        for (int s = 0; s < LoadedSceneCount; s++)
-        {
-            var roots = LoadedScene(s).Roots;
-            for (int i = 0; i < roots.Count; i++)
-            {
-                var root = roots[i];
-                if (root.IsDestroyed) continue;
-                var found = root.GetComponentInChildren<T>(includeInactive);
-                if (found is not null) return found;
-            }
-        }
-        return null;
-    }
+    public T? FindComponent<T>(bool includeInactive = false) where T : class => search.FindComponent<T>(includeInactive);
 
     public List<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();
-        FindComponents(result, includeInactive);
+        search.FindComponents(result, includeInactive);
         return result;
     }
 
     /// <summary>Fills <paramref name="into"/> (cleared first) with the components of a type: for a caller that looks every frame.</summary>
-    public void FindComponents<T>(List<T> into, bool includeInactive = false) where T : class
-    {
-        into.Clear();
-        for (int s = 0; s < LoadedSceneCount; s++)
-        {
-            var roots = LoadedScene(s).Roots;
-            for (int i = 0; i < roots.Count; i++)
-            {
-                if (!roots[i].IsDestroyed) roots[i].CollectInChildren(into, includeInactive);
-            }
-        }
-    }
+    public void FindComponents<T>(List<T> into, bool includeInactive = false) where T : class => search.FindComponents(into, includeInactive);
 
     /// <summary>The first object of that name in the loaded scenes, depth first; active ones only unless asked.</summary>
-    public SceneObject? FindObject(string name, bool includeInactive = false)
-    {
-        foreach (var scene in LoadedScenes())
-        {
-            foreach (var root in scene.Roots)
-            {
-                var found = FindIn(root, name, includeInactive);
-                if (found is not null) return found;
-            }
-        }
-        return null;
-    }
+    public SceneObject? FindObject(string name, bool includeInactive = false) => search.FindObject(name, includeInactive);
 
-    private static SceneObject? FindIn(SceneObject obj, string name, bool includeInactive)
-    {
-        if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy)) return null;
-        if (obj.Name == name) return obj;
-        foreach (var child in obj.Children)
-        {
-            var found = FindIn(child, name, includeInactive);
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
-    private IEnumerable<Scene> LoadedScenes()
-    {
-        yield return Scenes.Current;
-        yield return Scenes.Persistent;
-    }
-
-    // The same two scenes by index, for the lookups made every frame (an iterator is garbage).
-    private const int LoadedSceneCount = 2;
-
-    private Scene LoadedScene(int index) => index == 0 ? Scenes.Current : Scenes.Persistent;
-
-    /// <summary>
-    /// The window gained or lost focus (the host reports it); every component hears of it, unless
-    /// something drawn over the game holds the focus already (<see cref="SetOverlayFocus"/>).
-    /// </summary>
-    public void SetFocus(bool hasFocus)
-    {
-        WindowHasFocus = hasFocus;
-        if (OverlayHoldsFocus) return;
-        ApplyFocus(hasFocus);
-    }
-
-    /// <summary>
-    /// Something drawn over the whole game (a full-screen ad) took the app's focus or gave it back, as
-    /// another app's screen does on a phone. The components hear of it as of any change of focus;
-    /// <see cref="WindowHasFocus"/> tells the two apart.
-    /// </summary>
-    public void SetOverlayFocus(bool overlayHoldsFocus)
-    {
-        if (OverlayHoldsFocus == overlayHoldsFocus) return;
-        OverlayHoldsFocus = overlayHoldsFocus;
-        bool now = WindowHasFocus && !overlayHoldsFocus;
-        if (now != HasFocus) ApplyFocus(now);
-    }
-
-    private void ApplyFocus(bool hasFocus)
-    {
-        HasFocus = hasFocus;
-        if (!hasFocus) Input.ReleaseAll();
-        Lifecycle.BroadcastFocus(hasFocus);
-    }
-
-    /// <summary>The game has the player's attention: its window is focused and nothing covers it.</summary>
-    public bool HasFocus { get; private set; } = true;
-
-    /// <summary>The window is focused, whatever is drawn inside it.</summary>
-    public bool WindowHasFocus { get; private set; } = true;
-
-    /// <summary>Something drawn over the game holds the focus (see <see cref="SetOverlayFocus"/>).</summary>
-    public bool OverlayHoldsFocus { get; private set; }
+    /// <summary>The game's focus: the window's and that of whatever is drawn over the whole game.</summary>
+    public AppFocus Focus { get; }
 
     /// <summary>
     /// Runs one frame: input, time, starts, fixed steps, frame steps (in <see cref="StepOrder"/>: the

@@ -150,7 +150,7 @@ public sealed class MissionItemButton : Component
         }
         else if (missionItem.Model is not null)
         {
-            world.PlaceModel(position, missionItem.Model, missionItem.Model.BuildDuration, 0f, 1f, false, null, PlacementSource.Caller);
+            world.Builds.Place(position, missionItem.Model, missionItem.Model.BuildDuration, 0f, 1f, false, null, PlacementSource.Caller);
             Message(engine, "Model placed!", 1f);
         }
         else

@@ -111,7 +111,7 @@ public sealed class AdScreenPresenter : Component
         subscribed = null;
         if (!holding) return;
         Release();
-        Runtime.SetOverlayFocus(false);
+        Runtime.Focus.SetOverlayFocus(false);
     }
 
     private void Subscribe()
@@ -127,7 +127,7 @@ public sealed class AdScreenPresenter : Component
         blocker?.SetActive(!hasFocus || Screen?.Top is not null);
         if (!hasFocus) Hold();
         else Release();
-        Runtime.SetOverlayFocus(!hasFocus);
+        Runtime.Focus.SetOverlayFocus(!hasFocus);
     }
 
     private void Hold()

@@ -14,7 +14,7 @@ public sealed class AdBreakKeys : Component
 
     protected override void OnFrame()
     {
-        if (braker is null || !Runtime.HasFocus) return;
+        if (braker is null || !Runtime.Focus.HasFocus) return;
         bool interstitialOpen = braker.interstitialPanel?.ActiveInHierarchy == true;
         bool rewardOpen = braker.rewardPanel?.ActiveInHierarchy == true;
         if ((interstitialOpen || rewardOpen) && Runtime.Input.WentDown(Key.Enter)) braker.ShowInterstitialAd();

@@ -16,7 +16,7 @@ public sealed class AdDeveloperKeys : Component
 
     protected override void OnFrame()
     {
-        if (!Runtime.HasFocus || Ads_Manager.instance is not { IsDestroyed: false } ads) return;
+        if (!Runtime.Focus.HasFocus || Ads_Manager.instance is not { IsDestroyed: false } ads) return;
         var input = Runtime.Input;
         if (input.WentDown(Key.F5)) ads.ShowRewardedVideo(OnReward);
         else if (input.WentDown(Key.F6)) ads.ShowInterstitial();

@@ -33,7 +33,7 @@ public static class PlayerBuildRule
             var model = item.Model!;
             int quarter = FacingQuarter(ray.Direction);
             var origin = FootprintOrigin(model, quarter, cell, ray.Direction);
-            world.PlaceModel(origin.Center, model, model.BuildDuration, quarter * 90, 1, fitToTerrain: true, null, PlacementSource.PlayerBuild);
+            world.Builds.Place(origin.Center, model, model.BuildDuration, quarter * 90, 1, fitToTerrain: true, null, PlacementSource.PlayerBuild);
         }
         inventory.Consume(item, 1);
         return new BuildResult(BuildOutcome.Placed, item, cell);

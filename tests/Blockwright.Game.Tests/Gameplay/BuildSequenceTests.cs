@@ -22,7 +22,7 @@ public class BuildSequenceTests
         public required UiText Text;
 
         public void Place(float duration, PlacementSource source) =>
-            World.World.PlaceModel(new WorldVector(0, 30, 0), World.World.Models.Well, duration, 0, 1, false, null, source);
+            World.World.Builds.Place(new WorldVector(0, 30, 0), World.World.Models.Well, duration, 0, 1, false, null, source);
     }
 
     private static Stage Create(bool houseMission)
@@ -149,7 +149,7 @@ public class BuildSequenceTests
         });
         var centre = pivot.ToEngine(new WorldVector(1.5, 38, 1.5)); // the well's box: 3 x 4 x 3 from (0, 36, 0)
 
-        world.PlaceModel(new WorldVector(0, 36, 0), world.Models.Well, 2f, 0, 1, false, null, PlacementSource.Caller);
+        world.Builds.Place(new WorldVector(0, 36, 0), world.Models.Well, 2f, 0, 1, false, null, PlacementSource.Caller);
         s.F.Host.RunFor(0.25);
         var camera = s.BuildCamera.Transform;
         Assert.True(pivot.ToWorld(camera.Position).Z < 8, $"the camera at {camera.Position} is behind the leaves");
@@ -158,7 +158,7 @@ public class BuildSequenceTests
         // With the wall gone the next build is watched from the scene's own spot again.
         s.F.Host.RunFor(2.5);
         GameplayFixture.Fill(world, new(-12, 36, 8), new(14, 55, 9), null);
-        world.PlaceModel(new WorldVector(0, 36, 0), world.Models.Well, 2f, 0, 1, false, null, PlacementSource.Caller);
+        world.Builds.Place(new WorldVector(0, 36, 0), world.Models.Well, 2f, 0, 1, false, null, PlacementSource.Caller);
         s.F.Host.RunFor(0.25);
         Assert.True(Vector3.Distance(scenePosition, camera.Position) < 1e-3f);
     }

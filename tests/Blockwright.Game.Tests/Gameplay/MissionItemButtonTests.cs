@@ -122,7 +122,7 @@ public class MissionItemButtonTests
         s.Look(down: true);
         s.Button.OnClick();
         Assert.Equal("Model placed!", s.Status);
-        var placement = Assert.Single(s.World.ActivePlacements);
+        var placement = Assert.Single(s.World.Builds.Active);
         Assert.Equal(PlacementSource.Caller, placement.Source);
         Assert.Equal(s.World.Models.House.BuildDuration, placement.BuildDuration);
     }

@@ -77,7 +77,7 @@ public class WorldSaverTests
         long before = session.Store.Generation;
         session.Scene.Engine.World.SetVoxel(new VoxelCoord(0, 60, 0), session.Scene.Engine.World.Types.Get(VoxelTypeNames.Glass));
 
-        runtime.SetFocus(false);
+        runtime.Focus.SetWindowFocus(false);
 
         Assert.Equal(before + 1, session.Store.Generation);
         Assert.Equal(0, session.Store.UnsavedChunkCount);

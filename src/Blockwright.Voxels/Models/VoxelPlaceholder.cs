@@ -1,4 +1,6 @@
-namespace Blockwright.Voxels.World;
+using Blockwright.Voxels.World;
+
+namespace Blockwright.Voxels.Models;
 
 /// <summary>An object attached to one voxel of a chunk, for instance a model standing in that cell.</summary>
 public sealed class VoxelPlaceholder
