@@ -7,7 +7,7 @@ using Blockwright.Engine.App;
 using Blockwright.Engine.Hosting;
 using Blockwright.Engine.Hosting.Scripting;
 using Blockwright.Engine.Input;
-using Blockwright.Game.Frontend;
+using Blockwright.Game.Settings;
 using Raylib_cs;
 
 namespace Blockwright.Desktop.Hosting;

@@ -4,7 +4,7 @@ using System.Globalization;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Sequences;
 using Blockwright.Engine.Ui;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 
 namespace Blockwright.Game.Ads;
 

@@ -2,7 +2,7 @@ using Blockwright.Engine.App;
 using Blockwright.Engine.Objects;
 using Blockwright.Game.Common;
 using Blockwright.Game.Platform;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 
 namespace Blockwright.Game.Ads;
 

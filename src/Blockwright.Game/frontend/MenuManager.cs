@@ -2,6 +2,7 @@ using Blockwright.Engine.App;
 using Blockwright.Engine.Audio;
 using Blockwright.Engine.Objects;
 using Blockwright.Game.Common;
+using Blockwright.Game.Settings;
 
 namespace Blockwright.Game.Frontend;
 

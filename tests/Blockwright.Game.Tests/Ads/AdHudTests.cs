@@ -3,8 +3,8 @@ using Blockwright.Engine.Hosting;
 using Blockwright.Engine.Input;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Ads;
+using Blockwright.Game.RemoteSettings;
 using Blockwright.Game.Scenes;
-using Blockwright.Game.Settings;
 using Blockwright.Game.Tests.Gameplay;
 using Blockwright.Game.Tests.Support;
 

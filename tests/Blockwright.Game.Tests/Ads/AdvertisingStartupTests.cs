@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Blockwright.Game.Ads;
+using Blockwright.Game.RemoteSettings;
 using Blockwright.Game.Scenes;
-using Blockwright.Game.Settings;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Ads;

@@ -3,9 +3,7 @@ using Blockwright.Engine.Hosting;
 using Blockwright.Engine.Input;
 using Blockwright.Engine.Objects;
 using Blockwright.Game.Ads;
-using Blockwright.Game.Frontend;
 using Blockwright.Game.Scenes;
-using Blockwright.Game.Settings;
 using Blockwright.Game.Tests.Gameplay;
 
 namespace Blockwright.Game.Tests.Frontend;

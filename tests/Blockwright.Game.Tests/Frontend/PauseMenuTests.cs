@@ -5,6 +5,7 @@ using Blockwright.Game.Frontend;
 using Blockwright.Game.Gameplay;
 using Blockwright.Game.Platform;
 using Blockwright.Game.Scenes;
+using Blockwright.Game.Settings;
 using Blockwright.Game.Tests.Gameplay;
 using Blockwright.Game.Tests.Support;
 using Blockwright.Voxels.Player;

@@ -1,8 +1,8 @@
 using Blockwright.Engine.Input;
 using Blockwright.Game.Ads;
 using Blockwright.Game.Frontend;
+using Blockwright.Game.RemoteSettings;
 using Blockwright.Game.Scenes;
-using Blockwright.Game.Settings;
 using Blockwright.Game.Tests.Gameplay;
 using Blockwright.Game.Tests.Support;
 using Blockwright.Voxels.World;

@@ -5,7 +5,7 @@ using Blockwright.Engine.Objects;
 using Blockwright.Engine.Physics;
 using Blockwright.Game.Ads;
 using Blockwright.Game.Platform;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 using Blockwright.Game.Tests.Support;
 using Blockwright.Game.Wildlife;
 
