@@ -5,7 +5,8 @@ namespace Blockwright.Game.Glue;
 
 /// <summary>
 /// Reports when the on-screen control on its object is pressed and released (held buttons), and a tap
-/// too quick to be seen held (pressed and released between two frames).
+/// too quick to be seen held (pressed and released between two frames). It steps before the player, so
+/// the player acts on a control in the frame it is pressed.
 /// </summary>
 internal sealed class HoldControl : Component
 {
@@ -16,6 +17,8 @@ internal sealed class HoldControl : Component
     public Action<bool>? OnHeld { get; set; }
 
     public Action? OnTap { get; set; }
+
+    public override int FrameOrder => StepOrder.Controls;
 
     protected override void OnCreated()
     {

@@ -62,7 +62,9 @@ internal sealed class PlayerHands
     {
         if (player.BuildNeedsBuildMode && !engine.BuildMode) return;
         var result = PlayerBuildRule.Build(world, player.EyeRay(), player.Inventory, player.Reach, body);
-        if (PlayerActions.Message(result) is { } message) engine.Status.Show(message, 1.5f);
+        // Held down, the action repeats: it tells only of what stops it, not of each block or each miss.
+        if (result.Outcome is not (BuildOutcome.Placed or BuildOutcome.NoTarget) && BuildMessages.For(result) is var (text, seconds))
+            engine.Status.Show(text, seconds);
         // A block's own sound comes with its change; a model's build is announced here.
         if (result.Placed && result.Item!.Model is not null) cues.Play(cues.Sounds.Place, world.Pivot.ToEngine(result.Cell.Center));
     }
