@@ -118,6 +118,9 @@ public sealed class GameRuntime : IDisposable
 
     public CameraSet Cameras { get; } = new();
 
+    /// <summary>The box shapes there are, for the renderer.</summary>
+    public BoxShapeRegistry BoxShapes { get; } = new();
+
     internal ComponentLifecycle Lifecycle { get; }
 
     /// <summary>True between the start and the end of a <see cref="Step"/>.</summary>
