@@ -73,5 +73,15 @@ for system in osx-arm64 osx-x64; do
   check_archive "$system" "Blockwright-$version-$system.tar.gz" "Blockwright.app/Contents/MacOS/" \
     "Blockwright.app/Contents/Info.plist Blockwright.app/Contents/Resources/blockwright.icns Blockwright.app/Contents/MacOS/Blockwright Blockwright.app/Contents/MacOS/libcoreclr.dylib Blockwright.app/Contents/MacOS/libraylib.dylib Blockwright.app/Contents/MacOS/libe_sqlite3.dylib"
 done
+# The Windows executable: a windowed program (no console behind the game) carrying the painted icon.
+if python3 - "artifacts/Blockwright-$version-win-x64/Blockwright.exe" artifacts/work/icons/blockwright.ico <<'PY'
+import struct, sys
+exe, ico = open(sys.argv[1], "rb").read(), open(sys.argv[2], "rb").read()
+header = struct.unpack("<I", exe[0x3C:0x40])[0]
+subsystem = struct.unpack("<H", exe[header + 24 + 68:header + 24 + 70])[0]
+length, offset = struct.unpack("<II", ico[6 + 8:6 + 16])
+sys.exit(0 if subsystem == 2 and ico[offset:offset + length] in exe else 1)
+PY
+then pass "Blockwright.exe is a windowed program carrying the game's icon"; else fail "Blockwright.exe is not windowed or lacks the icon"; fi
 rm -rf "$play" "$data" "$empty"
 finish
