@@ -25,7 +25,8 @@ packages=$(dotnet nuget locals global-packages --list | sed 's/^global-packages:
 mkdir -p "$work"
 
 echo "Blockwright $version: the icon files and the release tool"
-dotnet build release/ReleaseFiles -c Release --artifacts-path "$work/tool" -v quiet -nologo -clp:NoSummary
+dotnet build release/ReleaseFiles -c Release --artifacts-path "$work/tool" -v quiet -nologo > "$work/tool-build.log" 2>&1 \
+  || { cat "$work/tool-build.log"; exit 1; }
 tool="$work/tool/bin/ReleaseFiles/release/ReleaseFiles"
 "$tool" icons "$work/icons"
 
