@@ -12,7 +12,8 @@ public class WorldSelectionTests
     {
         { "nothing chosen: the last played", WorldSelection.LastOrNew, "Island", 2 },
         { "a seed: a new world with it", new WorldSelection(NewWorldSeed: 42), "World 1", 42 },
-        { "a name that exists: that world, its own seed", new WorldSelection("meadow", 42), "Meadow", 1 },
+        { "a name that exists: that world, its own seed", new WorldSelection("Meadow", 42), "Meadow", 1 },
+        { "a name differing only in case: a world of its own", new WorldSelection("meadow", 42), "meadow", 42 },
         { "a new name: made with the seed", new WorldSelection("Valley", 42), "Valley", 42 },
         { "a new name, no seed: a random one", new WorldSelection("Valley"), "Valley", RandomSeed },
     };

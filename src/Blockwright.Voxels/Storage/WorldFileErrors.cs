@@ -1,0 +1,36 @@
+using Microsoft.Data.Sqlite;
+
+namespace Blockwright.Voxels.Storage;
+
+/// <summary>
+/// Tells a damaged world file from one that cannot be used right now. Only damage moves a file aside;
+/// a full disk, a write-protected file or folder, or a failing disk leaves it exactly as it is.
+/// </summary>
+internal static class WorldFileErrors
+{
+    private const int Corrupt = 11;
+    private const int Full = 13;
+    private const int NotADatabase = 26;
+    private const int Format = 24;
+    private const int ReadOnly = 8;
+    private const int CannotOpen = 14;
+    private const int Permission = 3;
+    private const int Busy = 5;
+    private const int Locked = 6;
+
+    /// <summary>The file's content is broken, not the disk under it.</summary>
+    public static bool IsDamage(SqliteException e) => e.SqliteErrorCode is Corrupt or NotADatabase or Format;
+
+    /// <summary>Why the file cannot be written, in words for the status line ("the disk is full").</summary>
+    public static string WhyNotWritten(SqliteException e) => e.SqliteErrorCode switch
+    {
+        Full => DiskFull,
+        ReadOnly or CannotOpen or Permission => WriteProtected,
+        Busy or Locked => "another program is using the world file",
+        _ => "the disk could not be written (" + e.Message.TrimEnd('.') + ")",
+    };
+
+    public const string DiskFull = "the disk is full";
+
+    public const string WriteProtected = "the world file or its folder is write-protected";
+}
