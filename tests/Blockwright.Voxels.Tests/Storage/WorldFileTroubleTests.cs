@@ -65,7 +65,7 @@ public class WorldFileTroubleTests
         using var roomy = new WorldTestFolder();
         roomy.MakeWorld("Filling");
         long pages;
-        using (var connection = WorldFileSql.Connect(roomy.File("Filling"))) pages = Pages(connection);
+        using (var connection = WorldFileSql.Connect(roomy.File("Filling"))) pages = WorldFileSql.Pages(connection);
         var full = new WorldCatalog(roomy.Path, roomy.Log, limits: new WorldFileLimits(pages));
 
         using (var store = full.Open("Filling", 0))
@@ -85,13 +85,6 @@ public class WorldFileTroubleTests
         using var again = roomy.Open("Filling");
         Assert.Equal(WorldOpenStatus.Opened, again.Status);
         Assert.Equal((byte)4, again.EditsOf(Chunk)!.TypeAt(10));
-    }
-
-    private static long Pages(Microsoft.Data.Sqlite.SqliteConnection connection)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA page_count";
-        return (long)command.ExecuteScalar()!;
     }
 
     public static TheoryData<string, Action<string>> StrangeJournals => new()
