@@ -56,6 +56,14 @@ public sealed class WorldSaver : Component, IBackgroundWorker
     public static string NotSavedMessage(string reason) => "This world cannot be saved: " + reason + ".";
 
     private string? shownProblem;
+    private double lastTick = double.NegativeInfinity;
+
+    /// <summary>
+    /// Raised on the main thread at each of the once-a-second saves (whether or not the world changed)
+    /// and before each save made at once: progress kept outside the world file (the player's level) is
+    /// written then, so a killed game loses at most the same second of both.
+    /// </summary>
+    public event Action? Saving;
 
     protected override void OnStarted()
     {
@@ -75,7 +83,12 @@ public sealed class WorldSaver : Component, IBackgroundWorker
     protected override void OnLateFrame()
     {
         if (closed) return;
-        Store!.SaveIfDue(Clock.RealTime, capturePlayer!, capturePlacements!);
+        if (Clock.RealTime - lastTick >= Store!.SaveIntervalSeconds)
+        {
+            lastTick = Clock.RealTime;
+            Saving?.Invoke();
+        }
+        Store.SaveIfDue(Clock.RealTime, capturePlayer!, capturePlacements!);
         // Saving that starts failing in play (a disk filling up) is told once, and again if it changes.
         string? problem = Store.Writer?.Problem;
         if (problem != shownProblem && (problem is null || Engine!.World.IsReady))
@@ -100,6 +113,7 @@ public sealed class WorldSaver : Component, IBackgroundWorker
     public void SaveNow()
     {
         if (closed) return;
+        Saving?.Invoke();
         Store!.Save(capturePlayer!(), capturePlacements!());
     }
 
