@@ -432,6 +432,9 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
 
     void IBackgroundWorker.StopWorkers() => Dispose();
 
+    // Until the first view is generated and meshed, the world is not yet a place to play in.
+    bool IBackgroundWorker.IsBusy => !IsReady && !disposed;
+
     // ---- internals used by streaming, models and rays ----
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
