@@ -151,9 +151,9 @@ public sealed class WorldWriter : IDisposable
             }
             catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
             {
-                if (!failing) log.Error($"Saving world '{name}' failed ({e.Message}); trying again.");
-                failing = true;
                 problem = e is SqliteException s ? WorldFileErrors.WhyNotWritten(s) : e.Message;
+                if (!failing) log.Error($"Saving world '{name}' failed ({problem}: {e.Message}); trying again.");
+                failing = true;
                 lock (gate)
                 {
                     // The failed batch goes back under anything that came in since.

@@ -1,5 +1,6 @@
 using System.Text;
 using Blockwright.Engine.App;
+using Blockwright.Tests.Shared;
 using Blockwright.Voxels.Storage;
 using Blockwright.Voxels.World;
 

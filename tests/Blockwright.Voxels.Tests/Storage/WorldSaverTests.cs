@@ -1,5 +1,6 @@
 using Blockwright.Engine.App;
 using Blockwright.Engine.Hosting;
+using Blockwright.Tests.Shared;
 using Blockwright.Voxels.Player;
 using Blockwright.Voxels.Storage;
 using Blockwright.Voxels.World;

@@ -1,10 +1,11 @@
 using System.Diagnostics;
 
-namespace Blockwright.Voxels.Tests.Storage;
+namespace Blockwright.Tests.Shared;
 
 /// <summary>
-/// Makes a file or folder write-protected for one test and lifts it afterwards. Permission bits do
-/// not stop the superuser (as CI runs), so there the immutable attribute is set as well.
+/// Makes a file or folder write-protected for one test and lifts it afterwards. Permission bits do not
+/// stop the superuser (as CI runs), so there the immutable attribute is set as well. Linked into the
+/// test projects that play an unwritable disk.
 /// </summary>
 internal sealed class WriteProtection : IDisposable
 {
