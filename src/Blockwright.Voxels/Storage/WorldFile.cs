@@ -95,7 +95,7 @@ internal static class WorldFile
         {
             connection?.Dispose();
             if (WorldFileErrors.IsDamage(e)) return Damaged(path, name, seedIfNew, now, log, e.Message, limits);
-            return ReadOnly(path, name, seedIfNew, now, version, WorldFileErrors.WhyNotWritten(e), log);
+            return ReadOnly(path, name, seedIfNew, now, version, WorldFileErrors.WhyNotWritten(e, path), log);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -218,7 +218,7 @@ internal static class WorldFile
             connection?.Dispose();
             // What was begun holds nothing: left behind, the next start would take it for this world.
             TryDeleteWithSideFiles(path);
-            string reason = e is SqliteException s ? WorldFileErrors.WhyNotWritten(s) : WorldFileErrors.WriteProtected;
+            string reason = e is SqliteException s ? WorldFileErrors.WhyNotWritten(s, path) : WorldFileErrors.WriteProtected;
             log.Error($"World file '{path}' could not be created ({reason}: {e.Message}); this world is not saved.");
             return NotSaved(name, seed, now, reason);
         }

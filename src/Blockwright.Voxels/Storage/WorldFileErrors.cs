@@ -8,6 +8,7 @@ namespace Blockwright.Voxels.Storage;
 /// </summary>
 internal static class WorldFileErrors
 {
+    private const int InputOutput = 10;
     private const int Corrupt = 11;
     private const int Full = 13;
     private const int NotADatabase = 26;
@@ -21,16 +22,33 @@ internal static class WorldFileErrors
     /// <summary>The file's content is broken, not the disk under it.</summary>
     public static bool IsDamage(SqliteException e) => e.SqliteErrorCode is Corrupt or NotADatabase or Format;
 
-    /// <summary>Why the file cannot be written, in words for the status line ("the disk is full").</summary>
-    public static string WhyNotWritten(SqliteException e) => e.SqliteErrorCode switch
+    /// <summary>
+    /// Why the file cannot be written, in words for the status line ("the disk is full"). A full disk
+    /// often shows only as an I/O error (its index file cannot grow); with the file's path the disk's
+    /// free space tells the two apart.
+    /// </summary>
+    public static string WhyNotWritten(SqliteException e, string? path = null) => e.SqliteErrorCode switch
     {
         Full => DiskFull,
+        InputOutput when path is not null && IsNearlyFull(path) => DiskFull,
         ReadOnly or CannotOpen or Permission => WriteProtected,
         Busy or Locked => "another program is using the world file",
         _ => "the disk could not be written (" + e.Message.TrimEnd('.') + ")",
     };
 
     public const string DiskFull = "the disk is full";
+
+    private static bool IsNearlyFull(string path)
+    {
+        try
+        {
+            return new DriveInfo(Path.GetDirectoryName(Path.GetFullPath(path))!).AvailableFreeSpace < 256 * 1024;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return false;
+        }
+    }
 
     public const string WriteProtected = "the world file or its folder is write-protected";
 }

@@ -151,7 +151,7 @@ public sealed class WorldWriter : IDisposable
             }
             catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
             {
-                problem = e is SqliteException s ? WorldFileErrors.WhyNotWritten(s) : e.Message;
+                problem = e is SqliteException s ? WorldFileErrors.WhyNotWritten(s, connection.DataSource) : e.Message;
                 if (!failing) log.Error($"Saving world '{name}' failed ({problem}: {e.Message}); trying again.");
                 failing = true;
                 lock (gate)
