@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Blockwright.Desktop.Hosting;
+using Blockwright.Desktop.Platform;
 using Blockwright.Desktop.Rendering;
 using Blockwright.Desktop.Rendering.Ads;
 using Blockwright.Desktop.Rendering.Voxels;
@@ -13,6 +14,7 @@ public static class DesktopApp
 {
     public static int Run(string[] args)
     {
+        WindowsConsole.JoinParentConsole();
         var commandLine = new DesktopCommandLine();
         commandLine.Root.SetAction(result => Start(commandLine.Read(result), TimeProvider.System));
         var parsed = commandLine.Parse(args);

@@ -123,6 +123,7 @@ public sealed class WindowHost : GameHost
             return false;
         }
         windowOpen = true;
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         // UI polygons and boxes are built in both windings; nothing here relies on culling.

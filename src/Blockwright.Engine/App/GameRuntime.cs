@@ -47,8 +47,9 @@ public sealed class GameRuntime : IDisposable
             {
                 Log.Warning($"The log file in '{folder}' couldn't be opened: {e.Message}");
             }
-            if (folderLock.Problem is { } problem) Log.Warning(problem);
         }
+        if (Options.StartLine is { } start) Log.Info(start);
+        if (folderLock?.Problem is { } problem) Log.Warning(problem);
         Clock = new GameClock();
         Random = new GameRandom(Options.Seed);
         MainThread = new MainThreadQueue(Log);
