@@ -298,12 +298,12 @@ internal static class WorldFile
     /// file alone, the journal is another database's (copied or left here): then the look at the file
     /// alone comes back too, and the journal is not to be applied.
     /// </summary>
-    private static (Look Look, Look? Alone) LookWithJournal(string path)
+    private static (Look Look, Look? Alone) LookWithJournal(string path, bool checkIntegrity = true)
     {
-        if (!HasJournal(path)) return (Inspect(path, ReadMode.FileOnly), null);
-        var look = Inspect(path, ReadMode.WithJournal);
+        if (!HasJournal(path)) return (Inspect(path, ReadMode.FileOnly, checkIntegrity), null);
+        var look = Inspect(path, ReadMode.WithJournal, checkIntegrity);
         if (look.Finding is not (Finding.NotWorld or Finding.World)) return (look, null);
-        var alone = Inspect(path, ReadMode.FileOnly);
+        var alone = Inspect(path, ReadMode.FileOnly, checkIntegrity);
         bool foreign = look.Finding == Finding.NotWorld
             ? alone.Finding is Finding.World or Finding.Empty
             : alone.Finding == Finding.World && alone.Info is { } own && look.Info is { } joined
@@ -315,7 +315,8 @@ internal static class WorldFile
     /// <summary>What the world file holds, by reading only, for a list of worlds: null info when it is no readable world.</summary>
     internal static (WorldInfo? Info, WorldOpenStatus Condition) Describe(string path)
     {
-        var (look, alone) = LookWithJournal(path);
+        // A list of worlds reads every file each time it is drawn: the full check waits for the open.
+        var (look, alone) = LookWithJournal(path, checkIntegrity: false);
         look = alone ?? look;
         if (look.Finding != Finding.World || look.Info is null) return (null, WorldOpenStatus.ReadOnlyDamaged);
         return (look.Info, look.Version > WorldSchema.CurrentVersion ? WorldOpenStatus.ReadOnlyNewerVersion : WorldOpenStatus.Opened);
@@ -325,7 +326,7 @@ internal static class WorldFile
     private readonly record struct Look(Finding Finding, int Version = 0, string Reason = "", WorldInfo? Info = null);
 
     /// <summary>What the file is, found by reading only.</summary>
-    private static Look Inspect(string path, ReadMode mode)
+    private static Look Inspect(string path, ReadMode mode, bool checkIntegrity = true)
     {
         try
         {
@@ -337,7 +338,7 @@ internal static class WorldFile
             if (application != WorldSchema.ApplicationId) return new Look(Finding.NotWorld, Reason: "it is not a Blockwright world file");
             if (version > WorldSchema.CurrentVersion) return new Look(Finding.World, version, Info: NewerInfo(connection, version));
             if (version == 0) return new Look(Finding.NotWorld, Reason: "it has no world format version");
-            string check = Convert.ToString(Query(connection, "PRAGMA quick_check"), System.Globalization.CultureInfo.InvariantCulture) ?? "";
+            string check = checkIntegrity ? Convert.ToString(Query(connection, "PRAGMA quick_check"), System.Globalization.CultureInfo.InvariantCulture) ?? "" : "ok";
             if (check != "ok") return new Look(Finding.NotWorld, Reason: "its integrity check failed (" + check + ")");
             if (WorldRows.ReadInfo(connection, version) is not { } info) return new Look(Finding.NotWorld, Reason: "it has no world record");
             return new Look(Finding.World, version, Info: info);
