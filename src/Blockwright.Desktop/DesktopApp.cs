@@ -50,7 +50,7 @@ public static class DesktopApp
     /// </summary>
     public static List<IWorldRenderer> DefaultWorldRenderers() => [.. VoxelRenderers.Create(), new BoxShapeRenderer()];
 
-    /// <summary>What draws over the whole frame, in order, after the interface (full-screen ads, banners, dimming).</summary>
+    /// <summary>What draws over the whole frame, in order, after the interface: the ad screen (full-screen ads, banners).</summary>
     public static List<IOverlayDrawer> DefaultOverlayDrawers() => [new AdScreenDrawer()];
 
     private static int RunHeadless(DesktopOptions options, string dataFolder, TimeProvider pace)

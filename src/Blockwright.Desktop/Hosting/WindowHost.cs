@@ -7,7 +7,7 @@ using Blockwright.Engine.App;
 using Blockwright.Engine.Hosting;
 using Blockwright.Engine.Hosting.Scripting;
 using Blockwright.Engine.Input;
-using Blockwright.Game.Frontend;
+using Blockwright.Game.Settings;
 using Raylib_cs;
 
 namespace Blockwright.Desktop.Hosting;
@@ -240,6 +240,6 @@ public sealed class WindowHost : GameHost
         if (now == focused) return;
         focused = now;
         Runtime.Log.Info(now ? "The window gained focus." : "The window lost focus.");
-        Runtime.SetFocus(now);
+        Runtime.Focus.SetWindowFocus(now);
     }
 }

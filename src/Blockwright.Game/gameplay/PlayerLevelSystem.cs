@@ -1,3 +1,4 @@
+using Blockwright.Engine.App;
 using Blockwright.Engine.Audio;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Ui;
@@ -13,8 +14,8 @@ namespace Blockwright.Game.Gameplay;
 /// </summary>
 public sealed class PlayerLevelSystem : Component
 {
-    public static PlayerLevelSystem? Instance;
-
+    private static readonly ClassLevel<PlayerLevelSystem?> instanceSlot = new();
+    public static PlayerLevelSystem? Instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
     public int blocksPerLevel = 50;
     public UiText? levelDisplayText;
     public UiImage? levelFillImage;
@@ -34,7 +35,7 @@ public sealed class PlayerLevelSystem : Component
 
     protected override void OnCreated()
     {
-        isDuplicate = !SingleInstance.Claim(ref Instance, this);
+        isDuplicate = !SingleInstance.Claim(instanceSlot, this);
         if (isDuplicate) return;
         LoadData();
         RefreshDisplay();
@@ -125,11 +126,11 @@ public sealed class PlayerLevelSystem : Component
     protected override void OnDestroyed()
     {
         if (worldSaver is not null) worldSaver.Saving -= WriteKeys;
-        if (!isDuplicate && Instance == this) WriteKeys();
+        if (!isDuplicate) WriteKeys();
     }
 
     protected override void OnQuitting()
     {
-        if (!isDuplicate && Instance == this) WriteKeys();
+        if (!isDuplicate) WriteKeys();
     }
 }

@@ -2,7 +2,7 @@ using Blockwright.Engine.App;
 using Blockwright.Engine.Input;
 using Blockwright.Game.Ads;
 using Blockwright.Game.Platform;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 using Blockwright.Game.Tests.Ads;
 using Blockwright.Game.Tests.Support;
 using Blockwright.Game.Tests.Wildlife;
@@ -17,7 +17,6 @@ namespace Blockwright.Game.Tests.Faults;
 /// Faults from outside the game, injected one at a time: each must end in a log line that says what
 /// happened and in a sound state (nothing the player saved lost, nothing stuck, nothing granted twice).
 /// </summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class FaultTableTests
 {
     /// <summary>What one fault left: the log, and what is wrong with the state (null when it is sound).</summary>
@@ -235,6 +234,6 @@ public sealed class FaultTableTests
         return new Outcome(game.Entries, Check(
             (closed && screen.Top is null, "the card never closed"),
             (runtime.Scenes.Current.Name == "After", $"the load did not finish (in '{runtime.Scenes.Current.Name}')"),
-            (runtime.Clock.TimeScale == 1f && !runtime.Audio.Paused && runtime.HasFocus, "the game was not given back its time, sound and focus")));
+            (runtime.Clock.TimeScale == 1f && !runtime.Audio.Paused && runtime.Focus.HasFocus, "the game was not given back its time, sound and focus")));
     }
 }
