@@ -1,6 +1,6 @@
 using Blockwright.Engine.Hosting.Scripting;
 using Blockwright.Game.Ads;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 
 namespace Blockwright.Benchmarks;
 

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Blockwright.Desktop.Hosting;
 using Blockwright.Desktop.Rendering.Voxels;
 using Blockwright.Engine.Hosting.Scripting;
-using Blockwright.Game.Frontend;
+using Blockwright.Game.Settings;
 using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 

@@ -7,7 +7,7 @@ using Blockwright.Engine.App;
 using Blockwright.Engine.Hosting;
 using Blockwright.Engine.Hosting.Scripting;
 using Blockwright.Engine.Input;
-using Blockwright.Game.Frontend;
+using Blockwright.Game.Settings;
 using Raylib_cs;
 
 namespace Blockwright.Desktop.Hosting;
@@ -128,6 +128,7 @@ public sealed class WindowHost : GameHost
             return false;
         }
         windowOpen = true;
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         // Culling is off by default: the interface and the boxes are built in either winding. The
@@ -246,6 +247,6 @@ public sealed class WindowHost : GameHost
         if (now == focused) return;
         focused = now;
         Runtime.Log.Info(now ? "The window gained focus." : "The window lost focus.");
-        Runtime.SetFocus(now);
+        Runtime.Focus.SetWindowFocus(now);
     }
 }

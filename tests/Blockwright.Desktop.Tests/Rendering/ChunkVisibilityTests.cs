@@ -15,7 +15,6 @@ namespace Blockwright.Desktop.Tests.Rendering;
 /// deep rock: a sealed room sees only its own walls, a tunnel only its own line, and a shaft dug up
 /// to the sky opens the view in the very next frame.
 /// </summary>
-[Collection(VoxelWorldStatic.Name)]
 public sealed class ChunkVisibilityTests : IDisposable
 {
     private readonly GameRuntime runtime = new(new RuntimeOptions { Seed = 1 });
