@@ -107,6 +107,28 @@ public class ChunkRegionTests
         Assert.False(gpu.CullingBackFaces);
     }
 
+    // The player's "Leaves" reaches the world through the renderer: fast leaves are built again as
+    // opaque faces, and nothing is left in the cut-out passes.
+    [Fact]
+    public void Switching_leaves_to_fast_builds_the_world_again_with_solid_leaves()
+    {
+        var (runtime, host, scene) = ReadyWorld();
+        using var _ = runtime;
+        using var frames = new FrameRenderer(runtime, new RecordingGpu(), [new ChunkRenderer()]);
+        var chunks = Settle(frames);
+        Assert.Contains(chunks.Regions, r => r.CutOut.FaceCount > 0);
+
+        runtime.App.Settings.FancyLeaves = false;
+        for (int i = 0; i < 200 && (i < 2 || chunks.PendingRegions > 0 || scene.Engine.World.LoadedChunks.Any(c => c.Mesh.CutOutQuadCount > 0)); i++)
+        {
+            host.Step();
+            frames.Draw();
+        }
+
+        Assert.Equal(Blockwright.Voxels.Meshing.LeafStyle.Fast, scene.Engine.World.Leaves);
+        Assert.All(chunks.Regions, r => Assert.Equal(0, r.CutOut.FaceCount));
+    }
+
     // Near radius 2 in a world seen to 5: the outer regions are built from far meshes; raising the
     // radius swaps them back to full detail, each region drawn in every frame of the swap.
     [Fact]
