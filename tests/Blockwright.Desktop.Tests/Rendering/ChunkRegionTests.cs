@@ -129,10 +129,10 @@ public class ChunkRegionTests
         Assert.All(chunks.Regions, r => Assert.Equal(0, r.CutOut.FaceCount));
     }
 
-    // Near radius 2 in a world seen to 5: the outer regions are built from far meshes; raising the
+    // Near radius 2 in a world seen to 5: chunks past it are built from far meshes; raising the
     // radius swaps them back to full detail, each region drawn in every frame of the swap.
     [Fact]
-    public void Regions_beyond_the_near_radius_draw_far_meshes_and_swap_back_without_a_frame_missing()
+    public void Chunks_beyond_the_near_radius_draw_far_meshes_and_swap_back_without_a_frame_missing()
     {
         var (runtime, host, scene) = ReadyWorld(viewDistance: 5);
         using var _ = runtime;
@@ -140,20 +140,20 @@ public class ChunkRegionTests
         var gpu = new RecordingGpu();
         using var frames = new FrameRenderer(runtime, gpu, [new ChunkRenderer()]);
         var chunks = Settle(frames);
-        var far = chunks.Regions.Where(r => r.Far).ToList();
-        Assert.NotEmpty(far);
-        Assert.Contains(chunks.Regions, r => !r.Far);
-        Assert.All(far, r => Assert.Equal(r.Chunks.Sum(c => (c.Mesh.Far ?? c.Mesh).Opaque.QuadCount), r.Opaque.FaceCount));
+        var all = chunks.Regions.SelectMany(r => r.Chunks).ToList();
+        Assert.Contains(all, chunks.DrawsFar);
+        Assert.Contains(all, c => !chunks.DrawsFar(c));
+        Assert.All(chunks.Regions, r => Assert.Equal(r.Chunks.Sum(c => (chunks.DrawsFar(c) ? c.Mesh.Far ?? c.Mesh : c.Mesh).Opaque.QuadCount), r.Opaque.FaceCount));
 
         runtime.App.Settings.NearRadius = 8;
-        var drawn = far.Where(r => !r.Opaque.IsEmpty).ToList();
+        var drawn = chunks.Regions.Where(r => !r.Opaque.IsEmpty).ToList();
         for (int i = 0; i < 500 && (i == 0 || chunks.PendingRegions > 0); i++)
         {
             frames.Draw();
             Assert.All(drawn, r => Assert.False(r.Opaque.IsEmpty));
         }
-        Assert.DoesNotContain(chunks.Regions, r => r.Far);
-        Assert.All(far, r => Assert.Equal(r.Chunks.Sum(c => c.Mesh.Opaque.QuadCount), r.Opaque.FaceCount));
+        Assert.DoesNotContain(all, chunks.DrawsFar);
+        Assert.All(chunks.Regions, r => Assert.Equal(r.Chunks.Sum(c => c.Mesh.Opaque.QuadCount), r.Opaque.FaceCount));
     }
 
     [Fact]

@@ -11,7 +11,14 @@ internal sealed class ChunkRegion
     public const int Columns = 4;
     public const int Shift = 2;
 
-    public ChunkRegion(int x, int z) => MoveTo(x, z);
+    /// <param name="far">Which chunks its passes build from their far meshes.</param>
+    public ChunkRegion(int x, int z, FarTerrain far)
+    {
+        Opaque = new(RegionPassKind.Opaque, far);
+        CutOut = new(RegionPassKind.CutOut, far);
+        Transparent = new(RegionPassKind.SeeThrough, far);
+        MoveTo(x, z);
+    }
 
     public int X { get; private set; }
 
@@ -29,22 +36,14 @@ internal sealed class ChunkRegion
     /// <summary>Chunks with something to draw (in either pass).</summary>
     public List<Chunk> Chunks { get; } = new();
 
-    public RegionPass Opaque { get; } = new(RegionPassKind.Opaque);
+    public RegionPass Opaque { get; }
 
-    public RegionPass CutOut { get; } = new(RegionPassKind.CutOut);
+    public RegionPass CutOut { get; }
 
-    public RegionPass Transparent { get; } = new(RegionPassKind.SeeThrough);
+    public RegionPass Transparent { get; }
 
     /// <summary>The passes in drawing order.</summary>
     public RegionPass[] Passes => field ??= [Opaque, CutOut, Transparent];
-
-    /// <summary>Drawn from its chunks' far meshes: it lies beyond the near radius.</summary>
-    public bool Far => Opaque.Far;
-
-    public void SetFar(bool far)
-    {
-        foreach (var pass in Passes) pass.Far = far;
-    }
 
     public bool IsDirty => Opaque.Dirty || CutOut.Dirty || Transparent.Dirty;
 

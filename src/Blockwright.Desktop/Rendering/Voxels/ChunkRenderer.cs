@@ -56,7 +56,7 @@ public sealed class ChunkRenderer : IWorldRenderer
     private VoxelWorld? world;
     private WorldPivot uploadedPivot;
     private ChunkCoord cameraChunk;
-    private int nearRadius = PlayerSettings.DefaultNearRadius;
+    private readonly FarTerrain far = new();
     private bool disposed;
 
     public ChunkRenderer()
@@ -118,7 +118,6 @@ public sealed class ChunkRenderer : IWorldRenderer
         if (world is null) return;
         // The player's "Leaves" choice is the renderer's to apply: the world builds its meshes again.
         world.Leaves = view.Runtime.App.Settings.FancyLeaves ? LeafStyle.Fancy : LeafStyle.Fast;
-        nearRadius = view.Runtime.App.Settings.NearRadius;
         Prepare(view.Runtime.Log);
         if (world.Pivot != uploadedPivot)
         {
@@ -128,6 +127,7 @@ public sealed class ChunkRenderer : IWorldRenderer
         }
         var eye = camera.Transform.Position;
         FollowCamera(eye);
+        FollowNearRadius(view.Runtime.App.Settings.NearRadius);
         MeasureDistances(eye);
         Upload(eye);
         world.DrawBacklog = dirtyRegions.Count;
@@ -188,8 +188,7 @@ public sealed class ChunkRenderer : IWorldRenderer
         {
             int rx = chunk.Coord.X >> ChunkRegion.Shift, rz = chunk.Coord.Z >> ChunkRegion.Shift;
             if (spareRegions.TryPop(out region)) region.MoveTo(rx, rz);
-            else region = new ChunkRegion(rx, rz);
-            region.SetFar(IsFar(region, eyeNow, false));
+            else region = new ChunkRegion(rx, rz, far);
             regions.Add(key, region);
         }
         if (!member)
@@ -256,39 +255,28 @@ public sealed class ChunkRenderer : IWorldRenderer
                 }
     }
 
-    // Each region's distance, and whether it is drawn near or far: a region crossing the near
-    // radius is rebuilt from the other meshes, the old buffer drawn until the new one is up.
+    // Chunks crossing the near radius are drawn from their other meshes: their regions are rebuilt,
+    // each old buffer drawn until its new one is up, so the swap shows no gap.
+    private void FollowNearRadius(int nearRadius)
+    {
+        if (!far.Follow(cameraChunk, nearRadius, world!.ViewDistance)) return;
+        foreach (var region in regions.Values)
+            if (far.Changed(region)) MarkAllDirty(region);
+    }
+
+    /// <summary>Whether the chunk is drawn from its far mesh now (for tests).</summary>
+    internal bool DrawsFar(Chunk chunk) => far.DrawsFar(chunk.Coord);
+
     private void MeasureDistances(Vector3 eye)
     {
+        const float half = ChunkRegion.Columns * VoxelIndex.Size * 0.5f;
+        var pivot = world!.Pivot;
         foreach (var region in regions.Values)
         {
-            region.DistanceSquared = DistanceSquaredTo(region, eye);
-            bool far = IsFar(region, eye, region.Far);
-            if (far == region.Far) continue;
-            region.SetFar(far);
-            MarkAllDirty(region);
+            var corner = pivot.ToEngine(new WorldVector(region.X * ChunkRegion.Columns * VoxelIndex.Size, 0, region.Z * ChunkRegion.Columns * VoxelIndex.Size));
+            float dx = corner.X + half - eye.X, dz = corner.Z + half - eye.Z;
+            region.DistanceSquared = dx * dx + dz * dz;
         }
-    }
-
-    private float DistanceSquaredTo(ChunkRegion region, Vector3 eye)
-    {
-        const float half = ChunkRegion.Columns * VoxelIndex.Size * 0.5f;
-        var corner = world!.Pivot.ToEngine(new WorldVector(region.X * ChunkRegion.Columns * VoxelIndex.Size, 0, region.Z * ChunkRegion.Columns * VoxelIndex.Size));
-        float dx = corner.X + half - eye.X, dz = corner.Z + half - eye.Z;
-        return dx * dx + dz * dz;
-    }
-
-    // Wholly beyond the near radius (its nearest point, so the camera's own region is always near);
-    // half a chunk of leeway either way so a player pacing on the line does not rebuild it back and forth.
-    private bool IsFar(ChunkRegion region, Vector3 eye, bool wasFar)
-    {
-        if (nearRadius >= world!.ViewDistance) return false;
-        const float size = ChunkRegion.Columns * VoxelIndex.Size;
-        var corner = world.Pivot.ToEngine(new WorldVector(region.X * size, 0, region.Z * size));
-        float dx = Math.Max(0, Math.Max(corner.X - eye.X, eye.X - (corner.X + size)));
-        float dz = Math.Max(0, Math.Max(corner.Z - eye.Z, eye.Z - (corner.Z + size)));
-        float edge = (nearRadius + (wasFar ? -0.5f : 0.5f)) * VoxelIndex.Size;
-        return dx * dx + dz * dz > edge * edge;
     }
 
     // Nearest regions first, each rebuilt pass counted against the frame's budget before it starts.

@@ -13,12 +13,15 @@ namespace Blockwright.Desktop.Rendering.Voxels;
 /// </summary>
 internal sealed class RegionPass
 {
-    public RegionPass(RegionPassKind kind) => Kind = kind;
+    private readonly FarTerrain far;
+
+    public RegionPass(RegionPassKind kind, FarTerrain far)
+    {
+        Kind = kind;
+        this.far = far;
+    }
 
     public RegionPassKind Kind { get; }
-
-    /// <summary>Built from the chunks' far meshes (<see cref="ChunkMesh.Far"/>) rather than their full ones.</summary>
-    public bool Far;
 
     private const int MinCapacity = 256;
 
@@ -156,10 +159,10 @@ internal sealed class RegionPass
         FaceCount = 0;
     }
 
-    /// <summary>The chunk's vertex arrays this pass draws: of its kind, near or far.</summary>
+    /// <summary>The chunk's vertex arrays this pass draws: of its kind, from its far mesh beyond the near radius.</summary>
     public MeshBuffers PartOf(Chunk chunk)
     {
-        var mesh = Far ? chunk.Mesh.Far ?? chunk.Mesh : chunk.Mesh;
+        var mesh = far.DrawsFar(chunk.Coord) ? chunk.Mesh.Far ?? chunk.Mesh : chunk.Mesh;
         return Kind switch
         {
             RegionPassKind.Opaque => mesh.Opaque,
