@@ -110,12 +110,12 @@ internal sealed class CoarseChunkMesher
                     int p = (x + 1) + (y + 1) * P + (z + 1) * P * P;
                     byte t = cells[p];
                     if (t == 0) continue;
+                    // Far off, the faces between two leaves' big cells would be many and hardly seen.
                     bool opaque = (flags[t] & VoxelTypeTable.FlagOpaque) != 0;
-                    bool keepOwn = passes.Pass[t] == MeshPasses.CutOut;
                     for (int d = 0; d < 6; d++)
                     {
                         byte n = cells[p + Step[d]];
-                        bool hidden = n != 0 && ((flags[n] & VoxelTypeTable.FlagOpaque) != 0 || (!opaque && n == t && !keepOwn));
+                        bool hidden = n != 0 && ((flags[n] & VoxelTypeTable.FlagOpaque) != 0 || (!opaque && n == t));
                         if (hidden) continue;
                         int slice = ChunkMesher.Along(ChunkMesher.NormalAxis[d], x, y, z);
                         int a = ChunkMesher.Along(ChunkMesher.UAxis[d], x, y, z), b = ChunkMesher.Along(ChunkMesher.VAxis[d], x, y, z);
