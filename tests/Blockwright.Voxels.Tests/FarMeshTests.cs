@@ -32,7 +32,9 @@ public class FarMeshTests
             var p = cell.Split(',').Select(int.Parse).ToArray();
             world.SetVoxel(new VoxelCoord(4 + p[0], Sky + p[1], 4 + p[2]), stone, playSound: false);
         }
-        var far = world.GetChunk(new ChunkCoord(0, 3, 0))!.Mesh.Far!;
+        var around = new ChunkSnapshot[27];
+        world.GatherAround(world.GetChunk(new ChunkCoord(0, 3, 0))!, around, share: false);
+        var far = new ChunkMesher(world.Types).Build(around).Far!;
 
         var quads = far.Quads.Select(q => $"{ChunkMesh.Direction(q)}:{ChunkMesh.Width(q)}x{ChunkMesh.Height(q)}@{ChunkMesh.X(q)},{ChunkMesh.Y(q) + 48},{ChunkMesh.Z(q)}").Order(StringComparer.Ordinal);
         Assert.True(expected == string.Join(" ", quads), name + ": " + string.Join(" ", quads));

@@ -83,7 +83,8 @@ internal sealed class ChunkMesher
     /// Builds the mesh. <paramref name="around"/> holds the 27 chunks from (−1, −1, −1) to
     /// (1, 1, 1) around the chunk, at index (dx+1) + (dz+1)·3 + (dy+1)·9; the chunk itself is 13.
     /// </summary>
-    public ChunkMesh Build(ReadOnlySpan<ChunkSnapshot> around, LeafStyle leaves = LeafStyle.Fancy)
+    /// <param name="withFar">Also build the far mesh; an edit next to the player can do without (the full one is drawn instead).</param>
+    public ChunkMesh Build(ReadOnlySpan<ChunkSnapshot> around, LeafStyle leaves = LeafStyle.Fancy, bool withFar = true)
     {
         passes = leaves == LeafStyle.Fast ? fast : fancy;
         flags = passes.Flags;
@@ -92,7 +93,7 @@ internal sealed class ChunkMesher
         FillPadded(around);
         BuildMasks();
         var mesh = Emit();
-        if (!mesh.IsEmpty) mesh.Far = coarse.Build(around, passes);
+        if (withFar && !mesh.IsEmpty) mesh.Far = coarse.Build(around, passes);
         return mesh;
     }
 
