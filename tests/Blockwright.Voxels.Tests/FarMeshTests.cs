@@ -43,7 +43,7 @@ public class FarMeshTests
     [Fact]
     public void GeneratedTerrainsFarMeshesHoldFarFewerQuads()
     {
-        using var world = TestWorlds.Ready(new WorldVector(0, 20, 0), viewDistance: 3);
+        using var world = TestWorlds.Ready(new WorldVector(0, 20, 0), viewDistance: 3, farMeshes: true);
         var built = world.LoadedChunks.Where(c => c.Mesh.Far is not null).ToList();
         int near = built.Sum(c => c.Mesh.QuadCount), far = built.Sum(c => c.Mesh.Far!.QuadCount);
         Assert.InRange(far, 1, near / 2);
@@ -54,7 +54,7 @@ public class FarMeshTests
     [Fact]
     public void FarChunksShowEveryFaceAnOpenNeighbourVoxelCouldSee()
     {
-        using var world = TestWorlds.Ready(new WorldVector(0, 20, 0), viewDistance: 3);
+        using var world = TestWorlds.Ready(new WorldVector(0, 20, 0), viewDistance: 3, farMeshes: true);
         var flags = world.Types;
         int checkedFaces = 0;
         foreach (var chunk in world.LoadedChunks.Where(c => c.Mesh.Far is not null && Math.Abs(c.Coord.X) <= 1 && Math.Abs(c.Coord.Z) <= 1))

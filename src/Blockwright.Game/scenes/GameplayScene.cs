@@ -198,6 +198,7 @@ public static class GameplayScene
         WelcomeMessage = "Welcome to your world!",
         ViewDistance = runtime.App.Settings.ViewDistance,
         Leaves = runtime.App.Settings.FancyLeaves ? LeafStyle.Fancy : LeafStyle.Fast,
+        FarMeshes = runtime.App.Settings.NearRadius < runtime.App.Settings.ViewDistance,
     };
 
     /// <summary>The world this scene will use, generated while a loading screen runs in the scene before.</summary>

@@ -51,6 +51,9 @@ internal sealed class ChunkStreamer : IDisposable
 
     public int ViewDistance { get; private set; }
 
+    /// <summary>Whether the workers build far meshes too; read by each job as it starts.</summary>
+    public volatile bool FarMeshes;
+
     /// <summary>How the workers build leaves; read by each job as it starts.</summary>
     public LeafStyle Leaves { get; private set; }
 
@@ -263,7 +266,7 @@ internal sealed class ChunkStreamer : IDisposable
         if (!chunk.IsLoaded) return;
         try
         {
-            meshed.Enqueue(new MeshResult(chunk, request, meshers.Value!.Build(snapshot, Leaves)));
+            meshed.Enqueue(new MeshResult(chunk, request, meshers.Value!.Build(snapshot, Leaves, FarMeshes)));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

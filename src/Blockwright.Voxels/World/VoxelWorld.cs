@@ -50,6 +50,7 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
         }
         streamer = new ChunkStreamer(chunks, store, Terrain, edits, Math.Max(0, Settings.WorkerThreads), viewDistance, log);
         streamer.SetLeaves(Settings.Leaves);
+        streamer.FarMeshes = Settings.FarMeshes;
     }
 
     public VoxelWorldSettings Settings { get; }
@@ -115,6 +116,16 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
     {
         get => streamer.ViewDistance;
         set => streamer.SetViewDistance(PlayerSettings.ClampViewDistance(value));
+    }
+
+    /// <summary>
+    /// Whether streaming builds each chunk's far mesh too: only worth it while something is drawn
+    /// far. Chunks built without one are drawn in full wherever they are.
+    /// </summary>
+    public bool BuildsFarMeshes
+    {
+        get => streamer.FarMeshes;
+        set => streamer.FarMeshes = value;
     }
 
     /// <summary>How leaves are built (the player's "Leaves" setting); a change builds the loaded chunks again.</summary>

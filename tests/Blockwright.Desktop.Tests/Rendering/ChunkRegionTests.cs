@@ -12,11 +12,11 @@ namespace Blockwright.Desktop.Tests.Rendering;
 /// <summary>The chunk renderer's regions and upload pacing, drawn headless through the recording card.</summary>
 public class ChunkRegionTests
 {
-    private static (GameRuntime Runtime, HeadlessHost Host, VoxelScene Scene) ReadyWorld(int viewDistance = 3)
+    private static (GameRuntime Runtime, HeadlessHost Host, VoxelScene Scene) ReadyWorld(int viewDistance = 3, bool farMeshes = false)
     {
         var runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
         var host = new HeadlessHost(runtime);
-        var scene = VoxelSceneKit.Build(runtime, new VoxelSceneOptions { Settings = new VoxelWorldSettings { Seed = 7, ViewDistance = viewDistance, WorkerThreads = 0 } });
+        var scene = VoxelSceneKit.Build(runtime, new VoxelSceneOptions { Settings = new VoxelWorldSettings { Seed = 7, ViewDistance = viewDistance, WorkerThreads = 0, FarMeshes = farMeshes } });
         Assert.True(host.RunUntilWorkDone(() => scene.Engine.World.IsReady, TimeSpan.FromSeconds(60)));
         return (runtime, host, scene);
     }
@@ -134,7 +134,7 @@ public class ChunkRegionTests
     [Fact]
     public void Chunks_beyond_the_near_radius_draw_far_meshes_and_swap_back_without_a_frame_missing()
     {
-        var (runtime, host, scene) = ReadyWorld(viewDistance: 5);
+        var (runtime, host, scene) = ReadyWorld(viewDistance: 5, farMeshes: true);
         using var _ = runtime;
         runtime.App.Settings.NearRadius = 2;
         var gpu = new RecordingGpu();
@@ -143,6 +143,7 @@ public class ChunkRegionTests
         var all = chunks.Regions.SelectMany(r => r.Chunks).ToList();
         Assert.Contains(all, chunks.DrawsFar);
         Assert.Contains(all, c => !chunks.DrawsFar(c));
+        Assert.Contains(all, c => chunks.DrawsFar(c) && c.Mesh.Far is not null);
         Assert.All(chunks.Regions, r => Assert.Equal(r.Chunks.Sum(c => (chunks.DrawsFar(c) ? c.Mesh.Far ?? c.Mesh : c.Mesh).Opaque.QuadCount), r.Opaque.FaceCount));
 
         runtime.App.Settings.NearRadius = 8;

@@ -259,7 +259,9 @@ public sealed class ChunkRenderer : IWorldRenderer
     // each old buffer drawn until its new one is up, so the swap shows no gap.
     private void FollowNearRadius(int nearRadius)
     {
-        if (!far.Follow(cameraChunk, nearRadius, world!.ViewDistance)) return;
+        // Far meshes cost the workers as much again: only built while something is drawn far.
+        world!.BuildsFarMeshes = nearRadius < world.ViewDistance;
+        if (!far.Follow(cameraChunk, nearRadius, world.ViewDistance)) return;
         foreach (var region in regions.Values)
             if (far.Changed(region)) MarkAllDirty(region);
     }
