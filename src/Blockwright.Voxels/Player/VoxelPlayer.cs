@@ -263,7 +263,7 @@ public sealed class VoxelPlayer : Component
 
     private void Aim(VoxelWorld world)
     {
-        Target = world.RayCast(EyeRay(), Reach, 0, VoxelColliderKinds.Solid | VoxelColliderKinds.Foliage);
+        Target = world.RayCast(EyeRay(), Reach, 0, VoxelColliderKinds.Solid | VoxelColliderKinds.Foliage | VoxelColliderKinds.Plant);
         TargetDamage = 0;
         if (!Target.Hit || Target.Type is not { HitPoints: > 0 } type) return;
         if (!world.TryGetVoxelLocation(Target.VoxelCenter, out var at)) return;

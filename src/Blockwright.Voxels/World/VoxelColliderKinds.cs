@@ -8,5 +8,8 @@ public enum VoxelColliderKinds
     Solid = 1,
     Liquid = 2,
     Foliage = 4,
-    Any = Solid | Liquid | Foliage,
+
+    /// <summary>Grass and flowers: nothing is stopped by them, but a hit or an aim finds them.</summary>
+    Plant = 8,
+    Any = Solid | Liquid | Foliage | Plant,
 }
