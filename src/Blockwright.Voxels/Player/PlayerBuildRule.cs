@@ -22,14 +22,11 @@ public static class PlayerBuildRule
         if (item.VoxelType is null && item.Model is null) return new BuildResult(BuildOutcome.NotPlaceable, item, default);
         var hit = world.RayCast(ray, reach);
         if (!hit.Hit) return new BuildResult(BuildOutcome.NoTarget, item, default);
-        // A plant gives way to what is put where it grows.
-        bool intoPlant = hit.Type is { IsPlant: true };
-        var cell = intoPlant ? hit.Voxel : hit.Voxel + new VoxelCoord((int)hit.Normal.X, (int)hit.Normal.Y, (int)hit.Normal.Z);
+        var cell = hit.Voxel + new VoxelCoord((int)hit.Normal.X, (int)hit.Normal.Y, (int)hit.Normal.Z);
         if (item.VoxelType is { } type)
         {
             if (type.IsSolid && builder is not null && builder.Overlaps(cell)) return new BuildResult(BuildOutcome.WouldEncloseBuilder, item, cell);
-            bool placed = intoPlant ? world.SetVoxel(cell, type) : world.PlaceVoxel(hit.VoxelCenter + hit.NormalVector, type, playSound: true);
-            if (!placed) return new BuildResult(BuildOutcome.NoTarget, item, cell);
+            if (!world.PlaceVoxel(hit.VoxelCenter + hit.NormalVector, type, playSound: true)) return new BuildResult(BuildOutcome.NoTarget, item, cell);
         }
         else
         {

@@ -70,4 +70,8 @@ internal sealed class PlayerControls
         if (wish.LengthSquared() > 1) wish = Vector2.Normalize(wish);
         return (wish, player.VirtualJump || input.IsHeld(Key.Space), input.IsHeld(Key.LeftShift));
     }
+
+    /// <summary>Flight's keys: a press of the jump key (two quick ones toggle flight), and the sink key held.</summary>
+    public (bool Tap, bool Sink) ReadFlight(InputState input, bool active) =>
+        active ? (input.WentDown(Key.Space), input.IsHeld(Key.LeftShift) || input.IsHeld(Key.LeftControl)) : (false, false);
 }

@@ -91,6 +91,7 @@ public static class VoxelSceneKit
             p.Camera = camera;
             p.InventoryWindow = window;
             p.StartingItems = options.StartingItems;
+            p.Creative = options.Creative;
         });
         eye.Transform.LocalPosition = new Vector3(0, player.EyeHeight, 0);
         hotBar.Player = player;
@@ -108,6 +109,13 @@ public static class VoxelSceneKit
             e.EditLog = options.Store;
         });
         player.Engine = engine;
+        var sky = worldObject.AddComponent<WorldSky>(s =>
+        {
+            s.Engine = engine;
+            s.Weather = options.Weather;
+            s.TimeOfDay = options.TimeOfDay;
+            s.DayTurns = options.DayTurns;
+        });
         worldObject.AddComponent<BlockParticles>(p => p.Engine = engine);
         if (options.Store is { } store)
         {
@@ -126,6 +134,7 @@ public static class VoxelSceneKit
             Engine = engine,
             PlayerObject = playerObject,
             Player = player,
+            Sky = sky,
             Camera = camera,
             Hud = hud,
             HotBar = hotBar,

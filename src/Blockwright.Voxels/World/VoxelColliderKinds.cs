@@ -9,7 +9,8 @@ public enum VoxelColliderKinds
     Liquid = 2,
     Foliage = 4,
 
-    /// <summary>Grass and flowers: nothing is stopped by them, but a hit or an aim finds them.</summary>
+    Any = Solid | Liquid | Foliage,
+
+    /// <summary>Grass and flowers: nothing is stopped by them and rays pass them unless they ask for them (a hit, the aim).</summary>
     Plant = 8,
-    Any = Solid | Liquid | Foliage | Plant,
 }

@@ -563,7 +563,8 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
         return cell;
     }
 
-    private bool IsFilled(VoxelCoord cell) => GetVoxelType(cell) is { IsLiquid: false };
+    // Water and plants give way to what is placed in them.
+    private bool IsFilled(VoxelCoord cell) => GetVoxelType(cell) is { IsLiquid: false, IsPlant: false };
 
     private Chunk? ChunkAt(VoxelCoord cell, bool create)
     {
