@@ -20,6 +20,7 @@ public sealed class PlayerSettings
     private bool antiAliasing = true;
     private bool touchControls;
     private bool pauseOnFocusLoss = true;
+    private bool dayAndNight = true;
 
     /// <summary>Goes up by one with every change.</summary>
     public int Version { get; private set; }
@@ -56,6 +57,9 @@ public sealed class PlayerSettings
 
     /// <summary>Open the pause menu when the window loses focus.</summary>
     public bool PauseOnFocusLoss { get => pauseOnFocusLoss; set => Set(ref pauseOnFocusLoss, value); }
+
+    /// <summary>The day turns in the world; off holds the light a world was made with.</summary>
+    public bool DayAndNight { get => dayAndNight; set => Set(ref dayAndNight, value); }
 
     private void Set<T>(ref T field, T value)
     {

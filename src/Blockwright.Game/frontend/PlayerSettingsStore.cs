@@ -21,6 +21,7 @@ public static class PlayerSettingsStore
     public const string AntiAliasingKey = "bw.antiAliasing";
     public const string TouchControlsKey = "bw.touchControls";
     public const string PauseOnFocusLossKey = "bw.pauseOnFocusLoss";
+    public const string DayAndNightKey = "bw.dayAndNight";
 
     private static readonly PlayerSettings Defaults = new();
 
@@ -42,6 +43,7 @@ public static class PlayerSettingsStore
         s.AntiAliasing = IsOn(store, AntiAliasingKey, s.AntiAliasingDefault);
         s.TouchControls = IsOn(store, TouchControlsKey, Defaults.TouchControls);
         s.PauseOnFocusLoss = IsOn(store, PauseOnFocusLossKey, Defaults.PauseOnFocusLoss);
+        s.DayAndNight = IsOn(store, DayAndNightKey, Defaults.DayAndNight);
         ApplyAudio(runtime);
     }
 
@@ -61,6 +63,7 @@ public static class PlayerSettingsStore
         Write(store, AntiAliasingKey, s.AntiAliasing ? 1 : 0);
         Write(store, TouchControlsKey, s.TouchControls ? 1 : 0);
         Write(store, PauseOnFocusLossKey, s.PauseOnFocusLoss ? 1 : 0);
+        Write(store, DayAndNightKey, s.DayAndNight ? 1 : 0);
     }
 
     /// <summary>Puts every setting back to its default, saves and applies it.</summary>
@@ -78,6 +81,7 @@ public static class PlayerSettingsStore
         s.AntiAliasing = s.AntiAliasingDefault;
         s.TouchControls = Defaults.TouchControls;
         s.PauseOnFocusLoss = Defaults.PauseOnFocusLoss;
+        s.DayAndNight = Defaults.DayAndNight;
         Save(runtime);
         ApplyAudio(runtime);
     }

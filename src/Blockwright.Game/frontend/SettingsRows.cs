@@ -19,6 +19,7 @@ public static class SettingsRows
         Switch("Anti-aliasing (next start)", s => s.AntiAliasing, (r, on) => r.App.Settings.AntiAliasing = on),
         Switch("Touch controls", s => s.TouchControls, (r, on) => r.App.Settings.TouchControls = on),
         Switch("Pause when the window loses focus", s => s.PauseOnFocusLoss, (r, on) => r.App.Settings.PauseOnFocusLoss = on),
+        Switch("Day and night", s => s.DayAndNight, (r, on) => r.App.Settings.DayAndNight = on),
     ];
 
     private static SettingsRow Row(string label, Func<PlayerSettings, string> read, Action<GameRuntime, int> change) =>

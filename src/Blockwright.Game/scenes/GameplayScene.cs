@@ -49,6 +49,10 @@ public static class GameplayScene
                 Store = store,
                 StartingItems = StartingItems,
                 Creative = choices.Mode == WorldMode.Creative,
+                Weather = choices.Weather,
+                TimeOfDay = SkyModel.StartTime(choices.Light),
+                HeldTimeOfDay = SkyModel.StartTime(choices.Light),
+                DayTurns = runtime.App.Settings.DayAndNight,
                 HudSortOrder = 0,
             });
             voxels.Engine.PreparedWorld = prepared?.Release();
@@ -185,6 +189,7 @@ public static class GameplayScene
             {
                 a.player = player;
                 a.touchControls = hud.TouchControls;
+                a.sky = voxels.Sky;
             });
 
             foreach (var button in new[] { hud.HouseButton, hud.JumpButton, hud.InventoryButton, hud.MenuButton })

@@ -115,6 +115,7 @@ public static class VoxelSceneKit
             s.Weather = options.Weather;
             s.TimeOfDay = options.TimeOfDay;
             s.DayTurns = options.DayTurns;
+            s.HeldTimeOfDay = options.HeldTimeOfDay;
         });
         worldObject.AddComponent<BlockParticles>(p => p.Engine = engine);
         if (options.Store is { } store)

@@ -26,8 +26,11 @@ public sealed class VoxelSceneOptions
     /// <summary>Time of day the world starts at (0 midnight, 0.5 noon).</summary>
     public float TimeOfDay { get; init; } = 0.5f;
 
-    /// <summary>Whether the day turns; off holds the light at <see cref="TimeOfDay"/>.</summary>
+    /// <summary>Whether the day turns; off holds the light at <see cref="HeldTimeOfDay"/>.</summary>
     public bool DayTurns { get; init; } = true;
+
+    /// <summary>The time of day whose light stays while the day does not turn.</summary>
+    public float HeldTimeOfDay { get; init; } = 0.5f;
 
     public string LoadingText { get; init; } = "Building the world...";
 

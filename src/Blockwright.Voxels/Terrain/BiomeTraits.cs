@@ -67,7 +67,7 @@ internal sealed class BiomeTraits
         BaseHeight = 4f, ContinentRelief = 26f, HillRelief = 30f, LeastHilliness = 0.25f,
         SandTop = 1, TreeCell = 9, TreeChance = 0.3f,
         TreeKinds = [TreeKind.Broadleaf, TreeKind.Broadleaf, TreeKind.Broadleaf, TreeKind.Birch],
-        PlantChance = 0.16f, FlowerShare = 0.35f,
+        PlantChance = 0.1f, FlowerShare = 0.35f,
     };
 
     private static readonly BiomeTraits Forest = new()
@@ -75,7 +75,7 @@ internal sealed class BiomeTraits
         BaseHeight = 6f, ContinentRelief = 22f, HillRelief = 24f, LeastHilliness = 0.25f,
         SandTop = 1, TreeCell = 5, TreeChance = 0.8f,
         TreeKinds = [TreeKind.Broadleaf, TreeKind.Birch, TreeKind.Broadleaf, TreeKind.Birch, TreeKind.Conifer],
-        PlantChance = 0.12f, FlowerShare = 0.12f,
+        PlantChance = 0.08f, FlowerShare = 0.15f,
     };
 
     private static readonly BiomeTraits Hills = new()
@@ -83,7 +83,7 @@ internal sealed class BiomeTraits
         BaseHeight = 12f, ContinentRelief = 10f, HillRelief = 75f, HillScale = 64f, LeastHilliness = 0.85f, RidgeRelief = 14f,
         SandTop = 1, BareStoneFrom = 36, BareSlope = 6f, TreeCell = 7, TreeChance = 0.45f,
         TreeKinds = [TreeKind.Conifer, TreeKind.Conifer, TreeKind.Conifer, TreeKind.Broadleaf],
-        PlantChance = 0.08f, FlowerShare = 0.2f,
+        PlantChance = 0.06f, FlowerShare = 0.2f,
     };
 
     private static readonly BiomeTraits Shore = new()
@@ -91,6 +91,6 @@ internal sealed class BiomeTraits
         BaseHeight = -5f, ContinentRelief = 24f, HillRelief = 14f, LeastHilliness = 0.3f,
         SandTop = 3, TreeCell = 9, TreeChance = 0.3f,
         TreeKinds = [TreeKind.Broadleaf, TreeKind.Birch],
-        PlantChance = 0.1f, FlowerShare = 0.25f,
+        PlantChance = 0.07f, FlowerShare = 0.25f,
     };
 }

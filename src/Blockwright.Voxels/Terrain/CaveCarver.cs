@@ -14,7 +14,7 @@ namespace Blockwright.Voxels.Terrain;
 internal sealed class CaveCarver
 {
     /// <summary>Levels of tunnels, each at its own depth.</summary>
-    public const int Levels = 4;
+    public const int Levels = 3;
 
     /// <summary>No cave reaches lower than this.</summary>
     public const int Floor = WorldExtent.MinY + 3;
@@ -22,8 +22,10 @@ internal sealed class CaveCarver
     /// <summary>Voxels of ground kept over a cave.</summary>
     public const int Roof = 2;
 
-    private const float Width = 0.085f;
-    private static readonly int[] Depths = [-46, -30, -14, 4];
+    private const float Width = 0.07f;
+    private const float Wavelength = 64f;
+    private const float CountryCut = -0.1f;
+    private static readonly int[] Depths = [-40, -20, 2];
 
     private readonly int seed;
 
@@ -36,12 +38,22 @@ internal sealed class CaveCarver
         Span<float> course = stackalloc float[n * n];
         // The climb changes slowly: every 8 voxels is close enough.
         Span<float> rise = stackalloc float[3 * 3];
+        Span<float> country = stackalloc float[4];
         for (int level = 0; level < Levels; level++)
         {
             int s = seed + level * 7717;
+            // Caves gather in cave country: a slow noise narrows the tunnels to nothing outside it.
+            for (int k = 0; k < 4; k++)
+                country[k] = Math.Clamp((GradientNoise.Sample(s + 2, (x0 + (k & 1) * 16) / 220f, (z0 + (k >> 1) * 16) / 220f) - CountryCut) * 4f, 0f, 1f);
+            float widest = Width * MathF.Max(MathF.Max(country[0], country[1]), MathF.Max(country[2], country[3]));
+            if (widest <= 0f)
+            {
+                col.CaveCount[level] = 0;
+                continue;
+            }
             for (int j = 0; j < n; j++)
                 for (int i = 0; i < n; i++)
-                    course[i + j * n] = GradientNoise.Sample(s, (x0 + i * 4) / 52f, (z0 + j * 4) / 52f);
+                    course[i + j * n] = GradientNoise.Sample(s, (x0 + i * 4) / Wavelength, (z0 + j * 4) / Wavelength);
             bool risen = false;
             int count = 0, at = level * 256;
             for (int cj = 0; cj < 4; cj++)
@@ -51,7 +63,7 @@ internal sealed class CaveCarver
                     int c = ci + cj * n;
                     float a = course[c], b = course[c + 1], d = course[c + n], e = course[c + n + 1];
                     // A blend of corners on one side of zero, all of them far from it, is far from it too.
-                    if (MathF.Min(MathF.Min(a, b), MathF.Min(d, e)) >= Width || MathF.Max(MathF.Max(a, b), MathF.Max(d, e)) <= -Width) continue;
+                    if (MathF.Min(MathF.Min(a, b), MathF.Min(d, e)) >= widest || MathF.Max(MathF.Max(a, b), MathF.Max(d, e)) <= -widest) continue;
                     if (!risen)
                     {
                         for (int j = 0; j < 3; j++)
@@ -64,9 +76,10 @@ internal sealed class CaveCarver
                         for (int dx = 0; dx < 4; dx++)
                         {
                             int x = ci * 4 + dx, z = cj * 4 + dz;
+                            float width = Width * Bilinear(country, 0, 2, x / 16f, z / 16f);
                             float along = MathF.Abs(Bilinear(course, c, n, dx * 0.25f, dz * 0.25f));
-                            if (along >= Width) continue;
-                            float middle = 1f - along / Width;
+                            if (along >= width) continue;
+                            float middle = 1f - along / width;
                             int centre = Depths[level] + (int)MathF.Round(Bilinear(rise, (x >> 3) + (z >> 3) * 3, 3, (x & 7) * 0.125f, (z & 7) * 0.125f) * 12f);
                             int reach = (int)(middle * 3.2f + 0.6f);
                             int low = Math.Max(Floor, centre - reach / 2 - 1), high = centre + reach;

@@ -20,8 +20,11 @@ public sealed class WorldSky : Component
     /// <summary>Scene data: the weather of the world.</summary>
     public WorldWeather Weather { get; set; }
 
-    /// <summary>Scene data: whether the day turns; when off the light stays at <see cref="TimeOfDay"/>.</summary>
+    /// <summary>Scene data: whether the day turns; when off the light is held at <see cref="HeldTimeOfDay"/>.</summary>
     public bool DayTurns { get; set; } = true;
+
+    /// <summary>Scene data: the time of day whose light stays while the day does not turn (the world's chosen light).</summary>
+    public float HeldTimeOfDay { get; set; } = 0.5f;
 
     public float DayLengthSeconds { get; set; } = DefaultDayLength;
 
@@ -72,7 +75,7 @@ public sealed class WorldSky : Component
 
     private void Refresh()
     {
-        SkyModel.Light(Lighting, TimeOfDay, Weather);
+        SkyModel.Light(Lighting, DayTurns ? TimeOfDay : HeldTimeOfDay, Weather);
         // Whatever the world is seen through clears to the horizon, so the fog meets the sky.
         foreach (var camera in new[] { Runtime.Cameras.Main, Runtime.Cameras.Active })
             if (camera is not null) camera.Background = Lighting.FogColour;
