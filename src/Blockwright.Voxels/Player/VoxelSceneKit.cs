@@ -118,10 +118,11 @@ public static class VoxelSceneKit
             s.HeldTimeOfDay = options.HeldTimeOfDay;
         });
         worldObject.AddComponent<BlockParticles>(p => p.Engine = engine);
+        WorldSaver? saver = null;
         if (options.Store is { } store)
         {
             WorldSaver.PrepareRestore(player, store);
-            worldObject.AddComponent<WorldSaver>(s =>
+            saver = worldObject.AddComponent<WorldSaver>(s =>
             {
                 s.Store = store;
                 s.Engine = engine;
@@ -133,6 +134,7 @@ public static class VoxelSceneKit
         {
             WorldObject = worldObject,
             Engine = engine,
+            Saver = saver,
             PlayerObject = playerObject,
             Player = player,
             Sky = sky,
