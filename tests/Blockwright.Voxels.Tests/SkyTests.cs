@@ -6,7 +6,6 @@ using Blockwright.Voxels.World;
 
 namespace Blockwright.Voxels.Tests;
 
-[Collection(VoxelEngineStatics.Name)]
 public class SkyTests
 {
     [Fact]

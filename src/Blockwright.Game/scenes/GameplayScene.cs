@@ -53,7 +53,7 @@ public static class GameplayScene
                 StartingItems = StartingItems,
                 Creative = choices.Mode == WorldMode.Creative,
                 Weather = choices.Weather,
-                TimeOfDay = SkyModel.StartTime(choices.Light),
+                TimeOfDay = store.Info.TimeOfDay ?? SkyModel.StartTime(choices.Light),
                 HeldTimeOfDay = SkyModel.StartTime(choices.Light),
                 DayTurns = runtime.App.Settings.DayAndNight,
                 HudSortOrder = 0,
@@ -202,7 +202,7 @@ public static class GameplayScene
     }
 
     /// <summary>What the player chose for the world in the store when it was made.</summary>
-    public static WorldChoices ChoicesOf(WorldStore store) => WorldChoices.Default;
+    public static WorldChoices ChoicesOf(WorldStore store) => store.Info.Made;
 
     public static VoxelWorldSettings WorldSettings(GameRuntime runtime, int seed, WorldChoices choices) => new()
     {

@@ -122,6 +122,8 @@ public static class VoxelSceneKit
         if (options.Store is { } store)
         {
             WorldSaver.PrepareRestore(player, store);
+            // Each save keeps where the day stands.
+            store.TimeOfDay = () => sky.TimeOfDay;
             saver = worldObject.AddComponent<WorldSaver>(s =>
             {
                 s.Store = store;

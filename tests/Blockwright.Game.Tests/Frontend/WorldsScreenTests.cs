@@ -6,6 +6,7 @@ using Blockwright.Game.Scenes;
 using Blockwright.Game.Tests.Gameplay;
 using Blockwright.Game.Tests.Support;
 using Blockwright.Voxels.Storage;
+using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Frontend;
 
@@ -66,7 +67,7 @@ public sealed class WorldsScreenTests
 
         var list = OpenWorlds(game);
         Assert.Equal(["Meadow", "Island", "Castle", "Broken"], Names(list));
-        Assert.Equal(["last played 2026-03-01 14:30", "last played 2026-03-01 13:30", "last played 2026-03-01 12:30"],
+        Assert.Equal(["Meadows, Survival, Clear, Noon  ·  last played 2026-03-01 14:30", "Meadows, Survival, Clear, Noon  ·  last played 2026-03-01 13:30", "Meadows, Survival, Clear, Noon  ·  last played 2026-03-01 12:30"],
             list.rows.Take(3).Select(r => r.Detail.Text));
         Assert.StartsWith("damaged", list.rows[3].Detail.Text);
         Assert.Equal(0, list.Highlighted);
@@ -123,7 +124,8 @@ public sealed class WorldsScreenTests
         for (int i = 0; i < 11; i++) game.Press(Key.Backspace);
         game.Runtime.Input.AddTypedText("-42");
         game.Press(Key.Enter);
-        Assert.Equal(new WorldSelection("Castle 2", -42), game.Runtime.Services.Get<WorldSelection>());
+        // The choice panels' first options go with it until others are picked.
+        Assert.Equal(new WorldSelection("Castle 2", -42, new WorldChoices(Light: WorldLight.Morning)), game.Runtime.Services.Get<WorldSelection>());
 
         var opened = WalkIntoTheWorld(game);
         Assert.Equal(("Castle 2", -42), (opened.Name, opened.Seed));
