@@ -25,6 +25,9 @@ internal sealed class CaveCarver
     private const float Width = 0.07f;
     private const float Wavelength = 64f;
     private const float CountryCut = -0.1f;
+
+    // Gradient noise is 0 on its lattice, so unshifted every seed would run a tunnel under the origin.
+    private const float Off = 0.37f;
     private static readonly int[] Depths = [-40, -20, 2];
 
     private readonly int seed;
@@ -44,7 +47,7 @@ internal sealed class CaveCarver
             int s = seed + level * 7717;
             // Caves gather in cave country: a slow noise narrows the tunnels to nothing outside it.
             for (int k = 0; k < 4; k++)
-                country[k] = Math.Clamp((GradientNoise.Sample(s + 2, (x0 + (k & 1) * 16) / 220f, (z0 + (k >> 1) * 16) / 220f) - CountryCut) * 4f, 0f, 1f);
+                country[k] = Math.Clamp((GradientNoise.Sample(s + 2, (x0 + (k & 1) * 16) / 220f + Off, (z0 + (k >> 1) * 16) / 220f + Off) - CountryCut) * 4f, 0f, 1f);
             float widest = Width * MathF.Max(MathF.Max(country[0], country[1]), MathF.Max(country[2], country[3]));
             if (widest <= 0f)
             {
@@ -53,7 +56,7 @@ internal sealed class CaveCarver
             }
             for (int j = 0; j < n; j++)
                 for (int i = 0; i < n; i++)
-                    course[i + j * n] = GradientNoise.Sample(s, (x0 + i * 4) / Wavelength, (z0 + j * 4) / Wavelength);
+                    course[i + j * n] = GradientNoise.Sample(s, (x0 + i * 4) / Wavelength + Off, (z0 + j * 4) / Wavelength + Off);
             bool risen = false;
             int count = 0, at = level * 256;
             for (int cj = 0; cj < 4; cj++)
@@ -68,7 +71,7 @@ internal sealed class CaveCarver
                     {
                         for (int j = 0; j < 3; j++)
                             for (int i = 0; i < 3; i++)
-                                rise[i + j * 3] = GradientNoise.Sample(s + 1, (x0 + i * 8) / 80f, (z0 + j * 8) / 80f);
+                                rise[i + j * 3] = GradientNoise.Sample(s + 1, (x0 + i * 8) / 80f + Off, (z0 + j * 8) / 80f + Off);
                         risen = true;
                     }
                     for (int dz = 0; dz < 4; dz++)
