@@ -126,6 +126,7 @@ public sealed class WorldSaver : Component, IBackgroundWorker
         Runtime.Workers.Remove(this);
         bool saved = Store!.Close();
         if (saved) Log.Info($"World '{Store.Info.Name}' saved and closed.");
+        else if (Store.Path is null) Log.Info($"World '{Store.Info.Name}' closed; it was kept in memory only.");
         else if (Store.IsReadOnly) Log.Warning($"World '{Store.Info.Name}' closed; it was not saved ({Store.NotSavedReason ?? Store.Status.ToString()}).");
         else Log.Error($"World '{Store.Info.Name}' closed, but its last changes could not be saved ({Store.Writer?.Problem ?? "the writer did not finish"}).");
     }

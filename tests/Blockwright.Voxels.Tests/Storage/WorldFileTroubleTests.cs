@@ -143,6 +143,23 @@ public class WorldFileTroubleTests
     }
 
     [Fact]
+    public void A_journal_with_no_world_file_beside_it_is_moved_aside_before_the_new_world_is_made()
+    {
+        using var folder = new WorldTestFolder();
+        string path = folder.File("Orphan");
+        WriteJournal(path, c => WorldFileSql.Run(c, "CREATE TABLE notes (text TEXT)"));
+
+        using (var store = folder.Open("Orphan"))
+            Assert.Equal((WorldOpenStatus.Created, false), (store.Status, store.IsReadOnly));
+
+        Assert.True(File.Exists(path + "-wal.foreign"));
+        using var connection = WorldFileSql.Connect(path);
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT count(*) FROM sqlite_master WHERE name = 'notes'";
+        Assert.Equal(0L, command.ExecuteScalar());
+    }
+
+    [Fact]
     public void The_journal_stays_under_a_megabyte_through_long_play()
     {
         using var folder = new WorldTestFolder();
