@@ -8,6 +8,7 @@ using Blockwright.Game.Ads;
 using Blockwright.Game.Frontend;
 using Blockwright.Game.Glue;
 using Blockwright.Game.Platform;
+using Blockwright.Game.Progression;
 
 namespace Blockwright.Game.Scenes;
 
@@ -141,7 +142,12 @@ public static class MenuScene
         menu.Modeselection = ChoicePanel(runtime, parts, "Mode Panel", "Choose a mode", ["Survival", "Creative", "Peaceful"], menu.SelectMode, InterstitialType.Second, made.PickMode);
         menu.weatherSelection = ChoicePanel(runtime, parts, "Weather Panel", "Choose the weather", ["Clear", "Cloudy", "Rain"], menu.SelectWeather, InterstitialType.None, made.PickWeather);
         menu.lightSelection = ChoicePanel(runtime, parts, "Light Panel", "Choose the light", ["Morning", "Noon", "Evening"], menu.BtnClick, InterstitialType.Third, made.PickLight);
-        var tools = ChoicePanel(runtime, parts, "Tools Panel", "Choose your tool", ["Shovel", "Pickaxe", "Trident"], menu.SelectShovel, InterstitialType.Fourth);
+        // The tools panel and the weapon page show one choice: it opens on the tool last confirmed and its pick opens the page.
+        string[] toolNames = ["Shovel", "Pickaxe", "Trident"];
+        int ToolIndex(string name) => Outfitters.Weapons.ToList().FindIndex(w => w.Name == name);
+        int storedTool = Array.IndexOf(toolNames, Outfitters.Weapons[SelectedLoadout.Read(runtime.Preferences, runtime.Log).WeaponIndex].Name);
+        var tools = ChoicePanel(runtime, parts, "Tools Panel", "Choose your tool", toolNames, menu.SelectShovel, InterstitialType.Fourth,
+            i => parts.ToolPicked(ToolIndex(toolNames[i])), shown: Math.Max(0, storedTool));
         menu.shovelSelection = tools.FindChild("Card/Options/Option 1");
         menu.pickaxeSelection = tools.FindChild("Card/Options/Option 2");
         menu.tridentSelection = tools.FindChild("Card/Options/Option 3");
@@ -149,13 +155,13 @@ public static class MenuScene
 
     /// <summary>A panel of options (keys 1 to 4), with Back to the step before and Next to the step after.</summary>
     private static SceneObject ChoicePanel(GameRuntime runtime, MenuSceneParts parts, string name, string title, string[] options,
-        Action select, InterstitialType slot, Action<int>? picked = null)
+        Action select, InterstitialType slot, Action<int>? picked = null, int shown = 0)
     {
         var panel = UiFactory.Filler(runtime, parts.Canvas, name);
         int index = parts.AddChoice(panel, slot);
         var card = MenuKit.Card(runtime, panel, "Card", new(1300, 700), title);
         MenuKit.Label(runtime, card, "Step", UiLayout.Top(new(600, 40), new(0, -100)), $"step {index + 1}", 28, TextAlignment.Center, MenuKit.Muted);
-        var chosen = MenuKit.Label(runtime, card, "Chosen", UiLayout.Center(new(1000, 50), new(0, -150)), "Chosen: " + options[0], 34, TextAlignment.Center, MenuKit.Leaf);
+        var chosen = MenuKit.Label(runtime, card, "Chosen", UiLayout.Center(new(1000, 50), new(0, -150)), "Chosen: " + options[shown], 34, TextAlignment.Center, MenuKit.Leaf);
         var row = UiFactory.Element(runtime, card, "Options", UiLayout.Center(new(1200, 200), new(0, 40)));
         float width = 1200f / options.Length;
         for (int i = 0; i < options.Length; i++)

@@ -5,6 +5,7 @@ using Blockwright.Engine.Objects;
 using Blockwright.Engine.Rendering;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Frontend;
+using Blockwright.Voxels.Storage;
 
 namespace Blockwright.Game.Scenes;
 
@@ -27,7 +28,10 @@ internal static class WorldsScreen
         var list = panel.AddComponent<WorldListPanel>(l => l.chosen = () =>
         {
             parts.Menu.SelectWorld();
-            parts.ShowStepAfter(index);
+            // A world that is there already keeps what it was made with: straight on to the character and tool.
+            parts.Returning = runtime.Services.Get<WorldSelection>() is { NewWorldSeed: null };
+            if (parts.Returning) parts.AfterChoices();
+            else parts.ShowStepAfter(index);
         });
 
         for (int i = 0; i < VisibleRows; i++) list.rows.Add(Row(runtime, card, i, list));
