@@ -117,6 +117,13 @@ public class CreativePlayTests
         arena.Player.PressBuild();
         arena.Host.Step();
         Assert.Equal(VoxelTypeNames.Dirt, arena.World.GetVoxelType(target)?.Name);
+
+        // A flower on a block goes with the block.
+        var stand = new VoxelCoord(3, PlayerArena.Floor + 1, 2);
+        arena.World.SetVoxel(stand, arena.Stone, playSound: false);
+        arena.World.SetVoxel(stand + new VoxelCoord(0, 1, 0), flower, playSound: false);
+        arena.World.SetVoxel(stand, null, playSound: false);
+        Assert.Null(arena.World.GetVoxelType(stand + new VoxelCoord(0, 1, 0)));
     }
 
     [Fact]
