@@ -146,15 +146,20 @@ public sealed class DesktopCommandLine
         DataDirectory = result.GetValue(dataDir),
         Seed = result.GetValue(seed),
         WorldName = result.GetValue(world),
-        NewWorldChoices = new WorldChoices(
-            result.GetValue(biome) ?? WorldChoices.Default.Biome,
-            result.GetValue(mode) ?? WorldChoices.Default.Mode,
-            result.GetValue(weather) ?? WorldChoices.Default.Weather,
-            result.GetValue(light) ?? WorldChoices.Default.Light),
+        NewWorldChoices = ReadChoices(result),
         Offline = result.GetValue(offline),
         SceneName = result.GetValue(scene),
         InputScriptPath = result.GetValue(inputScript),
     };
+
+    // None of the four given: nothing asked of a new world (it takes the defaults).
+    private WorldChoices? ReadChoices(ParseResult result)
+    {
+        var (b, m, w, l) = (result.GetValue(biome), result.GetValue(mode), result.GetValue(weather), result.GetValue(light));
+        if (b is null && m is null && w is null && l is null) return null;
+        var d = WorldChoices.Default;
+        return new WorldChoices(b ?? d.Biome, m ?? d.Mode, w ?? d.Weather, l ?? d.Light);
+    }
 
     /// <summary>Parses without running anything: the options, or the parser's error messages.</summary>
     public bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out IReadOnlyList<string> errors)
