@@ -24,7 +24,7 @@ internal sealed class CaveCarver
 
     private const float Width = 0.07f;
     private const float Wavelength = 64f;
-    private const float CountryCut = -0.1f;
+    private const float CountryCut = 0.1f;
 
     // Gradient noise is 0 on its lattice, so unshifted every seed would run a tunnel under the origin.
     private const float Off = 0.37f;
