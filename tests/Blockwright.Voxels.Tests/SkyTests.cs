@@ -57,6 +57,20 @@ public class SkyTests
     }
 
     [Fact]
+    public void Rain_is_heard_on_the_sound_channel_and_only_while_it_rains()
+    {
+        using var runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
+        var host = new HeadlessHost(runtime);
+        var rainy = runtime.CreateObject("Rainy").AddComponent<WorldSky>(s => s.Weather = WorldWeather.Rain);
+        var clear = runtime.CreateObject("Clear").AddComponent<WorldSky>(s => s.Weather = WorldWeather.Clear);
+        host.StepFrames(2);
+        var rain = rainy.GetComponent<Engine.Audio.AudioSource>()!;
+        Assert.True(rain is { IsPlaying: true, Loop: true, IsMusic: false });
+        Assert.Equal(Effects.WeatherSounds.RainName, rain.Clip!.Name);
+        Assert.Null(clear.GetComponent<Engine.Audio.AudioSource>());
+    }
+
+    [Fact]
     public void Rain_stops_on_a_roof_a_leaf_or_a_flower_and_reaches_the_open_ground()
     {
         using var arena = new PlayerArena();
