@@ -6,7 +6,7 @@ using Blockwright.Voxels.Player;
 namespace Blockwright.Game.Frontend;
 
 /// <summary>
-/// The gameplay scene's pause menu. Esc opens it; while it is open, on any of its pages, the game's
+/// The gameplay scene's pause menu. Esc (or the pad's Start) opens it; while it is open, on any of its pages, the game's
 /// time stands still and the player's controls rest; continuing gives back the time scale it found.
 /// Losing the focus saves the player's progress; losing the window's focus, when the setting says so, pauses.
 /// </summary>
@@ -35,7 +35,7 @@ public sealed class PauseMenu : Component
             if (Clock.TimeScale != 0f) Clock.TimeScale = 0f;
             return;
         }
-        if (!Runtime.Input.WentDown(Key.Escape)) return;
+        if (!Runtime.Input.WentDown(Key.Escape) && !Runtime.Input.WentDown(PadButton.Start)) return;
         if (player is { IsInventoryOpen: true }) player.SetInventoryOpen(false);
         else Open();
     }

@@ -205,7 +205,12 @@ public static class MenuScene
     private static void BuildSettingsPanel(GameRuntime runtime, MenuSceneParts parts)
     {
         var panel = MenuKit.Screen(runtime, parts.Canvas, "Settings Panel", MenuKit.Dim);
-        MenuKit.SettingsList(runtime, panel, new(1300, 960), parts.Menu.SettingBack);
+        SceneObject? controls = null;
+        MenuKit.SettingsList(runtime, panel, new(1300, 960), parts.Menu.SettingBack, () => controls!.SetActive(true));
+        // The controls page covers the settings list; its Back returns to the list.
+        controls = MenuKit.Screen(runtime, panel, "Controls Screen", MenuKit.Night);
+        ControlsPageBuilder.Build(runtime, controls, "Controls Page", () => controls.SetActive(false));
+        controls.SetActive(false);
         parts.Menu.settingPanel = panel;
         panel.SetActive(false);
     }

@@ -86,7 +86,7 @@ public class DesktopHudTests
         run.Player.HitPerformed += _ => hits++;
         run.Runtime.Input.PointerLocked = true;
         run.Host.Step();
-        Assert.Equal(PointerCaptureHint.CapturedText, run.Widget<UiText>("Pointer Hint").Text);
+        Assert.Equal(PointerCaptureHint.CapturedText(run.Runtime.App.Bindings), run.Widget<UiText>("Pointer Hint").Text);
 
         run.ClickAt(debug);
         run.Host.Step();
