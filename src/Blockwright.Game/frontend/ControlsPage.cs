@@ -60,7 +60,8 @@ public sealed class ControlsPage : Component
         if (index < 0 || index >= rows.Count) return;
         selected = index;
         waitingFor = rows[index].Action;
-        waitFrom = Clock.FrameCount;
+        // Chosen between frames (a test, a script), the next frame's key is the answer.
+        waitFrom = Clock.InFrame ? Clock.FrameCount : Clock.FrameCount - 1;
         Say($"Press the key for '{waitingFor.Label}'  ·  Esc to keep {KeyNames.Label(Runtime.App.Bindings.KeyOf(waitingFor))}");
         Refresh(force: true);
     }

@@ -26,6 +26,8 @@ internal static class GameplayHudBuilder
     public static GameplayHud Build(GameRuntime runtime)
     {
         var canvas = UiFactory.Canvas(runtime, "Gameplay HUD", sortOrder: 10);
+        // The pad plays the view with its own buttons (A jumps); its controls' keys reach these buttons.
+        canvas.GetComponent<UiCanvas>()!.PadNavigation = false;
 
         // The hand holding the tool is part of the view: its own canvas, under every panel. It turns
         // about the wrist, the rectangle's bottom-right corner, for the swing.

@@ -23,14 +23,7 @@ public sealed class PauseMenuTests
         protected override void OnFixedStep() => Ticks++;
     }
 
-    private static FrontendGame InWorld(string folder)
-    {
-        var game = new FrontendGame(folder);
-        game.Runtime.Scenes.Load(GameplayScene.Name);
-        game.WaitForWork(() => VoxelEngine.Instance is { World.IsReady: true }, "the world");
-        game.Host.Step();
-        return game;
-    }
+    private static FrontendGame InWorld(string folder) => FrontendGame.InWorld(folder);
 
     [Fact]
     public void Every_page_of_the_pause_menu_holds_the_world_still_and_continuing_gives_back_the_time_scale()
