@@ -104,6 +104,7 @@ internal sealed class UiPadNavigator
         ring.Object.SetParent(next.Object, keepWorldPose: false);
         var rect = ring.Object.GetComponent<UiRect>()!;
         rect.Stretch();
+        rect.Pivot = new Vector2(0.5f, 0.5f);
         rect.SizeDelta = new Vector2(RingMargin * 2, RingMargin * 2);
         ring.Object.SetActive(true);
     }

@@ -9,7 +9,7 @@ namespace Blockwright.Game.Common;
 /// </summary>
 public static class GameKeys
 {
-    public static readonly BoundAction Hit = new("hit", "Hit, as the pickaxe button does", Key.F);
+    public static readonly BoundAction Hit = new("hit", "Hit, as the pickaxe button does", Key.F, PadLabel: "RT");
     public static readonly BoundAction PlaceStone = new("placeStone", "The stone button", Key.Q, PadButton.X);
     public static readonly BoundAction BuildHouse = new("buildHouse", "Build a house in front", Key.H);
     public static readonly BoundAction FreeMouse = new("freeMouse", "Free the mouse for the buttons", Key.Tab);

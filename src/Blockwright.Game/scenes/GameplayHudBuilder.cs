@@ -125,8 +125,9 @@ internal static class GameplayHudBuilder
         // status line, clear of the banner ad in the bottom-left corner).
         var pointerHint = UiFactory.Text(runtime, canvas, "Pointer Hint", UiLayout.Bottom(new(900, 36), new(0, 192)), "", 24, TextAlignment.Center, Muted);
 
-        var loading = UiFactory.Image(runtime, canvas, "Loading Screen", new UiLayout(new(0.5f, 0.5f), new(0.5f, 0.5f), new(4000, 4000), Vector2.Zero),
-            new Rgba(0.05f, 0.06f, 0.09f, 0.96f)).Object;
+        // It fills the canvas, however large a small interface size makes the canvas.
+        var loading = UiFactory.Filler(runtime, canvas, "Loading Screen");
+        loading.AddComponent<UiImage>(i => i.Color = new Rgba(0.05f, 0.06f, 0.09f, 0.96f));
         UiFactory.Text(runtime, loading, "Text", UiLayout.Center(new(800, 120)), "Loading...", 64);
         loading.SetActive(false);
 
