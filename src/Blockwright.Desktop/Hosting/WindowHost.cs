@@ -130,7 +130,7 @@ public sealed class WindowHost : GameHost
 
         audio = RaylibAudioOutput.TryOpen(Runtime.Audio, Runtime.Log);
         renderer = new FrameRenderer(Runtime, new RaylibGpu(Runtime.Log), worldRenderers, overlayDrawers);
-        input = new RaylibInput();
+        input = new RaylibInput(Runtime.Log);
         period = 1.0 / DisplayRate();
         delta = period;
         return true;

@@ -1,3 +1,4 @@
+using Blockwright.Engine.App;
 using Blockwright.Engine.Input;
 using Raylib_cs;
 
@@ -30,7 +31,10 @@ internal sealed class RaylibGamepad
     };
 
     private readonly float[] lastAxes = new float[AxisTable.Length];
+    private readonly GameLog log;
     private int slot = -1;
+
+    public RaylibGamepad(GameLog log) => this.log = log;
 
     public void Poll(InputState input)
     {
@@ -40,6 +44,8 @@ internal sealed class RaylibGamepad
             // A pad pulled out mid-press must not leave the player walking or striking.
             if (slot >= 0) input.ReleasePad();
             Array.Clear(lastAxes);
+            if (found >= 0) log.Info($"Gamepad plugged in: {Raylib.GetGamepadName_(found)}.");
+            else log.Info("Gamepad pulled out.");
             slot = found;
             input.PadConnected = found >= 0;
         }

@@ -20,8 +20,10 @@ internal sealed class RaylibInput
         (PointerButton.Middle, MouseButton.Middle),
     };
 
-    private readonly RaylibGamepad gamepad = new();
+    private readonly RaylibGamepad gamepad;
     private Vector2? lastPointer;
+
+    public RaylibInput(Blockwright.Engine.App.GameLog log) => gamepad = new RaylibGamepad(log);
     private bool cursorLocked;
 
     public void Poll(InputState input)

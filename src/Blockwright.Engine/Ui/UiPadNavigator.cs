@@ -17,6 +17,7 @@ internal sealed class UiPadNavigator
 
     private readonly List<UiSelectable> targets = new();
     private UiSelectable? pressTarget;
+    private UiSelectable? lastConfirm;
     private UiImage? ring;
     private Vector2 stickHeld;
 
@@ -28,11 +29,17 @@ internal sealed class UiPadNavigator
         if (!input.PadConnected)
         {
             SetFocus(null);
+            lastConfirm = null;
             return;
         }
         ui.CollectPadTargets(targets);
         if (Focus is not null && !targets.Contains(Focus)) SetFocus(null);
-        if (Focus is null && targets.Count > 0) SetFocus(DefaultTarget(ui));
+        // A screen's Enter control that has just come (a panel's OK once its text is shown) takes the
+        // ring: left where it was, A would press the old control for ever.
+        var confirm = ConfirmTarget(ui);
+        if (confirm is not null && confirm != lastConfirm) SetFocus(confirm);
+        lastConfirm = confirm;
+        if (Focus is null && targets.Count > 0) SetFocus(targets[0]);
         var direction = Direction(input);
         if (Focus is not null && direction != Vector2.Zero && Nearest(Focus, direction) is { } next) SetFocus(next);
         if (input.WentDown(PadButton.A) && Focus is not null) pressTarget = Focus;
@@ -46,9 +53,9 @@ internal sealed class UiPadNavigator
         if (target is not null && ui.CanTakeClick(target)) target.PointerClicked();
     }
 
-    // The screen's Enter control where it has one (Play, Next, OK), else the first widget drawn.
-    private UiSelectable DefaultTarget(UiSystem ui) =>
-        ui.TargetForKey(Key.Enter) is { } confirm && targets.Contains(confirm) ? confirm : targets[0];
+    // The screen's Enter control (Play, Next, OK), where it has one the pad can reach.
+    private UiSelectable? ConfirmTarget(UiSystem ui) =>
+        ui.TargetForKey(Key.Enter) is { } confirm && targets.Contains(confirm) ? confirm : null;
 
     // A D-pad press, or the left stick pushed past the flick line from nearer the centre (one step per push).
     private Vector2 Direction(InputState input)

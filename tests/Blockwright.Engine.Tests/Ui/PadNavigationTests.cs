@@ -59,5 +59,13 @@ public class PadNavigationTests
         Assert.Equal(settings, runtime.Ui.PadFocus);
         Pad(PadButton.DpadUp);
         Assert.Equal(play, runtime.Ui.PadFocus);
+
+        // An Enter control that comes later (a panel's OK once its text is out) takes the ring, or A would press the old one for ever.
+        Pad(PadButton.DpadDown);
+        var ok = Button("ok", new(600, -300), Key.Y);
+        ok.Object.GetComponent<UiKeyShortcut>()!.Key = Key.Enter;
+        play.Object.GetComponent<UiKeyShortcut>()!.Key = Key.P;
+        host.StepFrames(2);
+        Assert.Equal(ok, runtime.Ui.PadFocus);
     }
 }
