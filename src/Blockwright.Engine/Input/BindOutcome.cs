@@ -8,7 +8,7 @@ public enum BindOutcome
     /// <summary>Another action has the key; <see cref="BindResult.Holder"/> names it.</summary>
     TakenByAnother,
 
-    /// <summary>The key is kept for what every screen needs (Esc, the hot bar's digits, Enter).</summary>
+    /// <summary>The key is kept for a fixed control (<see cref="KeyBindings.ReservedKeys"/>).</summary>
     Reserved,
 
     /// <summary>The action is not one the bindings know.</summary>

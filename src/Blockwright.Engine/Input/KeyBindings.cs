@@ -9,12 +9,14 @@ namespace Blockwright.Engine.Input;
 public sealed class KeyBindings
 {
     /// <summary>
-    /// Keys no action may take: Esc is the way back out of every screen, the digits pick the hot bar,
-    /// and Enter confirms menus and closes ads. A player can never bind themselves into a corner.
+    /// Keys no action may take: Esc is the way back out of every screen, Enter confirms menus and
+    /// closes ads, the digits pick the hot bar, Alt frees the mouse, and F5 – F8 are the developer's
+    /// ad aids. A player can never bind themselves into a corner, nor one key to two things.
     /// </summary>
     public static readonly IReadOnlySet<Key> ReservedKeys = new HashSet<Key>
     {
         Key.Escape, Key.Enter, Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9,
+        Key.LeftAlt, Key.RightAlt, Key.F5, Key.F6, Key.F7, Key.F8,
     };
 
     private readonly List<BoundAction> actions = new();

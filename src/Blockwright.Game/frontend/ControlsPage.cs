@@ -99,7 +99,7 @@ public sealed class ControlsPage : Component
             {
                 BindOutcome.Bound => $"'{action.Label}' is now on {name}.",
                 BindOutcome.TakenByAnother => $"{name} is already the key for '{result.Holder!.Label}'. Give that another key first.",
-                _ => $"{name} is kept for the menus and the hot bar; choose another key.",
+                _ => $"{name} is kept for a control no one changes (Esc, Enter, 1 - 9, Alt, F5 - F8); choose another key.",
             });
         }
         else return;

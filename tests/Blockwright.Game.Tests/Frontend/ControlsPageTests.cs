@@ -57,7 +57,7 @@ public sealed class ControlsPageTests
             game.Press(Key.Escape);
             page.Choose(RowOf(page, PlayerKeys.Jump));
             game.Press(Key.Digit3);
-            Assert.Contains("kept for the menus", page.Message);
+            Assert.Contains("3 is kept for a control no one changes", page.Message);
             Assert.Equal(Key.Space, game.Runtime.App.Bindings.KeyOf(PlayerKeys.Jump));
 
             game.Press(Key.Escape);
