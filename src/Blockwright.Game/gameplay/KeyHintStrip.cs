@@ -97,7 +97,8 @@ public sealed class KeyHintStrip : Component
             if (!summoned && (done & (1 << i)) != 0) continue;
             parts.Add(pad ? hint.PadText : BoundKeyText.Format(bindings, hint.KeyText, hint.Actions));
         }
-        parts.Add(KeyNames.Label(bindings.KeyOf(GameKeys.KeyHints)) + (summoned ? " hides these hints" : " shows every hint"));
+        string hintsKey = pad ? GameKeys.KeyHints.PadText : KeyNames.Label(bindings.KeyOf(GameKeys.KeyHints));
+        parts.Add(hintsKey + (summoned ? " hides these hints" : " shows every hint"));
         // Two lines of about equal length fit the strip at every interface size.
         int half = (parts.Count + 1) / 2;
         string line = string.Join("  ·  ", parts.Take(half)) + "\n" + string.Join("  ·  ", parts.Skip(half));

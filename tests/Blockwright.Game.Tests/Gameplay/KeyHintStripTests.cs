@@ -59,6 +59,7 @@ public sealed class KeyHintStripTests
         run.Host.Step();
         Assert.Contains("A jump", Strip(run));
         Assert.Contains("left stick walk", Strip(run));
+        Assert.Contains("Back shows every hint", Strip(run));
 
         run.Host.StepFrames((int)(KeyHintStrip.NewPlayerSeconds * 60) + 2);
         Assert.False(Shown(run));
