@@ -26,10 +26,14 @@ public static class GameStartup
                 : TimeProvider.System,
         };
         if (options.Seed is int seed) runtimeOptions = runtimeOptions with { Seed = seed };
+        runtimeOptions = runtimeOptions with
+        {
+            StartLine = FormattableString.Invariant(
+                $"Blockwright starting{(options.Headless ? " headless" : "")}, version {GameVersion.Text}; data folder '{dataFolder}', seed {runtimeOptions.Seed}."),
+        };
         var runtime = new GameRuntime(runtimeOptions);
         // --seed alone asks for a new world; --world names one; neither continues the last played.
         runtime.Services.Announce(new WorldSelection(options.WorldName, options.Seed));
-        runtime.Log.Info(FormattableString.Invariant($"Blockwright starting{(options.Headless ? " headless" : "")}; data folder '{dataFolder}', seed {runtimeOptions.Seed}."));
         return runtime;
     }
 

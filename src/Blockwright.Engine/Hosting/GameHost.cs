@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Blockwright.Engine.App;
 using Blockwright.Engine.Hosting.Scripting;
 using Blockwright.Engine.Time;
@@ -60,8 +61,18 @@ public abstract class GameHost
         // Fixed headless steps may run faster or slower than real time; a stepped wall clock keeps their pace.
         (Runtime.WallClock as SteppedTimeProvider)?.Advance(TimeSpan.FromSeconds(delta));
         Output();
+        if (FramesRun == 0) LogFirstFrame();
         FramesRun++;
         if (!ReachedFrameLimit) Pace();
+    }
+
+    /// <summary>The start-up benchmark waits for this line; a player's log shows how long the start took.</summary>
+    public const string FirstFrameLine = "First frame of scene";
+
+    private void LogFirstFrame()
+    {
+        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Runtime.Log.Info(FormattableString.Invariant($"{FirstFrameLine} '{Runtime.Scenes.Current.Name}' done, {ms:0} ms after the process started."));
     }
 
     /// <summary>Runs frames until the game quits, the window closes or the frame limit is reached, then shuts down.</summary>

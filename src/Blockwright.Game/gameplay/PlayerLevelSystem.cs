@@ -1,3 +1,4 @@
+using Blockwright.Engine.App;
 using Blockwright.Engine.Audio;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Ui;
@@ -11,8 +12,8 @@ namespace Blockwright.Game.Gameplay;
 /// </summary>
 public sealed class PlayerLevelSystem : Component
 {
-    public static PlayerLevelSystem? Instance;
-
+    private static readonly ClassLevel<PlayerLevelSystem?> instanceSlot = new();
+    public static PlayerLevelSystem? Instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
     public int blocksPerLevel = 50;
     public UiText? levelDisplayText;
     public UiImage? levelFillImage;
@@ -29,7 +30,7 @@ public sealed class PlayerLevelSystem : Component
 
     protected override void OnCreated()
     {
-        isDuplicate = !SingleInstance.Claim(ref Instance, this);
+        isDuplicate = !SingleInstance.Claim(instanceSlot, this);
         if (isDuplicate) return;
         LoadData();
         RefreshDisplay();
@@ -118,11 +119,11 @@ public sealed class PlayerLevelSystem : Component
     // Hits made since the last level-up would otherwise be lost when the scene or the app ends.
     protected override void OnDestroyed()
     {
-        if (!isDuplicate && Instance == this) WriteKeys();
+        if (!isDuplicate) WriteKeys();
     }
 
     protected override void OnQuitting()
     {
-        if (!isDuplicate && Instance == this) WriteKeys();
+        if (!isDuplicate) WriteKeys();
     }
 }

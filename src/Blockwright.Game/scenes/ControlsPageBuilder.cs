@@ -5,7 +5,7 @@ using Blockwright.Engine.Objects;
 using Blockwright.Engine.Rendering;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Common;
-using Blockwright.Game.Frontend;
+using Blockwright.Game.Settings;
 
 namespace Blockwright.Game.Scenes;
 

@@ -6,8 +6,11 @@ using Blockwright.Engine.Objects;
 using Blockwright.Engine.Rendering;
 using Blockwright.Engine.Scenes;
 using Blockwright.Engine.Ui;
+using Blockwright.Game.Art;
 using Blockwright.Game.Common;
 using Blockwright.Game.Gameplay;
+using Blockwright.Game.Glue;
+using Blockwright.Game.Settings;
 using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
@@ -177,7 +180,7 @@ public static class GameplayScene
             // The way back to the menu, the pause menu and the player's settings.
             hud.MenuButton.OnClick.AddListener(() => levelmanag.Instance?.MainMenu());
             PauseMenuBuilder.Build(runtime, hud, player);
-            runtime.CreateObject("Player Settings").AddComponent<Frontend.PlayerSettingsApplier>(a =>
+            runtime.CreateObject("Player Settings").AddComponent<PlayerSettingsApplier>(a =>
             {
                 a.player = player;
                 a.touchControls = hud.TouchControls;

@@ -3,6 +3,7 @@ using Blockwright.Engine.Input;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Common;
 using Blockwright.Game.Frontend;
+using Blockwright.Game.Settings;
 using Blockwright.Game.Scenes;
 using Blockwright.Game.Tests.Gameplay;
 using Blockwright.Game.Tests.Support;
@@ -11,7 +12,6 @@ using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Frontend;
 
-[Collection(GameplayStatics.Name)]
 public sealed class ControlsPageTests
 {
     private static FrontendGame InWorld(string folder) => FrontendGame.InWorld(folder);

@@ -4,7 +4,6 @@ using Blockwright.Game.Frontend;
 
 namespace Blockwright.Game.Tests.Gameplay;
 
-[Collection(GameplayStatics.Name)]
 public sealed class GamepadPlayTests
 {
     private static void Pad(GameplaySceneRun run, PadButton button)

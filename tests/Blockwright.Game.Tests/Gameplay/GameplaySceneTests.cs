@@ -3,8 +3,6 @@ using Blockwright.Engine.Ui;
 using Blockwright.Game.Gameplay;
 
 namespace Blockwright.Game.Tests.Gameplay;
-
-[Collection(GameplayStatics.Name)]
 public class GameplaySceneTests
 {
     [Fact]

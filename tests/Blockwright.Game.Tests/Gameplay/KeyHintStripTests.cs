@@ -5,7 +5,6 @@ using Blockwright.Voxels.Player;
 
 namespace Blockwright.Game.Tests.Gameplay;
 
-[Collection(GameplayStatics.Name)]
 public sealed class KeyHintStripTests
 {
     private static string Strip(GameplaySceneRun run) => run.Object("Controls Hint").FindChild("Text")!.GetComponent<UiText>()!.Text;

@@ -5,8 +5,6 @@ using Blockwright.Voxels.Storage;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Voxels.Tests.Storage;
-
-[Collection(VoxelEngineStatics.Name)]
 public class WorldSaverTests
 {
     private sealed record Session(GameRuntime Runtime, HeadlessHost Host, VoxelScene Scene, WorldStore Store);
@@ -35,7 +33,7 @@ public class WorldSaverTests
         WorldVector feet, ground;
         using (var first = Start(folder).Runtime)
         {
-            var scene = VoxelEngine.Instance!;
+            var scene = first.Services.Get<VoxelEngine>()!;
             var player = first.FindComponent<VoxelPlayer>()!;
             var world = scene.World;
             Assert.Equal(5f, player.Inventory.QuantityOf(world.Items.Find("Wood")!));
@@ -79,7 +77,7 @@ public class WorldSaverTests
         long before = session.Store.Generation;
         session.Scene.Engine.World.SetVoxel(new VoxelCoord(0, 60, 0), session.Scene.Engine.World.Types.Get(VoxelTypeNames.Glass));
 
-        runtime.SetFocus(false);
+        runtime.Focus.SetWindowFocus(false);
 
         Assert.Equal(before + 1, session.Store.Generation);
         Assert.Equal(0, session.Store.UnsavedChunkCount);
