@@ -21,7 +21,7 @@ internal static class ControlsPageBuilder
         "Mouse / right stick: look  ·  left button / RT: hit  ·  right button / LT: place  ·  1 - 9, wheel / LB RB: hot bar\n"
         + "Esc / Start: pause, back  ·  B: back, close the bag  ·  Enter / A: confirm  ·  D-pad or left stick: choose in menus  ·  V / X: visit an ad";
 
-    private const float RowHeight = 48f, ColumnWidth = 820f;
+    private const float MaxRowHeight = 48f, RowsRoom = 540f, ColumnWidth = 820f, FirstRowY = 310f;
 
     public static SceneObject Build(GameRuntime runtime, SceneObject parent, string name, Action back)
     {
@@ -30,18 +30,20 @@ internal static class ControlsPageBuilder
         var card = MenuKit.Card(runtime, parent, name, new(1760, 920), "Controls", accent: MenuKit.Sky);
         var page = card.AddComponent<ControlsPage>();
         int perColumn = (bindings.Actions.Count + 1) / 2;
+        // The rows share the room above the fixed controls' lines, up to a comfortable height each.
+        float rowHeight = Math.Min(MaxRowHeight, RowsRoom / Math.Max(1, perColumn));
         for (int i = 0; i < bindings.Actions.Count; i++)
         {
             int index = i;
             var action = bindings.Actions[i];
             float x = i < perColumn ? -430 : 430;
-            float y = 310 - (i % perColumn) * RowHeight;
-            var background = UiFactory.Image(runtime, card, "Row " + action.Id, UiLayout.Center(new(ColumnWidth, RowHeight - 6), new(x, y)),
+            float y = FirstRowY + (MaxRowHeight - rowHeight) / 2 - (i % perColumn) * rowHeight;
+            var background = UiFactory.Image(runtime, card, "Row " + action.Id, UiLayout.Center(new(ColumnWidth, rowHeight - 6), new(x, y)),
                 new Rgba(1, 1, 1, 0.05f), 10);
-            MenuKit.Label(runtime, background.Object, "Action", UiLayout.Left(new(440, RowHeight), new(16, 0)), action.Label, 27, TextAlignment.Left);
-            var keyButton = UiFactory.Button(runtime, background.Object, "Key", UiLayout.Left(new(200, RowHeight - 10), new(470, 0)), KeyNames.Label(bindings.KeyOf(action)),
+            MenuKit.Label(runtime, background.Object, "Action", UiLayout.Left(new(440, rowHeight), new(16, 0)), action.Label, 27, TextAlignment.Left);
+            var keyButton = UiFactory.Button(runtime, background.Object, "Key", UiLayout.Left(new(200, rowHeight - 10), new(470, 0)), KeyNames.Label(bindings.KeyOf(action)),
                 MenuKit.ButtonColor, 26, () => page.Choose(index));
-            MenuKit.Label(runtime, background.Object, "Pad", UiLayout.Right(new(130, RowHeight), new(-10, 0)), action.PadText, 24,
+            MenuKit.Label(runtime, background.Object, "Pad", UiLayout.Right(new(130, rowHeight), new(-10, 0)), action.PadText, 24,
                 TextAlignment.Center, MenuKit.Muted);
             page.rows.Add(new ControlsRow
             {

@@ -102,6 +102,37 @@ public sealed class ControlsPageTests
         Assert.True(game.Shown("Settings Panel"));
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1440)]
+    public void The_controls_page_fits_the_window_and_none_of_its_pieces_overlap(int width, int height)
+    {
+        using var run = new GameplaySceneRun(width: width, height: height);
+        run.Tap(Key.Escape);
+        run.Tap(Key.C);
+        var card = run.Object("Controls Page");
+        Assert.True(card.ActiveInHierarchy);
+        var boxes = card.Children.Select(c => (c.Name, Box: Box(c.GetComponent<UiRect>()!))).ToList();
+        var window = (Min: System.Numerics.Vector2.Zero, Max: new System.Numerics.Vector2(width, height));
+        Assert.True(Inside(Box(card.GetComponent<UiRect>()!), window), $"the card leaves the window at {width} x {height}");
+        for (int i = 0; i < boxes.Count; i++)
+        {
+            Assert.True(Inside(boxes[i].Box, Box(card.GetComponent<UiRect>()!)), $"{boxes[i].Name} leaves the card");
+            for (int j = i + 1; j < boxes.Count; j++)
+                Assert.False(Overlap(boxes[i].Box, boxes[j].Box), $"{boxes[i].Name} overlaps {boxes[j].Name} at {width} x {height}");
+        }
+    }
+
+    private static (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) Box(UiRect rect) =>
+        (rect.ScreenCenter - rect.ScreenSize / 2, rect.ScreenCenter + rect.ScreenSize / 2);
+
+    private static bool Overlap((System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) a, (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) b) =>
+        a.Min.X < b.Max.X - 0.5f && b.Min.X < a.Max.X - 0.5f && a.Min.Y < b.Max.Y - 0.5f && b.Min.Y < a.Max.Y - 0.5f;
+
+    private static bool Inside((System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) inner, (System.Numerics.Vector2 Min, System.Numerics.Vector2 Max) outer) =>
+        inner.Min.X >= outer.Min.X - 0.5f && inner.Min.Y >= outer.Min.Y - 0.5f && inner.Max.X <= outer.Max.X + 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
+
     [Fact]
     public void The_readmes_table_of_keys_the_player_can_change_is_the_games_defaults()
     {
