@@ -1,3 +1,5 @@
+using System.Collections.Frozen;
+
 namespace Blockwright.Engine.Input;
 
 /// <summary>
@@ -13,11 +15,11 @@ public sealed class KeyBindings
     /// closes ads, the digits pick the hot bar, Alt frees the mouse, and F5 – F8 are the developer's
     /// ad aids. A player can never bind themselves into a corner, nor one key to two things.
     /// </summary>
-    public static readonly IReadOnlySet<Key> ReservedKeys = new HashSet<Key>
+    public static readonly IReadOnlySet<Key> ReservedKeys = new[]
     {
         Key.Escape, Key.Enter, Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6, Key.Digit7, Key.Digit8, Key.Digit9,
         Key.LeftAlt, Key.RightAlt, Key.F5, Key.F6, Key.F7, Key.F8,
-    };
+    }.ToFrozenSet();
 
     private readonly List<BoundAction> actions = new();
     private readonly Dictionary<string, Key> chosen = new(StringComparer.Ordinal);
