@@ -32,7 +32,7 @@ public sealed class KeyHintStrip : Component
             (i, b) => i.PointerLocked && i.WentDown(PointerButton.Left) || b.WentDown(i, GameKeys.Hit) || i.TriggerHeld(PadAxis.RT)),
         new("place", "right click place", "LT place", [], (i, _) => i.WentDown(PointerButton.Right) || i.TriggerHeld(PadAxis.LT)),
         new("pick", "1-9 or wheel pick", "LB RB pick", [],
-            (i, _) => i.ScrollDelta != 0 || i.WentDown(PadButton.LeftShoulder) || i.WentDown(PadButton.RightShoulder) || Enumerable.Range(0, 9).Any(d => i.WentDown(Key.Digit1 + d))),
+            (i, _) => i.ScrollDelta != 0 || i.WentDown(PadButton.LeftShoulder) || i.WentDown(PadButton.RightShoulder) || AnyDigitDown(i)),
         new("bag", "{0} bag", "Y bag", [PlayerKeys.Inventory], (i, b) => b.WentDown(i, PlayerKeys.Inventory)),
         new("menus", "{0} frees the mouse  ·  Esc pause", "Start pause", [GameKeys.FreeMouse],
             (i, b) => b.WentDown(i, GameKeys.FreeMouse) || i.WentDown(Key.Escape) || i.WentDown(PadButton.Start)),
@@ -45,7 +45,7 @@ public sealed class KeyHintStrip : Component
     private float played;
     private int savedPlayed;
     private bool summoned;
-    private string shownText = "";
+    private (int Done, bool Summoned, bool Pad, int Bindings) shownState = (-1, false, false, -1);
 
     /// <summary>Whether the strip is up now.</summary>
     public bool IsShown => panel?.ActiveSelf == true;
@@ -80,16 +80,29 @@ public sealed class KeyHintStrip : Component
 
     protected override void OnDestroyed() => Save(force: true);
 
+    private static bool AnyDigitDown(InputState input)
+    {
+        for (var key = Key.Digit1; key <= Key.Digit9; key++)
+        {
+            if (input.WentDown(key)) return true;
+        }
+        return false;
+    }
+
     private bool AllDone => done == (1 << Hints.Count) - 1;
 
     private void Refresh()
     {
         bool learning = played < NewPlayerSeconds && !AllDone;
         bool show = summoned || learning;
-        panel?.SetActive(show);
+        if (panel is not null && panel.ActiveSelf != show) panel.SetActive(show);
         if (!show || text is null) return;
         var bindings = Runtime.App.Bindings;
         bool pad = Runtime.Input.PadConnected;
+        // Rebuilt only when what it says changes, not every frame.
+        var state = (done, summoned, pad, bindings.Version);
+        if (state == shownState) return;
+        shownState = state;
         var parts = new List<string>();
         for (int i = 0; i < Hints.Count; i++)
         {
@@ -101,8 +114,7 @@ public sealed class KeyHintStrip : Component
         parts.Add(hintsKey + (summoned ? " hides these hints" : " shows every hint"));
         // Two lines of about equal length fit the strip at every interface size.
         int half = (parts.Count + 1) / 2;
-        string line = string.Join("  ·  ", parts.Take(half)) + "\n" + string.Join("  ·  ", parts.Skip(half));
-        if (line != shownText) text.Text = shownText = line;
+        text.Text = string.Join("  ·  ", parts.Take(half)) + "\n" + string.Join("  ·  ", parts.Skip(half));
     }
 
     // Whole seconds, at most every ten: the preferences are a file, not a clock.
