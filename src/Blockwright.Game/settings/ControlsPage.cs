@@ -50,7 +50,7 @@ public sealed class ControlsPage : Component
             if (input.WentDown(Key.Up)) Select(selected - 1);
             if (input.WentDown(Key.Down)) Select(selected + 1);
             if (input.WentDown(Key.Enter)) Choose(selected);
-            if (Runtime.Ui.PadFocus is { } focus && PadFocusRows.IndexOf(focus, rows.ConvertAll(r => r.Background)) is var padRow and >= 0 && padRow != selected) Select(padRow);
+            if (PadFocusRows.IndexOf(Runtime.Ui.PadFocus, rows, static r => r.Background) is var padRow and >= 0 && padRow != selected) Select(padRow);
         }
         Refresh(force: false);
     }

@@ -6,14 +6,14 @@ namespace Blockwright.Game.Settings;
 public static class PadFocusRows
 {
     /// <summary>The index of the row whose background holds the pad's widget, or -1.</summary>
-    public static int IndexOf(UiSelectable? focus, IReadOnlyList<UiImage?> backgrounds)
+    public static int IndexOf<TRow>(UiSelectable? focus, IReadOnlyList<TRow> rows, Func<TRow, UiImage?> background)
     {
         if (focus is null) return -1;
-        for (int i = 0; i < backgrounds.Count; i++)
+        for (var o = focus.Object; o is not null; o = o.Parent)
         {
-            for (var o = focus.Object; o is not null; o = o.Parent)
+            for (int i = 0; i < rows.Count; i++)
             {
-                if (backgrounds[i] is { } background && o == background.Object) return i;
+                if (background(rows[i]) is { } image && o == image.Object) return i;
             }
         }
         return -1;

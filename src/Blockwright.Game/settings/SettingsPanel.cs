@@ -27,7 +27,7 @@ public sealed class SettingsPanel : Component
         if (input.WentDown(Key.Down)) Select(selected + 1);
         if (input.WentDown(Key.Left)) Change(selected, -1);
         if (input.WentDown(Key.Right) || input.WentDown(Key.Enter)) Change(selected, +1);
-        if (Runtime.Ui.PadFocus is { } focus && PadFocusRows.IndexOf(focus, rows.ConvertAll(r => r.Background)) is var padRow and >= 0 && padRow != selected) Select(padRow);
+        if (PadFocusRows.IndexOf(Runtime.Ui.PadFocus, rows, static r => r.Background) is var padRow and >= 0 && padRow != selected) Select(padRow);
         Refresh(force: false);
     }
 

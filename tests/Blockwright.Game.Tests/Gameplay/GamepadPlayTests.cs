@@ -1,6 +1,7 @@
 using Blockwright.Engine.Input;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Frontend;
+using Blockwright.Game.Settings;
 
 namespace Blockwright.Game.Tests.Gameplay;
 
@@ -73,6 +74,12 @@ public sealed class GamepadPlayTests
         Assert.Equal("Settings Button", run.Runtime.Ui.PadFocus?.Object.Name);
         Pad(run, PadButton.A);
         Assert.True(run.Object("Settings Page").ActiveInHierarchy);
+        // Down the list: the row the ring is in is the one the list shows chosen.
+        var panel = run.Runtime.FindComponent<SettingsPanel>()!;
+        Pad(run, PadButton.DpadDown);
+        Pad(run, PadButton.DpadDown);
+        Assert.Equal(2, panel.selected);
+        Assert.Equal(2, PadFocusRows.IndexOf(run.Runtime.Ui.PadFocus, panel.rows, r => r.Background));
 
         Pad(run, PadButton.B);
         Assert.True(run.Object("Main Page").ActiveInHierarchy);
