@@ -36,11 +36,6 @@ public sealed class UiKeyShortcut : Component
 
     internal bool WentDown(InputState input) => input.WentDown(Key) || input.WentDown(Pad);
 
-    /// <summary>A label that names the key in brackets after <see cref="LabelStem"/> ("Settings  [S]"), kept true on a rebind.</summary>
-    public UiText? Label { get; set; }
-
-    public string LabelStem { get; set; } = "";
-
     /// <summary>
     /// False when the game reads the key itself with the same effect (E opens the bag, digits pick the
     /// hot bar): the badge still tells the player, and the widget is not clicked a second time.
@@ -82,18 +77,14 @@ public sealed class UiKeyShortcut : Component
         BadgeText = UiFactory.Text(Runtime, badge.Object, "Key", UiLayout.Center(new(width, BadgeHeight)), label, BadgeHeight * 0.7f);
     }
 
-    /// <summary>The text a menu button shows for its label and key: "Settings  [S]", or the label alone without a key.</summary>
-    public static string Bracketed(string stem, Key key) => key == Key.None ? stem : $"{stem}  [{KeyNames.Label(key)}]";
-
     private float BadgeWidth(string label) => Math.Max(BadgeHeight, label.Length * BadgeHeight * 0.5f + BadgeHeight * 0.5f);
 
-    // A rebind shows at once wherever this control names its key.
+    // A rebind shows at once on the badge.
     private void ShowKey()
     {
         shownBindings = Runtime.App.Bindings.Version;
         if (Action is null) return;
         string label = KeyNames.Label(Key);
-        if (Label is { IsDestroyed: false } text) text.Text = Bracketed(LabelStem, Key);
         if (BadgeText is not { IsDestroyed: false } badgeText) return;
         badgeText.Text = label;
         var size = new Vector2(BadgeWidth(label), BadgeHeight);

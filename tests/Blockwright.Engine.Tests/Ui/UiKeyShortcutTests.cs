@@ -101,41 +101,37 @@ public class UiKeyShortcutTests
     }
 
     [Fact]
-    public void A_control_for_an_action_follows_the_players_key_for_it_in_its_badge_its_label_and_its_presses()
+    public void A_control_for_an_action_follows_the_players_key_for_it_in_its_badge_and_its_presses()
     {
         var s = new Screen();
         var hit = new BoundAction("hit", "Hit", Key.F, PadButton.X);
         s.Runtime.App.Bindings.Register([hit]);
-        int badgedClicks = 0, labelledClicks = 0;
-        var badged = UiFactory.Button(s.Runtime, s.Canvas, "pickaxe", UiLayout.Center(new(200, 100)), "", new(0.2f, 0.2f, 0.2f), onClick: () => badgedClicks++);
-        var badgedKey = badged.Object.AddComponent<UiKeyShortcut>(k => k.Action = hit);
-        var labelled = UiFactory.Button(s.Runtime, s.Canvas, "menu", UiLayout.Center(new(200, 100), new(0, 300)), "Hit  [F]", new(0.2f, 0.2f, 0.2f),
-            onClick: () => labelledClicks++);
-        var label = labelled.Object.GetComponentInChildren<UiText>()!;
-        labelled.Object.AddComponent<UiKeyShortcut>(k => { k.Action = hit; k.Label = label; k.LabelStem = "Hit"; k.Trigger = UiKeyTrigger.Down; k.ShowsBadge = false; });
-        labelled.Object.SetActive(false);
+        int clicks = 0;
+        var pickaxe = UiFactory.Button(s.Runtime, s.Canvas, "pickaxe", UiLayout.Center(new(200, 100)), "", new(0.2f, 0.2f, 0.2f), onClick: () => clicks++);
+        var shortcut = pickaxe.Object.AddComponent<UiKeyShortcut>(k => k.Action = hit);
         s.Host.Step();
-        Assert.Equal("F", badgedKey.BadgeText!.Text);
+        Assert.Equal("F", shortcut.BadgeText!.Text);
 
         s.Runtime.App.Bindings.Bind(hit, Key.K);
         s.Host.Step();
-        Assert.Equal("K", badgedKey.BadgeText!.Text);
+        Assert.Equal("K", shortcut.BadgeText!.Text);
         s.Tap(Key.F);
-        Assert.Equal(0, badgedClicks);
+        Assert.Equal(0, clicks);
         s.Tap(Key.K);
-        Assert.Equal(1, badgedClicks);
+        Assert.Equal(1, clicks);
         s.Runtime.Input.SetPadButton(PadButton.X, true);
         s.Runtime.Input.SetPadButton(PadButton.X, false);
         s.Host.Step();
-        Assert.Equal(2, badgedClicks);
+        Assert.Equal(2, clicks);
 
-        // A label hidden during the rebind names the new key when it shows.
-        badged.Object.SetActive(false);
-        labelled.Object.SetActive(true);
+        // A badge hidden during the rebind names the new key when it shows.
+        pickaxe.Object.SetActive(false);
         s.Host.Step();
-        Assert.Equal("Hit  [K]", label.Text);
-        s.Tap(Key.K);
-        Assert.Equal(1, labelledClicks);
+        s.Runtime.App.Bindings.Bind(hit, Key.J);
+        s.Host.Step();
+        pickaxe.Object.SetActive(true);
+        s.Host.Step();
+        Assert.Equal("J", shortcut.BadgeText!.Text);
     }
 
     [Fact]
