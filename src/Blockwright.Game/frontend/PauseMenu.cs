@@ -17,6 +17,7 @@ public sealed class PauseMenu : Component
     public VoxelPlayer? player;
 
     private float resumeTimeScale = 1f;
+    private SceneObject? controlsReturn;
 
     public bool IsOpen { get; private set; }
 
@@ -66,7 +67,15 @@ public sealed class PauseMenu : Component
 
     public void ShowSettings() => ShowPage(settingsPage);
 
-    public void ShowControls() => ShowPage(controlsPage);
+    /// <summary>The controls page, from the main page or from the settings page's Controls button.</summary>
+    public void ShowControls()
+    {
+        controlsReturn = settingsPage is { ActiveSelf: true } ? settingsPage : mainPage;
+        ShowPage(controlsPage);
+    }
+
+    /// <summary>Back from the controls page to the page that opened it.</summary>
+    public void LeaveControls() => ShowPage(controlsReturn ?? mainPage);
 
     /// <summary>Leaves for the main menu through the scene's loading screen, which runs on game time.</summary>
     public void MainMenu()

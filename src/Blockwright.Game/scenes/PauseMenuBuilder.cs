@@ -32,7 +32,7 @@ internal static class PauseMenuBuilder
         var settings = UiFactory.Filler(runtime, root, "Settings Page");
         MenuKit.SettingsList(runtime, settings, new(1300, 960), pause.ShowMain, pause.ShowControls);
 
-        var controls = ControlsPageBuilder.Build(runtime, root, "Controls Page", pause.ShowMain);
+        var controls = ControlsPageBuilder.Build(runtime, root, "Controls Page", pause.LeaveControls);
 
         pause.mainPage = main;
         pause.settingsPage = settings;

@@ -60,6 +60,13 @@ public sealed class ControlsPageTests
             Assert.Contains("3 is kept for a control no one changes", page.Message);
             Assert.Equal(Key.Space, game.Runtime.App.Bindings.KeyOf(PlayerKeys.Jump));
 
+            // Opened from the settings page, the controls page goes back there.
+            game.Press(Key.Escape);
+            game.Press(Key.S);
+            game.Press(Key.C);
+            Assert.True(game.Shown("Controls Page"));
+            game.Press(Key.Escape);
+            Assert.True(game.Shown("Settings Page"));
             game.Press(Key.Escape);
             game.Press(Key.Escape);
             Assert.False(game.Find<PauseMenu>().IsOpen);
