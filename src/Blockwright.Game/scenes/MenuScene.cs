@@ -8,6 +8,7 @@ using Blockwright.Game.Ads;
 using Blockwright.Game.Frontend;
 using Blockwright.Game.Glue;
 using Blockwright.Game.Platform;
+using Blockwright.Game.Settings;
 
 namespace Blockwright.Game.Scenes;
 
@@ -209,10 +210,17 @@ public static class MenuScene
     {
         var panel = MenuKit.Screen(runtime, parts.Canvas, "Settings Panel", MenuKit.Dim);
         SceneObject? controls = null;
-        MenuKit.SettingsList(runtime, panel, new(1300, 960), parts.Menu.SettingBack, () => controls!.SetActive(true));
-        // The controls page covers the settings list; its Back returns to the list.
+        SettingsPanel? list = null;
+        // The controls page takes the settings list's place (the list reads the arrow keys and Enter
+        // itself, so it must not stay on beneath); its Back puts the list back.
+        void ShowControls(bool shown)
+        {
+            list!.Object.SetActive(!shown);
+            controls!.SetActive(shown);
+        }
+        list = MenuKit.SettingsList(runtime, panel, new(1300, 960), parts.Menu.SettingBack, () => ShowControls(true));
         controls = MenuKit.Screen(runtime, panel, "Controls Screen", MenuKit.Night);
-        ControlsPageBuilder.Build(runtime, controls, "Controls Page", () => controls.SetActive(false));
+        ControlsPageBuilder.Build(runtime, controls, "Controls Page", () => ShowControls(false));
         controls.SetActive(false);
         parts.Menu.settingPanel = panel;
         panel.SetActive(false);

@@ -102,8 +102,16 @@ public sealed class ControlsPageTests
         game.WaitFor(() => MenuManager.Instance is not null && !game.Shown("Panel Loading"), "the menu's opening bar");
         MenuManager.Instance!.GameSetting();
         game.Host.Step();
+        var list = game.Runtime.FindComponent<SettingsPanel>()!;
         game.Press(Key.C);
         Assert.True(game.Shown("Controls Screen"));
+        // The list under the page takes none of its keys: Down and Enter choose an action, no setting changes.
+        int version = game.Runtime.App.Settings.Version;
+        game.Press(Key.Down);
+        game.Press(Key.Enter);
+        Assert.Equal(PlayerKeys.Back, game.Find<ControlsPage>().WaitingFor);
+        game.Press(Key.Escape);
+        Assert.Equal((version, 0), (game.Runtime.App.Settings.Version, list.selected));
         game.Press(Key.Escape);
         Assert.False(game.Shown("Controls Screen"));
         Assert.True(game.Shown("Settings Panel"));
