@@ -25,6 +25,9 @@ public sealed class ControlsPage : Component
     private long waitFrom;
     private int shownVersion = -1;
 
+    // The page covers the game: it reads a frame's keys before anything beneath can act on them.
+    public override int FrameOrder => StepOrder.Overlay;
+
     /// <summary>The action waiting for a key, or null.</summary>
     public BoundAction? WaitingFor => waitingFor;
 

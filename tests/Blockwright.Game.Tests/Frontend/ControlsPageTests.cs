@@ -3,6 +3,7 @@ using Blockwright.Engine.Input;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Common;
 using Blockwright.Game.Frontend;
+using Blockwright.Game.Gameplay;
 using Blockwright.Game.Settings;
 using Blockwright.Game.Scenes;
 using Blockwright.Game.Tests.Gameplay;
@@ -55,6 +56,12 @@ public sealed class ControlsPageTests
             Assert.Equal("K is already the key for 'Hit, as the pickaxe button does'. Give that another key first.", page.Message);
             page.Choose(RowOf(page, PlayerKeys.Jump));
             game.Press(Key.Escape);
+            // The key answering the page reaches nothing beneath it: T finds no trees.
+            int searches = 0;
+            game.Find<NearestTrees>().Reported += _ => searches++;
+            page.Choose(RowOf(page, PlayerKeys.Jump));
+            game.Press(Key.T);
+            Assert.Equal(0, searches);
             page.Choose(RowOf(page, PlayerKeys.Jump));
             game.Press(Key.Digit3);
             Assert.Contains("3 is kept for a control no one changes", page.Message);
