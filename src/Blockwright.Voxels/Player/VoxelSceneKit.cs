@@ -110,10 +110,11 @@ public static class VoxelSceneKit
         });
         player.Engine = engine;
         worldObject.AddComponent<BlockParticles>(p => p.Engine = engine);
+        WorldSaver? saver = null;
         if (options.Store is { } store)
         {
             WorldSaver.PrepareRestore(player, store);
-            worldObject.AddComponent<WorldSaver>(s =>
+            saver = worldObject.AddComponent<WorldSaver>(s =>
             {
                 s.Store = store;
                 s.Engine = engine;
@@ -125,6 +126,7 @@ public static class VoxelSceneKit
         {
             WorldObject = worldObject,
             Engine = engine,
+            Saver = saver,
             PlayerObject = playerObject,
             Player = player,
             Camera = camera,
