@@ -3,6 +3,7 @@ using Blockwright.Engine.Objects;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Common;
 using Blockwright.Voxels.Player;
+using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Gameplay;
 
@@ -63,8 +64,9 @@ public sealed class KeyHintStrip : Component
         var input = Runtime.Input;
         var bindings = Runtime.App.Bindings;
         if (bindings.WentDown(input, GameKeys.KeyHints)) summoned = !IsShown;
-        // Paused (time stands still) the player does nothing: nothing is learnt, no minute goes by.
-        if (Clock.TimeScale > 0f)
+        // Paused (time stands still) or while the world still loads the player does nothing: nothing is
+        // learnt, no minute goes by.
+        if (Clock.TimeScale > 0f && Runtime.Services.Get<VoxelEngine>() is { World.IsReady: true })
         {
             played += Clock.RealDeltaTime;
             for (int i = 0; i < Hints.Count; i++)

@@ -14,7 +14,7 @@ public sealed class KeyHintStripTests
     [Fact]
     public void A_new_players_hints_leave_one_by_one_as_they_are_done_and_F1_brings_them_all_back()
     {
-        using var run = new GameplaySceneRun();
+        using var run = new GameplaySceneRun(offline: true);
         Assert.True(Shown(run));
         Assert.Contains("W A S D walk", Strip(run));
         Assert.Contains("Space jump", Strip(run));
@@ -53,14 +53,18 @@ public sealed class KeyHintStripTests
     [Fact]
     public void The_hints_leave_after_a_new_players_first_minutes_and_a_pad_reads_its_own_buttons()
     {
-        using var run = new GameplaySceneRun();
+        // Offline, so no ad comes to hold the game's time; ten seconds of play are left of the first minutes.
+        using var run = new GameplaySceneRun(offline: true,
+            before: r => r.Preferences.SetInt(KeyHintStrip.PlayedKey, (int)KeyHintStrip.NewPlayerSeconds - 10));
         run.Runtime.Input.PadConnected = true;
         run.Host.Step();
         Assert.Contains("A jump", Strip(run));
         Assert.Contains("left stick walk", Strip(run));
         Assert.Contains("Back shows every hint", Strip(run));
 
-        run.Host.StepFrames((int)(KeyHintStrip.NewPlayerSeconds * 60) + 2);
+        run.Host.StepFrames(9 * 60);
+        Assert.True(Shown(run));
+        run.Host.StepFrames(2 * 60);
         Assert.False(Shown(run));
         Assert.Equal((int)KeyHintStrip.NewPlayerSeconds, run.Runtime.Preferences.GetInt(KeyHintStrip.PlayedKey));
     }
