@@ -36,19 +36,20 @@ public sealed class FirstStartWindowTests
             if (card == 0) Shot(1.15, "welcome.png");
             Press(1.2 + card * 0.6, "Enter");
         }
-        // The loading bar to the menu takes 3 s, the menu's own loading card 1.2 s.
-        Shot(7.3, "menu.png");
-        Press(7.5, "Enter");
+        // The loading bar to the menu takes 3 s, the menu's own loading card 1.2 s, and so does each
+        // choice panel's.
+        Shot(6.9, "menu.png");
+        Press(7, "Enter");
         for (int panel = 0; panel < 6; panel++)
         {
-            Press(9 + panel * 1.6, "Digit2");
-            Press(9.25 + panel * 1.6, "Enter");
+            Press(8.5 + panel * 1.5, "Digit2");
+            Press(8.7 + panel * 1.5, "Enter");
         }
         // The character and weapon screen: the free character (Enter), then the free tool (Enter).
-        Press(19, "Enter");
-        Press(19.5, "Enter");
-        Shot(32.5, "world.png");
-        lines.Add("33 quit");
+        Press(17.9, "Enter");
+        Press(18.3, "Enter");
+        Shot(31, "world.png");
+        lines.Add("31.5 quit");
         return string.Join('\n', lines);
     }
 
