@@ -17,7 +17,10 @@ public static class DesktopApp
         WindowsConsole.JoinParentConsole();
         var commandLine = new DesktopCommandLine();
         commandLine.Root.SetAction(result => Start(commandLine.Read(result), TimeProvider.System));
-        return commandLine.Parse(args).Invoke();
+        var parsed = commandLine.Parse(args);
+        int code = parsed.Invoke();
+        // The parser prints its errors and the help; a command line it refused is a bad argument.
+        return parsed.Errors.Count > 0 ? ExitCodes.BadArguments : code;
     }
 
     /// <summary>Runs the game with parsed options; returns the process exit code.</summary>

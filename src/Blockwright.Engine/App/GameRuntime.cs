@@ -43,7 +43,7 @@ public sealed class GameRuntime : IDisposable
             folderLock = DataFolderLock.Acquire(folder);
             try
             {
-                fileLog = new FileLogSink(Path.Combine(folder, LogFileName));
+                fileLog = new FileLogSink(Path.Combine(folder, LogFileName), waitForOpen: Options.LogFileWaitsForStart);
                 Log.AddSink(fileLog);
             }
             catch (Exception e) when (FileErrors.IsExpected(e))
@@ -77,6 +77,22 @@ public sealed class GameRuntime : IDisposable
     }
 
     public RuntimeOptions Options { get; }
+
+    /// <summary>Opens the log file of a runtime made with <see cref="RuntimeOptions.LogFileWaitsForStart"/> (the lines so far go in first).</summary>
+    public void StartLogFile()
+    {
+        if (fileLog is null || fileLog.IsOpen) return;
+        try
+        {
+            fileLog.Open();
+        }
+        catch (Exception e) when (FileErrors.IsExpected(e))
+        {
+            Log.RemoveSink(fileLog);
+            fileLog = null;
+            Log.Warning($"The log file in '{Options.DataFolderPath}' couldn't be opened: {e.Message}");
+        }
+    }
 
     public GameLog Log { get; }
 

@@ -44,13 +44,19 @@ public partial class Ads_Manager
     private bool FirstSubscription(string format) => subscribedFormats.Add(format);
 
     /// <summary>
-    /// Runs the held reward callback. A callback that throws is logged and does not stop the handler
-    /// that called it, so the next ad is still requested.
+    /// Runs the held reward callback, once: a network that reports the same reward twice pays once.
+    /// A callback that throws is logged and does not stop the handler that called it, so the next ad
+    /// is still requested.
     /// </summary>
     private void GiveReward()
     {
         var reward = NotifyReward;
-        if (reward is null) return;
+        if (reward is null)
+        {
+            Log.Info("A reward came with no reward waiting for it (already given); nothing more is granted.");
+            return;
+        }
+        NotifyReward = null;
         try
         {
             reward();

@@ -3,12 +3,14 @@ using Blockwright.Engine.Audio;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Common;
+using Blockwright.Voxels.Storage;
 
 namespace Blockwright.Game.Gameplay;
 
 /// <summary>
 /// Experience and levels: every hit action counts one, every <see cref="blocksPerLevel"/> counts make a
-/// level. The total and the level are kept in the preference store.
+/// level. The total and the level are kept in the preference store: at a level-up, with each of the
+/// world's once-a-second saves, and when the scene ends or the app quits.
 /// </summary>
 public sealed class PlayerLevelSystem : Component
 {
@@ -26,6 +28,9 @@ public sealed class PlayerLevelSystem : Component
     public int totalDestroyed;
     public int currentLevel = 1;
 
+    /// <summary>Scene data: the world's saver, whose once-a-second saves carry the progress too.</summary>
+    public WorldSaver? worldSaver;
+
     private bool isDuplicate;
 
     protected override void OnCreated()
@@ -34,6 +39,7 @@ public sealed class PlayerLevelSystem : Component
         if (isDuplicate) return;
         LoadData();
         RefreshDisplay();
+        if (worldSaver is not null) worldSaver.Saving += WriteKeys;
         if (levelUpSource is null && createSourceIfMissing && levelUpClip is not null)
         {
             levelUpSource = Object.AddComponent<AudioSource>(s => s.Clip = levelUpClip);
@@ -119,6 +125,7 @@ public sealed class PlayerLevelSystem : Component
     // Hits made since the last level-up would otherwise be lost when the scene or the app ends.
     protected override void OnDestroyed()
     {
+        if (worldSaver is not null) worldSaver.Saving -= WriteKeys;
         if (!isDuplicate) WriteKeys();
     }
 

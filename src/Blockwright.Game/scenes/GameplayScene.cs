@@ -73,6 +73,7 @@ public static class GameplayScene
                 l.levelDisplayText = hud.LevelText;
                 l.levelFillImage = hud.LevelBar;
                 l.levelUpClip = GameplaySounds.LevelUp();
+                l.worldSaver = voxels.Saver;
             });
 
             // The mission chain.

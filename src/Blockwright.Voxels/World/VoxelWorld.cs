@@ -309,6 +309,9 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
 
     void IBackgroundWorker.StopWorkers() => Dispose();
 
+    // Until the first view is generated and meshed, the world is not yet a place to play in.
+    bool IBackgroundWorker.IsBusy => !IsReady && !disposed;
+
     // ---- reads for rays, the editor and mesh builders ----
 
     /// <summary>Fills the 27 snapshots around a chunk (index (dx+1) + (dz+1)·3 + (dy+1)·9).</summary>

@@ -35,6 +35,16 @@ internal sealed class FormatFixture : IDisposable
         Game.Step();
     }
 
+    /// <summary>The service with its no-ad notice (hidden) and the mediation network ready.</summary>
+    public static FormatFixture WithNoAdNotice()
+    {
+        var fixture = new FormatFixture();
+        fixture.Ads.NoAdLoaded = fixture.Runtime.CreateObject("NoAdLoaded");
+        fixture.Ads.NoAdLoaded.SetActive(false);
+        fixture.MediationReady();
+        return fixture;
+    }
+
     public SteppedTimeProvider Clock { get; }
 
     public RecordingMediationNetwork Mediation { get; } = new();

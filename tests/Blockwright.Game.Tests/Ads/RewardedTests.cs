@@ -9,14 +9,7 @@ public sealed class RewardedTests
 {
     private static readonly MediationReward Coins = new("coins", 1);
 
-    private static FormatFixture WithNotice()
-    {
-        var fixture = new FormatFixture();
-        fixture.Ads.NoAdLoaded = fixture.Runtime.CreateObject("NoAdLoaded");
-        fixture.Ads.NoAdLoaded.SetActive(false);
-        fixture.MediationReady();
-        return fixture;
-    }
+    private static FormatFixture WithNotice() => FormatFixture.WithNoAdNotice();
 
     [Fact]
     public void OfflineTheNoticeShowsForASecondSilentlyAndNothingIsLoadedOrGranted()

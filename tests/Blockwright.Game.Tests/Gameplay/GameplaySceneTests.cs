@@ -47,6 +47,24 @@ public class GameplaySceneTests
     }
 
     [Fact]
+    public void Hits_between_level_ups_reach_the_preference_store_with_the_worlds_once_a_second_save()
+    {
+        using var run = new GameplaySceneRun();
+        var levels = PlayerLevelSystem.Instance!;
+        var preferences = run.Runtime.Preferences;
+        run.Host.RunFor(1.1);
+        int before = preferences.GetInt(levels.saveKeyTotal);
+
+        for (int i = 0; i < 3; i++) levels.OnAnyVoxelDestroyed();
+        Assert.Equal(before, preferences.GetInt(levels.saveKeyTotal));
+        run.Host.RunFor(1.1);
+
+        // In the store by the end of that frame, so a game killed now keeps them.
+        Assert.Equal(before + 3, preferences.GetInt(levels.saveKeyTotal));
+        Assert.Equal(1, levels.currentLevel);
+    }
+
+    [Fact]
     public void The_bag_button_opens_and_closes_the_inventory_as_the_E_key_does_letting_the_mouse_go_while_open()
     {
         // The bag is a touch control: shown with the touch-controls preference on.
