@@ -8,6 +8,7 @@ using Blockwright.Game.Settings;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Gameplay;
+
 public class DesktopHudTests
 {
     [Fact]
