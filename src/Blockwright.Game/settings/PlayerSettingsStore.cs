@@ -21,6 +21,8 @@ public static class PlayerSettingsStore
     public const string AntiAliasingKey = "bw.antiAliasing";
     public const string TouchControlsKey = "bw.touchControls";
     public const string PauseOnFocusLossKey = "bw.pauseOnFocusLoss";
+    public const string InterfaceSizeKey = "bw.interfaceSizePercent";
+    public const string PadLookSensitivityKey = "bw.padLookSensitivityPercent";
     public const string DayAndNightKey = "bw.dayAndNight";
 
     private static readonly PlayerSettings Defaults = new();
@@ -43,6 +45,8 @@ public static class PlayerSettingsStore
         s.AntiAliasing = IsOn(store, AntiAliasingKey, s.AntiAliasingDefault);
         s.TouchControls = IsOn(store, TouchControlsKey, Defaults.TouchControls);
         s.PauseOnFocusLoss = IsOn(store, PauseOnFocusLossKey, Defaults.PauseOnFocusLoss);
+        s.InterfaceSize = store.GetInt(InterfaceSizeKey, Defaults.InterfaceSize);
+        s.PadLookSensitivity = store.GetInt(PadLookSensitivityKey, Percent(Defaults.PadLookSensitivity)) / 100f;
         s.DayAndNight = IsOn(store, DayAndNightKey, Defaults.DayAndNight);
         ApplyAudio(runtime);
     }
@@ -63,6 +67,8 @@ public static class PlayerSettingsStore
         Write(store, AntiAliasingKey, s.AntiAliasing ? 1 : 0);
         Write(store, TouchControlsKey, s.TouchControls ? 1 : 0);
         Write(store, PauseOnFocusLossKey, s.PauseOnFocusLoss ? 1 : 0);
+        Write(store, InterfaceSizeKey, s.InterfaceSize);
+        Write(store, PadLookSensitivityKey, Percent(s.PadLookSensitivity));
         Write(store, DayAndNightKey, s.DayAndNight ? 1 : 0);
     }
 
@@ -81,6 +87,8 @@ public static class PlayerSettingsStore
         s.AntiAliasing = s.AntiAliasingDefault;
         s.TouchControls = Defaults.TouchControls;
         s.PauseOnFocusLoss = Defaults.PauseOnFocusLoss;
+        s.InterfaceSize = Defaults.InterfaceSize;
+        s.PadLookSensitivity = Defaults.PadLookSensitivity;
         s.DayAndNight = Defaults.DayAndNight;
         Save(runtime);
         ApplyAudio(runtime);
