@@ -107,7 +107,8 @@ internal static class WorldFile
 
     private static WorldLoad? Read(SqliteConnection connection, int version, WorldOpenStatus status, bool keepConnection, string? notSavedReason = null)
     {
-        var info = WorldRows.ReadInfo(connection, version);
+        var unknown = new List<string>();
+        var info = WorldRows.ReadInfo(connection, version, unknown);
         if (info is null) return null;
         var edits = WorldRows.ReadEdits(connection, out int badChunks);
         var placements = WorldRows.ReadPlacements(connection, out int badPlacements);
@@ -121,6 +122,7 @@ internal static class WorldFile
             Placements = placements,
             Connection = keepConnection && !damaged ? connection : null,
             NotSavedReason = notSavedReason,
+            UnknownChoices = unknown,
         };
     }
 

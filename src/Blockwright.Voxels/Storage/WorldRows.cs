@@ -7,7 +7,7 @@ namespace Blockwright.Voxels.Storage;
 /// <summary>Reads a world file's rows into memory. A row that cannot be read is counted, not thrown.</summary>
 internal static class WorldRows
 {
-    public static WorldInfo? ReadInfo(SqliteConnection connection, int version)
+    public static WorldInfo? ReadInfo(SqliteConnection connection, int version, List<string>? unknown = null)
     {
         using var command = connection.CreateCommand();
         bool made = version >= 2;
@@ -20,13 +20,19 @@ internal static class WorldRows
         if (!made) return info;
         // A value this game does not know (a later game's biome, a hand-edited file) reads as the default.
         var d = WorldChoices.Default;
-        var choices = new WorldChoices(Choice(reader, 4, d.Biome), Choice(reader, 5, d.Mode), Choice(reader, 6, d.Weather), Choice(reader, 7, d.Light));
+        var choices = new WorldChoices(Choice(reader, 4, d.Biome, unknown), Choice(reader, 5, d.Mode, unknown),
+            Choice(reader, 6, d.Weather, unknown), Choice(reader, 7, d.Light, unknown));
         float? time = reader.IsDBNull(8) ? null : (float)Math.Clamp(reader.GetDouble(8) - Math.Floor(reader.GetDouble(8)), 0, 1);
         return info with { Choices = choices, TimeOfDay = time is { } t && float.IsFinite(t) ? t : null, GameVersion = reader.GetString(9) };
     }
 
-    private static T Choice<T>(SqliteDataReader reader, int column, T fallback) where T : struct, Enum =>
-        !reader.IsDBNull(column) && Enum.TryParse<T>(reader.GetString(column), ignoreCase: false, out var value) && Enum.IsDefined(value) ? value : fallback;
+    private static T Choice<T>(SqliteDataReader reader, int column, T fallback, List<string>? unknown) where T : struct, Enum
+    {
+        string? text = reader.IsDBNull(column) ? null : reader.GetValue(column)?.ToString();
+        if (text is not null && !int.TryParse(text, out _) && Enum.TryParse<T>(text, ignoreCase: false, out var value) && Enum.IsDefined(value)) return value;
+        unknown?.Add($"{typeof(T).Name[5..].ToLowerInvariant()} '{text}' (read as {fallback})");
+        return fallback;
+    }
 
     /// <summary>What a new world's row says of it: its choices and the game that made it.</summary>
     public static void WriteMade(SqliteCommand insert, WorldChoices choices)

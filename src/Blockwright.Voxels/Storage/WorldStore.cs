@@ -42,6 +42,8 @@ public sealed class WorldStore : IWorldEditLog, IDisposable
         var load = WorldFile.Open(path, name, seedIfNew, clock.GetUtcNow(), log, limits ?? WorldFileLimits.None, made);
         var writer = load.Connection is { } connection ? new WorldWriter(connection, load.Info.Name, log) : null;
         var store = new WorldStore(path, load, clock, writer);
+        if (load.UnknownChoices.Count > 0)
+            log.Warning($"World '{load.Info.Name}' holds choices this game does not know: {string.Join(", ", load.UnknownChoices)}.");
         log.Info($"World '{store.Info.Name}' (seed {store.Info.Seed}): {store.Status}, {store.ChunkCount} changed chunks, from '{path}'.");
         return store;
     }

@@ -60,4 +60,17 @@ public class WorldChoicesFileTests
         Assert.Equal(WorldSchema.CurrentVersion, Convert.ToInt32(version.ExecuteScalar()));
         Assert.Equal(2, WorldSchema.CurrentVersion);
     }
+
+    [Fact]
+    public void A_choice_this_game_does_not_know_reads_as_the_default_and_is_logged()
+    {
+        using var folder = new WorldTestFolder();
+        folder.Catalog.Create("Odd", 5, new WorldChoices(WorldBiome.Hills, WorldMode.Creative)).Dispose();
+        WorldFileSql.Run(folder.File("Odd"), "UPDATE world SET biome = 'Jungle', mode = '7'");
+
+        using var store = folder.Open("Odd");
+        Assert.Equal(WorldOpenStatus.Opened, store.Status);
+        Assert.Equal(new WorldChoices(WorldBiome.Meadows, WorldMode.Survival), store.Info.Made);
+        Assert.Contains(folder.Log.Captured, e => e.Level == LogLevel.Warning && e.Message.Contains("'Jungle'", StringComparison.Ordinal) && e.Message.Contains("'7'", StringComparison.Ordinal));
+    }
 }
