@@ -142,6 +142,14 @@ public sealed class MissionItemButton : Component
             Message(engine, "No more items!", 1.5f);
             return;
         }
+        // A house goes up on the surface where it stands in the open, never down a pit or into a bank.
+        var site = VoxelCoord.Containing(position);
+        if (missionItem.VoxelType is null && missionItem.Model is { } model
+            && !ModelSite.TryFind(world, model, 0, site, VoxelCoord.Containing(hit.VoxelCenter), out site))
+        {
+            Message(engine, ModelSite.NoRoomMessage, 1.5f);
+            return;
+        }
         items.Consume(missionItem, 1f);
         if (missionItem.VoxelType is not null)
         {
@@ -150,7 +158,7 @@ public sealed class MissionItemButton : Component
         }
         else if (missionItem.Model is not null)
         {
-            world.PlaceModel(position, missionItem.Model, missionItem.Model.BuildDuration, 0f, 1f, false, null, PlacementSource.Caller);
+            world.PlaceModel(site.Center, missionItem.Model, missionItem.Model.BuildDuration, 0f, 1f, false, null, PlacementSource.Caller);
             Message(engine, "Model placed!", 1f);
         }
         else

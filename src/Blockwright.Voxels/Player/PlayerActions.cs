@@ -50,6 +50,7 @@ internal sealed class PlayerActions
         BuildOutcome.NothingSelected => "Nothing selected",
         BuildOutcome.NoneLeft => "No more items!",
         BuildOutcome.NotPlaceable => "'" + result.Item!.DisplayName + "' cannot be placed",
+        BuildOutcome.NoRoom => ModelSite.NoRoomMessage,
         _ => null,
     };
 }
