@@ -16,6 +16,7 @@ public static class GameStartup
             DataFolderPath = dataFolder,
             Offline = options.Offline,
             LogToConsole = true,
+            VerboseConsole = options.Verbose,
             ScreenWidth = screen.Width,
             ScreenHeight = screen.Height,
             // Fixed headless steps run faster than real time, and a scripted window's fixed steps may run
@@ -29,7 +30,7 @@ public static class GameStartup
         var runtime = new GameRuntime(runtimeOptions);
         // --seed alone asks for a new world; --world names one; neither continues the last played.
         runtime.Services.Announce(new WorldSelection(options.WorldName, options.Seed));
-        runtime.Log.Info(FormattableString.Invariant($"Blockwright starting{(options.Headless ? " headless" : "")}; data folder '{dataFolder}', seed {runtimeOptions.Seed}."));
+        runtime.Log.Notice(FormattableString.Invariant($"Blockwright starting{(options.Headless ? " headless" : "")}; data folder '{dataFolder}', seed {runtimeOptions.Seed}."));
         return runtime;
     }
 

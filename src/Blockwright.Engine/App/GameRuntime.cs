@@ -33,7 +33,7 @@ public sealed class GameRuntime : IDisposable
     {
         Options = options ?? new RuntimeOptions();
         Log = new GameLog();
-        if (Options.LogToConsole) Log.AddSink(consoleLog = new ConsoleLogSink());
+        if (Options.LogToConsole) Log.AddSink(consoleLog = new ConsoleLogSink(Options.VerboseConsole));
         if (Options.DataFolderPath is { } folder)
         {
             // First of all: a second game on the folder stops here, before it moves the first one's log.

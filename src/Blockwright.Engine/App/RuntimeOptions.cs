@@ -13,6 +13,9 @@ public sealed record RuntimeOptions
     /// <summary>Echo the debug log to the console.</summary>
     public bool LogToConsole { get; init; }
 
+    /// <summary>The console shows every line, not only notices, warnings and errors.</summary>
+    public bool VerboseConsole { get; init; }
+
     /// <summary>The wall clock (UTC and local time) for the game's calendar-based rules.</summary>
     public TimeProvider WallClock { get; init; } = TimeProvider.System;
 
