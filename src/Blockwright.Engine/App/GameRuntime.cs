@@ -33,6 +33,7 @@ public sealed class GameRuntime : IDisposable
     {
         Options = options ?? new RuntimeOptions();
         Log = new GameLog();
+        Log.AddSink(RecentLog);
         if (Options.LogToConsole) Log.AddSink(consoleLog = new ConsoleLogSink(Options.VerboseConsole));
         if (Options.DataFolderPath is { } folder)
         {
@@ -75,6 +76,9 @@ public sealed class GameRuntime : IDisposable
     public GameRandom Random { get; }
 
     public TimeProvider WallClock => Options.WallClock;
+
+    /// <summary>The log's last lines, which a crash report quotes.</summary>
+    public RecentLogLines RecentLog { get; } = new(CrashReport.LogLines);
 
     public MainThreadQueue MainThread { get; }
 
