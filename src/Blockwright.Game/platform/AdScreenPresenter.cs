@@ -167,5 +167,7 @@ public sealed class AdScreenPresenter : Component
         holding = false;
         Clock.TimeScale = resumeTimeScale;
         Runtime.Audio.Paused = resumeAudioPaused;
+        // Before the frame's input is read, so a button still held comes back on the world, not the interface.
+        if (Screen?.Top is null) RestoreCapture();
     }
 }

@@ -270,14 +270,33 @@ public sealed class VoxelPlayer : Component
         TargetDamage = Math.Clamp(1f - at.Chunk.GetHitPoints(at.Index) / (float)type.HitPoints, 0f, 1f);
     }
 
+    private int missesThisHold;
+
+    /// <summary>What the status line says when a held hit meets nothing within reach but a block lies further along the view.</summary>
+    public const string OutOfReachMessage = "Out of reach: step closer";
+
     private void Act(VoxelEngine engine, VoxelWorld world)
     {
         double now = Clock.GameTime;
-        if (actions.TakeHit(now, world.Settings.HitsPerSecond, HitControlHeld || controls.HitHeld)) Strike(world);
+        bool held = HitControlHeld || controls.HitHeld;
+        if (!held) missesThisHold = 0;
+        if (actions.TakeHit(now, world.Settings.HitsPerSecond, held) && !Strike(world) && held && ++missesThisHold >= 2 && BlockBeyondReach(world))
+        {
+            // Digging along the view makes a narrow tunnel whose dark end looks near long after it has
+            // gone past the reach: a player holding the hit there is told, not left striking air.
+            engine.Status.Show(OutOfReachMessage, 1.5f);
+        }
         if (actions.TakeBuild(now, BuildsPerSecond, controls.BuildHeld)) Build(engine, world);
     }
 
-    private void Strike(VoxelWorld world)
+    private bool BlockBeyondReach(VoxelWorld world)
+    {
+        float range = Reach > 0 ? Reach : world.Settings.DefaultReach;
+        return world.RayCast(EyeRay(), range * 4, 0, VoxelColliderKinds.Solid | VoxelColliderKinds.Foliage).Hit;
+    }
+
+    /// <summary>One strike; false when it met nothing at all (no block within reach, no object).</summary>
+    private bool Strike(VoxelWorld world)
     {
         float reach = Reach;
         var struck = StruckObject(world, ref reach);
@@ -286,6 +305,7 @@ public sealed class VoxelPlayer : Component
         if (result.Outcome == HitOutcome.Damaged) Play(sounds?.Dig, world.Pivot.ToEngine(Target.VoxelCenter), 1f);
         else if (result.Outcome == HitOutcome.None) Play(sounds?.Swing, world.Pivot.ToEngine(EyePosition), 1f);
         HitPerformed?.Invoke(result);
+        return struck is not null || result.Outcome != HitOutcome.None || Target.Hit;
     }
 
     // An object nearer than the aimed-at voxel takes the blow: the world's hit stops short of it, so the

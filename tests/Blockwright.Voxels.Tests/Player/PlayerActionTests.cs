@@ -165,6 +165,24 @@ public class PlayerActionTests
     }
 
     [Theory]
+    [InlineData(4f, 0f, true)] // a block 7.5 away, past a reach of 4: the player is told
+    [InlineData(0f, 0f, false)] // the same block within the default reach: it is struck
+    [InlineData(4f, 45f, false)] // the empty sky: nothing to tell
+    public void A_held_hit_that_meets_nothing_within_reach_says_so_when_a_block_lies_further_on(float reach, float pitch, bool told)
+    {
+        using var arena = new PlayerArena();
+        arena.World.SetVoxel(new VoxelCoord(8, PlayerArena.Floor + 2, 0), arena.Stone, playSound: false);
+        arena.Player.Reach = reach;
+        arena.FaceEast(pitch);
+        arena.Host.Step();
+
+        arena.Player.HitControlHeld = true;
+        arena.Host.StepFrames(30);
+
+        Assert.Equal(told, arena.Scene.Engine.Status.Text == VoxelPlayer.OutOfReachMessage);
+    }
+
+    [Theory]
     [InlineData(-89f, null)] // down at the pit's floor: a house there would be buried, so none is built
     [InlineData(0f, PlayerArena.Floor + PitDepth + 1)] // at the pit's wall: on the ground above it
     public void A_house_asked_for_at_the_bottom_of_a_pit_stands_on_the_surface_or_is_refused(float pitch, int? floorY)
