@@ -86,6 +86,7 @@ public sealed class DesktopCommandLine
         {
             headless, frames, screenshot, dataDir, seed, world, offline, scene, inputScript, verbose,
         };
+        foreach (var version in Root.Options.OfType<VersionOption>()) version.Action = new VersionAction();
     }
 
     public RootCommand Root { get; }

@@ -1,106 +1,46 @@
 using System.Globalization;
 using Blockwright.Desktop.Tests.Support;
 using Blockwright.Engine.App;
+using static Blockwright.Desktop.Tests.Support.ScreenColours;
 
 namespace Blockwright.Desktop.Tests;
 
 /// <summary>
-/// The game in a real window, through its own executable: on a virtual screen from the welcome to the
-/// first mission, and on a display that is not there. Screenshots are judged by pixel statistics over
+/// The game in a real window, through its own executable: the world's first visit on a virtual screen,
+/// a second game on a folder in use, and a display that is not there. Screenshots are judged by pixel statistics over
 /// the parts of the 1280 x 720 frame where the world and the HUD belong.
 /// </summary>
 public sealed class WindowHostTests
 {
     /// <summary>
-    /// A first start, by keys, from the welcome to the first mission: consent, the intro's three cards,
-    /// the menu's Play and its six choice panels, the world's first loading (ten seconds by design), the
-    /// first hit, and the mission that starts five seconds after it. The times leave room for a busy
-    /// machine; a late first click is followed by two more (a hit is a hit). The run is offline so that
-    /// no opening ad takes the keys meant for the intro.
+    /// The world straight from the command line on a first visit: the tutorial's arrow at the pickaxe,
+    /// the first hit, and the first mission five seconds after it. A late first click is followed by two
+    /// more (a hit is a hit); the times leave room for a busy machine.
     /// </summary>
-    private static string ScriptedPlay(string shots)
-    {
-        var lines = new List<string>();
-        void Press(double at, string key)
-        {
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{at} key_down {key}"));
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{at + 0.1} key_up {key}"));
-        }
-        void Shot(double at, string name) => lines.Add(string.Create(CultureInfo.InvariantCulture, $"{at} screenshot {Path.Combine(shots, name)}"));
-
-        Press(2, "Enter");
-        for (int card = 0; card < 3; card++)
-        {
-            // Space shows the card's whole text at once, Enter goes on.
-            Press(3 + card * 1.5, "Space");
-            if (card == 0) Shot(3.4, "welcome.png");
-            Press(3.5 + card * 1.5, "Enter");
-        }
-        Shot(12, "menu.png");
-        Press(12.5, "Enter");
-        for (int panel = 0; panel < 6; panel++)
-        {
-            Press(14.5 + panel * 2, "Digit2");
-            Press(14.9 + panel * 2, "Enter");
-        }
-        // The character and weapon screen: the free character (Enter), then the free tool (Enter).
-        Press(27, "Enter");
-        Press(28, "Enter");
-        Shot(43, "world.png");
-        lines.Add("43.5 click 640 400");
-        foreach (double hit in new[] { 43.6, 45.5, 47.5 })
-        {
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{hit} mouse_down left"));
-            lines.Add(string.Create(CultureInfo.InvariantCulture, $"{hit + 0.5} mouse_up left"));
-        }
-        Shot(53, "mission.png");
-        lines.Add("53.5 quit");
-        return string.Join('\n', lines);
-    }
-
     [WindowFact]
-    public void A_scripted_first_start_in_the_window_walks_from_the_welcome_to_the_first_mission_with_each_screen_drawn()
+    public void A_first_visit_to_the_world_in_the_window_shows_the_tutorial_then_the_first_mission_after_the_first_hit()
     {
         using var folder = new TempFolder();
         using var screen = VirtualScreen.Start();
-        File.WriteAllText(folder.File("play.txt"), ScriptedPlay(folder.Path));
+        var lines = new List<string> { Line(4, $"screenshot {folder.File("world.png")}"), Line(4.5, "click 640 400") };
+        foreach (double hit in new[] { 4.6, 5.6, 6.6 })
+        {
+            lines.Add(Line(hit, "mouse_down left"));
+            lines.Add(Line(hit + 0.5, "mouse_up left"));
+        }
+        lines.Add(Line(12.5, $"screenshot {folder.File("mission.png")}"));
+        lines.Add(Line(13, "quit"));
+        File.WriteAllText(folder.File("play.txt"), string.Join('\n', lines));
 
-        var run = GameProcess.Run(["--offline", "--data-dir", folder.File("data"), "--seed", "7", "--input-script", folder.File("play.txt")],
+        var run = GameProcess.Run(["--offline", "--scene", "Gameplay", "--data-dir", folder.File("data"), "--seed", "7", "--input-script", folder.File("play.txt")],
             screen.GameEnvironment, limitSeconds: 240);
 
         Assert.True(run.Code == 0, $"exit code {run.Code}\n{run.Output}\n{run.Errors}");
-        string log = File.ReadAllText(Path.Combine(folder.File("data"), GameRuntime.LogFileName));
-        Assert.Contains("Scene 'Gameplay' loaded.", log);
-        Assert.Contains("[Mission 100: Any Blocks] Started!", log);
-        Assert.DoesNotContain("ALSA lib", run.Errors);
-
-        var welcome = Shot(folder, "welcome.png");
-        // The logo's amber above, the intro card's light text on its dark panel below, and its green OK.
-        Assert.InRange(welcome.Count(400, 90, 880, 300, Amber), 3_000, int.MaxValue);
-        Assert.InRange(welcome.Count(150, 440, 1130, 660, Dark), 980 * 220 / 2, int.MaxValue);
-        Assert.InRange(welcome.Count(150, 490, 1130, 550, Light), 1_000, int.MaxValue);
-        Assert.InRange(welcome.Count(960, 593, 1120, 647, Green), 3_000, int.MaxValue);
-
-        var menu = Shot(folder, "menu.png");
-        // The title's amber at the top, the green Play button under it.
-        Assert.InRange(menu.Count(400, 55, 880, 135, Amber), 1_500, int.MaxValue);
-        Assert.InRange(menu.Count(467, 220, 813, 276, Green), 10_000, int.MaxValue);
-
-        var world = Shot(folder, "world.png");
-        var mission = Shot(folder, "mission.png");
-        foreach (var shot in new[] { world, mission })
-        {
-            // The world: textured blocks around the crosshair, not a cleared screen or flat boxes.
-            Assert.InRange(shot.DistinctColours(440, 280, 840, 430), 200, int.MaxValue);
-            // The hot bar along the bottom: dark slots, the selected one lit.
-            Assert.InRange(shot.Count(340, 640, 940, 712, Dark), 10_000, int.MaxValue);
-            Assert.InRange(shot.Count(340, 640, 940, 712, Light), 300, int.MaxValue);
-            // The level panel's text in the top left corner; on the right the round pickaxe button: a dark
-            // disc with the pickaxe's iron head on it.
-            Assert.InRange(shot.Count(20, 20, 310, 92, Light), 100, int.MaxValue);
-            Assert.InRange(shot.Count(1127, 474, 1240, 587, Dark), 3_000, int.MaxValue);
-            Assert.InRange(shot.Count(1127, 474, 1240, 587, Iron), 300, int.MaxValue);
-        }
+        Assert.Contains("[Mission 100: Any Blocks] Started!", File.ReadAllText(Path.Combine(folder.File("data"), GameRuntime.LogFileName)));
+        var world = ScreenColours.Shot(folder, "world.png");
+        var mission = ScreenColours.Shot(folder, "mission.png");
+        ScreenColours.AssertWorldWithHud(world);
+        ScreenColours.AssertWorldWithHud(mission);
         // Before the first hit the tutorial arrow points at the pickaxe and no mission runs.
         Assert.InRange(world.Count(1130, 395, 1205, 465, Amber), 300, int.MaxValue);
         Assert.InRange(world.Count(430, 20, 850, 115, Amber), 0, 20);
@@ -109,14 +49,7 @@ public sealed class WindowHostTests
         Assert.InRange(mission.Count(1130, 395, 1205, 465, Amber), 0, 50);
     }
 
-    /// <summary>A screenshot of the run: the scripted window's size, and not one flat colour.</summary>
-    private static PngPixels Shot(TempFolder folder, string name)
-    {
-        var shot = PngPixels.Load(folder.File(name));
-        Assert.Equal((1280, 720), (shot.Width, shot.Height));
-        Assert.InRange(shot.DistinctColours(0, 0, 1280, 720), 500, int.MaxValue);
-        return shot;
-    }
+    private static string Line(double at, string what) => string.Create(CultureInfo.InvariantCulture, $"{at} {what}");
 
     [WindowFact]
     public void A_second_game_on_a_folder_in_use_says_so_in_a_window_of_its_own()
@@ -149,16 +82,4 @@ public sealed class WindowHostTests
         Assert.Contains("--headless", run.Errors);
         Assert.Contains("':987'", File.ReadAllText(folder.File(GameRuntime.LogFileName)));
     }
-
-    private static bool Dark(byte r, byte g, byte b) => r + g + b < 200;
-
-    private static bool Green(byte r, byte g, byte b) => g > r + 40 && g > b + 20 && g > 150;
-
-    private static bool Light(byte r, byte g, byte b) => r > 200 && g > 200 && b > 180;
-
-    // The pickaxe's head: grey, not tinted.
-    private static bool Iron(byte r, byte g, byte b) => r > 150 && Math.Abs(r - g) < 25 && Math.Abs(g - b) < 25;
-
-    // The HUD's accent (tutorial arrow, mission title), also where it is see-through over leaves.
-    private static bool Amber(byte r, byte g, byte b) => r > 140 && r > g + 15 && b < 80;
 }

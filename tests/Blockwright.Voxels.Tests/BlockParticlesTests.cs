@@ -6,8 +6,6 @@ using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Voxels.Tests;
-
-[Collection(VoxelEngineStatics.Name)]
 public class BlockParticlesTests
 {
     [Fact]

@@ -7,7 +7,7 @@ using Blockwright.Engine.App;
 using Blockwright.Engine.Hosting;
 using Blockwright.Engine.Hosting.Scripting;
 using Blockwright.Engine.Input;
-using Blockwright.Game.Frontend;
+using Blockwright.Game.Settings;
 using Raylib_cs;
 
 namespace Blockwright.Desktop.Hosting;
@@ -131,6 +131,7 @@ public sealed class WindowHost : GameHost
             return false;
         }
         windowOpen = true;
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         // UI polygons and boxes are built in both windings; nothing here relies on culling.
@@ -247,6 +248,6 @@ public sealed class WindowHost : GameHost
         if (now == focused) return;
         focused = now;
         Runtime.Log.Info(now ? "The window gained focus." : "The window lost focus.");
-        Runtime.SetFocus(now);
+        Runtime.Focus.SetWindowFocus(now);
     }
 }

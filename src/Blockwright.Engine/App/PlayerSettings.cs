@@ -10,6 +10,9 @@ public sealed class PlayerSettings
     public const float MinFieldOfView = 50f, MaxFieldOfView = 110f;
     public const int MinViewDistance = 1, MaxViewDistance = 24;
 
+    /// <summary>The one range of the view distance, for the settings and for a world told a distance.</summary>
+    public static int ClampViewDistance(int chunks) => Math.Clamp(chunks, MinViewDistance, MaxViewDistance);
+
     private float masterVolume = 1f;
     private bool musicOn = true, soundOn = true;
     private float mouseSensitivity = 1f;
@@ -44,7 +47,7 @@ public sealed class PlayerSettings
     public float FieldOfView { get => fieldOfView; set => Set(ref fieldOfView, Math.Clamp(value, MinFieldOfView, MaxFieldOfView)); }
 
     /// <summary>How many chunks around the player the world keeps drawn.</summary>
-    public int ViewDistance { get => viewDistance; set => Set(ref viewDistance, Math.Clamp(value, MinViewDistance, MaxViewDistance)); }
+    public int ViewDistance { get => viewDistance; set => Set(ref viewDistance, ClampViewDistance(value)); }
 
     public bool Fullscreen { get => fullscreen; set => Set(ref fullscreen, value); }
 

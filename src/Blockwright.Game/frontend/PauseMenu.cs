@@ -93,7 +93,7 @@ public sealed class PauseMenu : Component
         // A game killed while the player is elsewhere loses nothing.
         SaveProgress();
         // Only the player leaving the window pauses; a full-screen ad holds the game by itself.
-        if (Runtime.App.Settings.PauseOnFocusLoss && !Runtime.WindowHasFocus) Open();
+        if (Runtime.App.Settings.PauseOnFocusLoss && !Runtime.Focus.WindowHasFocus) Open();
     }
 
     private void SaveProgress()

@@ -24,7 +24,7 @@ public sealed class NearestTrees : Component
     public void FindNearestTrees()
     {
         var p = Transform.Position;
-        var engine = VoxelEngine.Instance;
+        var engine = Runtime.Services.Get<VoxelEngine>();
         if (engine is null)
         {
             Log.Error("NearestTrees: the voxel world engine instance is null.");

@@ -40,6 +40,8 @@ public sealed class AdScreenPresenter : Component
 
     protected override void OnCreated()
     {
+        // The overlay pass draws what it presents; it finds it on the runtime's services.
+        Runtime.Services.Announce(this);
         Object.SurviveSceneLoads();
         blocker = Runtime.CreateObject("AdScreenBlocker", Object);
         blocker.AddComponent<UiCanvas>(c => c.SortOrder = BlockerSortOrder);
@@ -113,11 +115,12 @@ public sealed class AdScreenPresenter : Component
 
     protected override void OnDestroyed()
     {
+        Runtime.Services.Withdraw(this);
         if (subscribed is not null) subscribed.FocusChanged -= OnScreenFocusChanged;
         subscribed = null;
         if (!holding) return;
         Release();
-        Runtime.SetOverlayFocus(false);
+        Runtime.Focus.SetOverlayFocus(false);
     }
 
     private void Subscribe()
@@ -133,7 +136,7 @@ public sealed class AdScreenPresenter : Component
         blocker?.SetActive(!hasFocus || Screen?.Top is not null);
         if (!hasFocus) Hold();
         else Release();
-        Runtime.SetOverlayFocus(!hasFocus);
+        Runtime.Focus.SetOverlayFocus(!hasFocus);
     }
 
     private void FreePointer()

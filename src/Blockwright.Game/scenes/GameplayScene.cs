@@ -6,7 +6,10 @@ using Blockwright.Engine.Objects;
 using Blockwright.Engine.Rendering;
 using Blockwright.Engine.Scenes;
 using Blockwright.Engine.Ui;
+using Blockwright.Game.Art;
 using Blockwright.Game.Gameplay;
+using Blockwright.Game.Glue;
+using Blockwright.Game.Settings;
 using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
@@ -70,6 +73,7 @@ public static class GameplayScene
                 l.levelDisplayText = hud.LevelText;
                 l.levelFillImage = hud.LevelBar;
                 l.levelUpClip = GameplaySounds.LevelUp();
+                l.worldSaver = voxels.Saver;
             });
 
             // The mission chain.
@@ -176,7 +180,7 @@ public static class GameplayScene
             // The way back to the menu, the pause menu and the player's settings.
             hud.MenuButton.OnClick.AddListener(() => levelmanag.Instance?.MainMenu());
             PauseMenuBuilder.Build(runtime, hud, player);
-            runtime.CreateObject("Player Settings").AddComponent<Frontend.PlayerSettingsApplier>(a =>
+            runtime.CreateObject("Player Settings").AddComponent<PlayerSettingsApplier>(a =>
             {
                 a.player = player;
                 a.touchControls = hud.TouchControls;

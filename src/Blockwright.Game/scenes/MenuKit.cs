@@ -5,7 +5,8 @@ using Blockwright.Engine.Input;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Rendering;
 using Blockwright.Engine.Ui;
-using Blockwright.Game.Frontend;
+using Blockwright.Game.Art;
+using Blockwright.Game.Settings;
 
 namespace Blockwright.Game.Scenes;
 

@@ -6,7 +6,8 @@ using Blockwright.Engine.Objects;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Ads;
 using Blockwright.Game.Frontend;
-using Blockwright.Game.Settings;
+using Blockwright.Game.Glue;
+using Blockwright.Game.Platform;
 
 namespace Blockwright.Game.Scenes;
 
@@ -116,6 +117,8 @@ public static class MenuScene
         MenuKit.Button(runtime, links, "Rate Button", UiLayout.Left(new(440, 76)), "Rate Blockwright", Key.R, menu.RateUs);
         MenuKit.Button(runtime, links, "More Button", UiLayout.Center(new(440, 76)), "More games", Key.G, menu.More);
         MenuKit.Button(runtime, links, "Privacy Button", UiLayout.Right(new(440, 76)), "Privacy policy", Key.P, menu.Privacy);
+        // The version in the corner under the links: what a player quotes when reporting a problem.
+        MenuKit.Label(runtime, main, "Version", UiLayout.BottomRight(new(400, 28), new(-40, 2)), $"Version {GameVersion.Text}", 22, TextAlignment.Right, MenuKit.Muted);
         var switches = UiFactory.Element(runtime, main, "Switches", UiLayout.TopRight(new(520, 90), new(-40, -40)));
         menu.musicofbtn = MenuKit.Button(runtime, switches, "Music Off Button", UiLayout.Left(new(250, 80)), "Music: on", Key.M, menu.MusicOf).Object;
         menu.musiconbtn = MenuKit.Button(runtime, switches, "Music On Button", UiLayout.Left(new(250, 80)), "Music: off", Key.M, menu.MusicOn).Object;

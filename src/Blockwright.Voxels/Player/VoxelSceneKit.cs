@@ -109,10 +109,11 @@ public static class VoxelSceneKit
         });
         player.Engine = engine;
         worldObject.AddComponent<BlockParticles>(p => p.Engine = engine);
+        WorldSaver? saver = null;
         if (options.Store is { } store)
         {
             WorldSaver.PrepareRestore(player, store);
-            worldObject.AddComponent<WorldSaver>(s =>
+            saver = worldObject.AddComponent<WorldSaver>(s =>
             {
                 s.Store = store;
                 s.Engine = engine;
@@ -124,6 +125,7 @@ public static class VoxelSceneKit
         {
             WorldObject = worldObject,
             Engine = engine,
+            Saver = saver,
             PlayerObject = playerObject,
             Player = player,
             Camera = camera,

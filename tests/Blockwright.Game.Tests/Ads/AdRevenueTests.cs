@@ -3,8 +3,6 @@ using Blockwright.Game.Platform;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Ads;
-
-[Collection(StaticStateCollection.Name)]
 public sealed class AdRevenueTests
 {
     [Fact]

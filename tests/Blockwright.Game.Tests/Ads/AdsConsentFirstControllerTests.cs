@@ -4,8 +4,6 @@ using Blockwright.Game.Common;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Ads;
-
-[Collection(StaticStateCollection.Name)]
 public sealed class AdsConsentFirstControllerTests
 {
     [Fact]

@@ -5,14 +5,13 @@ using Blockwright.Game.Frontend;
 using Blockwright.Game.Gameplay;
 using Blockwright.Game.Platform;
 using Blockwright.Game.Scenes;
+using Blockwright.Game.Settings;
 using Blockwright.Game.Tests.Gameplay;
 using Blockwright.Game.Tests.Support;
 using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Frontend;
-
-[Collection(GameplayStatics.Name)]
 public sealed class PauseMenuTests
 {
     /// <summary>Counts the world's physics ticks.</summary>
@@ -27,7 +26,7 @@ public sealed class PauseMenuTests
     {
         var game = new FrontendGame(folder);
         game.Runtime.Scenes.Load(GameplayScene.Name);
-        game.WaitForWork(() => VoxelEngine.Instance is { World.IsReady: true }, "the world");
+        game.WaitForWork(() => game.Runtime.Services.Get<VoxelEngine>() is { World.IsReady: true }, "the world");
         game.Host.Step();
         return game;
     }
@@ -76,7 +75,7 @@ public sealed class PauseMenuTests
             var player = game.Find<VoxelPlayer>();
             player.PressHit();
             game.WaitFor(() => PlayerLevelSystem.Instance!.totalDestroyed == 1, "the hit to count", 5);
-            game.Runtime.SetFocus(false);
+            game.Runtime.Focus.SetWindowFocus(false);
             game.Host.Step();
             Assert.True(game.Find<PauseMenu>().IsOpen);
 
@@ -85,9 +84,9 @@ public sealed class PauseMenuTests
             Assert.Equal(1, onDisk.GetInt("Player_TotalDestroyed"));
 
             game.Press(Key.Escape);
-            game.Runtime.SetFocus(true);
+            game.Runtime.Focus.SetWindowFocus(true);
             game.Runtime.App.Settings.PauseOnFocusLoss = false;
-            game.Runtime.SetFocus(false);
+            game.Runtime.Focus.SetWindowFocus(false);
             game.Host.Step();
             Assert.False(game.Find<PauseMenu>().IsOpen);
         }
@@ -101,11 +100,11 @@ public sealed class PauseMenuTests
         var screen = game.Find<AdScreenPresenter>().Screen!;
         screen.Open(new FullScreenAdCard("Net", "Interstitial", "unit", rewarded: false, TimeSpan.Zero));
         game.Host.Step();
-        Assert.False(game.Runtime.HasFocus);
+        Assert.False(game.Runtime.Focus.HasFocus);
 
         game.Press(Key.Escape);
         Assert.Null(screen.Top);
-        Assert.True(game.Runtime.HasFocus);
+        Assert.True(game.Runtime.Focus.HasFocus);
         game.Host.StepFrames(3);
         Assert.False(game.Find<PauseMenu>().IsOpen);
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);

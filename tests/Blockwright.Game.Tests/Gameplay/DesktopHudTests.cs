@@ -2,13 +2,11 @@ using System.Numerics;
 using Blockwright.Engine.Input;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Gameplay;
+using Blockwright.Game.Glue;
 using Blockwright.Game.Platform;
-using Blockwright.Game.Scenes;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Gameplay;
-
-[Collection(GameplayStatics.Name)]
 public class DesktopHudTests
 {
     [Fact]

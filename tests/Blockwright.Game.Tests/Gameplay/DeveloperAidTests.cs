@@ -3,8 +3,6 @@ using Blockwright.Game.Gameplay;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Gameplay;
-
-[Collection(GameplayStatics.Name)]
 public class DeveloperAidTests
 {
     // The finder stands in the open air; "Glass" marks the voxels it should take for trees.

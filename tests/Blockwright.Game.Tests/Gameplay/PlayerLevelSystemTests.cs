@@ -4,8 +4,6 @@ using Blockwright.Engine.Ui;
 using Blockwright.Game.Gameplay;
 
 namespace Blockwright.Game.Tests.Gameplay;
-
-[Collection(GameplayStatics.Name)]
 public class PlayerLevelSystemTests
 {
     private static (GameplayFixture F, PlayerLevelSystem Levels, UiText Label, UiImage Bar) Create(

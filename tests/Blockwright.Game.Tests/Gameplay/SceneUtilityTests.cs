@@ -2,8 +2,6 @@ using System.Numerics;
 using Blockwright.Game.Gameplay;
 
 namespace Blockwright.Game.Tests.Gameplay;
-
-[Collection(GameplayStatics.Name)]
 public class SceneUtilityTests
 {
     [Fact]

@@ -1,6 +1,4 @@
 namespace Blockwright.Game.Tests.Gameplay;
-
-[Collection(GameplayStatics.Name)]
 public class SimpleMissionPopupTests
 {
     [Theory]

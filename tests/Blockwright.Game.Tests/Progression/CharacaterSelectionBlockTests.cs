@@ -2,8 +2,6 @@ using Blockwright.Game.Progression;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Progression;
-
-[Collection(StaticStateCollection.Name)]
 public sealed class CharacaterSelectionBlockTests
 {
     [Fact]

@@ -4,8 +4,6 @@ using Blockwright.Game.Tests.Support;
 using Blockwright.Game.Wildlife;
 
 namespace Blockwright.Game.Tests.Wildlife;
-
-[Collection(StaticStateCollection.Name)]
 public sealed class AnimalSpawnerTests
 {
     [Fact]

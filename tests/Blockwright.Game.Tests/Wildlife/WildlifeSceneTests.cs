@@ -10,8 +10,6 @@ using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Wildlife;
-
-[Collection(GameplayStatics.Name)]
 public sealed class WildlifeSceneTests
 {
     [Fact]
@@ -119,13 +117,12 @@ public sealed class WildlifeSceneTests
     /// <summary>The game's world scene, its world generated, logging into the test.</summary>
     private static (GameRuntime Runtime, HeadlessHost Host, VoxelWorld World) StartGameplay()
     {
-        _ = new GameplayFixture(); // clears the class-level instances
         var runtime = new GameRuntime(new RuntimeOptions { Seed = 5 });
         runtime.Log.CaptureEnabled = true;
         var host = new HeadlessHost(runtime);
         GameSetup.RegisterScenes(runtime);
         runtime.Scenes.Load(GameplayScene.Name);
-        var world = VoxelEngine.Instance!.World;
+        var world = runtime.Services.Get<VoxelEngine>()!.World;
         Assert.True(host.RunUntilWorkDone(() => world.IsReady, TimeSpan.FromSeconds(60)));
         host.Step();
         return (runtime, host, world);

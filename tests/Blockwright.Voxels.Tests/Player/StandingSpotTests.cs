@@ -2,8 +2,6 @@ using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Voxels.Tests.Player;
-
-[Collection(VoxelEngineStatics.Name)]
 public class StandingSpotTests
 {
     [Fact]

@@ -6,8 +6,6 @@ using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Voxels.Tests.Player;
-
-[Collection(VoxelEngineStatics.Name)]
 public class VoxelSceneKitTests
 {
     [Fact]
