@@ -170,7 +170,7 @@ public sealed class AdScreenPresenter : Component
         holding = false;
         Clock.TimeScale = resumeTimeScale;
         Runtime.Audio.Paused = resumeAudioPaused;
-        // Before the frame's input is read, so a button still held comes back on the world, not the interface.
+        // As the focus comes back, before the frame's input is read: that frame already looks with the mouse.
         if (Screen?.Top is null) RestoreCapture();
     }
 }
