@@ -65,6 +65,7 @@ public sealed class WindowHost : GameHost
         bool scripted = options.InputScriptPath is not null;
         var size = scripted ? WindowSize.Default : new WindowSizeFile(dataFolder, startupLog).Load() ?? WindowSize.Default;
         using var runtime = GameStartup.CreateRuntime(options, dataFolder, size);
+        using var otherThreads = new OtherThreadCrashes(runtime);
         foreach (var line in startupLog.Captured) runtime.Log.Write(line.Level, line.Message);
         // The window takes anti-aliasing when it opens, so the player's settings are read first.
         runtime.App.Settings.AntiAliasingDefault = !SoftwareRendering.Likely();
