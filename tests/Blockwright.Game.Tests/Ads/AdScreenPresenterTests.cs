@@ -7,6 +7,7 @@ using Blockwright.Game.Platform;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Ads;
+
 public sealed class AdScreenPresenterTests
 {
     private sealed class FocusLog : Component

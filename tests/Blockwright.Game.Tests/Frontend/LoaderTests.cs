@@ -5,6 +5,7 @@ using Blockwright.Game.RemoteSettings;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Frontend;
+
 public sealed class LoaderTests
 {
     private sealed record Bar(LoadingManager Manager, UiImage Fill, UiText Label);

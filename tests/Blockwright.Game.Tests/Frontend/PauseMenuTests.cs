@@ -12,6 +12,7 @@ using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Frontend;
+
 public sealed class PauseMenuTests
 {
     /// <summary>Counts the world's physics ticks.</summary>

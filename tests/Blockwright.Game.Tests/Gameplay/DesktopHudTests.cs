@@ -7,6 +7,7 @@ using Blockwright.Game.Platform;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Gameplay;
+
 public class DesktopHudTests
 {
     [Fact]

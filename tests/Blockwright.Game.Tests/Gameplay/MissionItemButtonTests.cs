@@ -4,6 +4,7 @@ using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Gameplay;
+
 public class MissionItemButtonTests
 {
     private sealed class Stage : IDisposable

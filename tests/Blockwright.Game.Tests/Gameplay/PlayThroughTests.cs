@@ -5,6 +5,7 @@ using Blockwright.Game.Gameplay;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Gameplay;
+
 public class PlayThroughTests
 {
     /// <summary>Set to a file name, the play-through is also written there as an input script for the window.</summary>

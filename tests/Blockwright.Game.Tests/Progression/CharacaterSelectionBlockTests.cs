@@ -2,6 +2,7 @@ using Blockwright.Game.Progression;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Progression;
+
 public sealed class CharacaterSelectionBlockTests
 {
     [Fact]

@@ -4,6 +4,7 @@ using Blockwright.Game.Tests.Support;
 using Blockwright.Game.Wildlife;
 
 namespace Blockwright.Game.Tests.Wildlife;
+
 public sealed class AnimalSpawnerTests
 {
     [Fact]

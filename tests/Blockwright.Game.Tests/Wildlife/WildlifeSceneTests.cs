@@ -10,6 +10,7 @@ using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Wildlife;
+
 public sealed class WildlifeSceneTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Voxels.Tests.Player;
+
 public class PlayerActionTests
 {
     [Fact]
