@@ -284,7 +284,7 @@ public sealed class VoxelPlayer : Component
             // gone past the reach: a player holding the hit there is told, not left striking air.
             bool metNothing = struck is null && result.Outcome == HitOutcome.None && !Target.Hit;
             missesThisHold = metNothing && held ? missesThisHold + 1 : 0;
-            if (missesThisHold >= 2 && hands.BlockBeyondReach(world)) engine.Status.Show(OutOfReachMessage, 1.5f);
+            if (missesThisHold >= 2 && hands.BlockBeyondReach(world)) engine.Status.Show(OutOfReachMessage, 1f, suppressRepeats: false);
         }
         if (actions.TakeBuild(now, BuildsPerSecond, controls.BuildHeld)) hands!.Build(engine, world, motion.Body);
     }
