@@ -2,7 +2,7 @@ using Blockwright.Engine.Objects;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Frontend;
 
-namespace Blockwright.Game.Scenes;
+namespace Blockwright.Game.Glue;
 
 /// <summary>
 /// While the menu's opening bar covers the main menu, a key pressed for one of the main menu's buttons
