@@ -91,4 +91,15 @@ public class HeadlessRunTests
         Assert.Equal("Clicks: 2", runtime.FindObject("Click Count")!.GetComponent<UiText>()!.Text);
         Assert.Equal(2, runtime.Audio.PlayedClipNames.Count(n => n == "demo_click"));
     }
+
+    [Fact]
+    public void A_scripted_pad_walks_to_the_demo_button_and_presses_it_with_A()
+    {
+        using var runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
+        Assert.True(GameStartup.TryPrepare(runtime, new DesktopOptions { SceneName = DemoScene.Name }, out _));
+        GameStartup.LoadFirstScene(runtime, DemoScene.Name);
+        var script = new InputScriptPlayer(InputScript.Parse("0.5 pad_down A\n0.55 pad_up A\n0.7 pad_down A\n0.75 pad_up A\n1 quit", "pad", runtime.Log));
+        new HeadlessRunner(runtime, new DesktopOptions { Headless = true }, script).Run();
+        Assert.Equal("Clicks: 2", runtime.FindObject("Click Count")!.GetComponent<UiText>()!.Text);
+    }
 }

@@ -140,7 +140,7 @@ public sealed class WindowHost : GameHost
 
         audio = RaylibAudioOutput.TryOpen(Runtime.Audio, Runtime.Log);
         renderer = new FrameRenderer(Runtime, new RaylibGpu(Runtime.Log), worldRenderers, overlayDrawers);
-        input = new RaylibInput();
+        input = new RaylibInput(Runtime.Log);
         period = 1.0 / DisplayRate();
         delta = period;
         return true;
@@ -168,9 +168,9 @@ public sealed class WindowHost : GameHost
     {
         audio?.Pump();
         // Read from the engine's input, so a script's F11 and F12 work as the keyboard's do.
-        if (Runtime.Input.WentDown(Key.F11)) Runtime.App.Settings.Fullscreen = !Runtime.App.Settings.Fullscreen;
+        if (Runtime.App.Bindings.WentDown(Runtime.Input, HostActions.FullScreen)) Runtime.App.Settings.Fullscreen = !Runtime.App.Settings.Fullscreen;
         ApplyFullscreen();
-        if (Runtime.Input.WentDown(Key.F12)) pendingShots.Add(ScreenshotNames.Next(dataFolder, time.GetLocalNow()));
+        if (Runtime.App.Bindings.WentDown(Runtime.Input, HostActions.Screenshot)) pendingShots.Add(ScreenshotNames.Next(dataFolder, time.GetLocalNow()));
 
         Raylib.BeginDrawing();
         renderer!.Draw();

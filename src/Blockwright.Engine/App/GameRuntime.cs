@@ -224,6 +224,7 @@ public sealed class GameRuntime : IDisposable
             DelayedCalls.Advance();
             Tweens.Advance();
             Lifecycle.RunLateFrame();
+            Ui.FinishPadPress();
             Audio.Advance(Clock.RealDeltaTime);
             if (Cameras.Active is { } camera) Audio.ListenerPosition = camera.Transform.Position;
         }
@@ -234,6 +235,7 @@ public sealed class GameRuntime : IDisposable
             Scenes.ApplyPendingLoad();
             Lifecycle.ApplyDestroys();
             Preferences.PersistIfDirty();
+            Ui.InterfaceSizePercent = App.Settings.InterfaceSize;
             Ui.Layout();
             Clock.EndFrame();
             InFrame = false;

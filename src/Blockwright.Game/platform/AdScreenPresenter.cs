@@ -86,17 +86,18 @@ public sealed class AdScreenPresenter : Component
 
     private void HandleInput(InputState input)
     {
-        if (input.WentDown(Key.Escape))
+        // The pad's B is Esc, A is Enter and X the visit key.
+        if (input.WentDown(Key.Escape) || input.WentDown(PadButton.B))
         {
             Screen!.BackTop();
             return;
         }
-        if (input.WentDown(Key.Enter))
+        if (input.WentDown(Key.Enter) || input.WentDown(PadButton.A))
         {
             Screen!.CloseTop();
             return;
         }
-        if (input.WentDown(Key.V))
+        if (input.WentDown(Key.V) || input.WentDown(PadButton.X))
         {
             Screen!.ClickTop();
             return;

@@ -7,6 +7,7 @@ using Blockwright.Engine.Rendering;
 using Blockwright.Engine.Scenes;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Art;
+using Blockwright.Game.Common;
 using Blockwright.Game.Gameplay;
 using Blockwright.Game.Glue;
 using Blockwright.Game.Settings;
@@ -112,8 +113,8 @@ public static class GameplayScene
 
             // Quick-use buttons for a block and for the house; their items come from the world's catalogue.
             // The house button builds on one press: the mission asks for a house, not for two steps.
-            var blockButton = ItemButton(runtime, hud.ItemButtons, "Block Item", new Vector2(-85, 0), player, Key.Q);
-            var houseButton = ItemButton(runtime, hud.ItemButtons, "House Item", new Vector2(85, 0), player, Key.H);
+            var blockButton = ItemButton(runtime, hud.ItemButtons, "Block Item", new Vector2(-85, 0), player, GameKeys.PlaceStone);
+            var houseButton = ItemButton(runtime, hud.ItemButtons, "House Item", new Vector2(85, 0), player, GameKeys.BuildHouse);
             houseButton.placeOnSingleClick = true;
             hud.HouseButton.OnClick.AddListener(houseButton.OnClick);
             runtime.CreateObject("Item Binder").AddComponent<ItemButtonBinder>(b =>
@@ -201,7 +202,7 @@ public static class GameplayScene
     /// <summary>The world this scene will use, generated while a loading screen runs in the scene before.</summary>
     public static IScenePreparation Prepare(GameRuntime runtime) => new GameplayWorldPreparation(runtime);
 
-    private static MissionItemButton ItemButton(GameRuntime runtime, SceneObject parent, string name, Vector2 position, VoxelPlayer player, Key key)
+    private static MissionItemButton ItemButton(GameRuntime runtime, SceneObject parent, string name, Vector2 position, VoxelPlayer player, BoundAction key)
     {
         var background = UiFactory.Image(runtime, parent, name, UiLayout.Center(new(150, 150), position), GameplayHudBuilder.ControlColor, 22);
         var border = UiFactory.Image(runtime, background.Object, "Selected", UiLayout.Center(new(150, 150)), GameplayHudBuilder.Gold.WithAlpha(0.9f), 22);

@@ -8,6 +8,7 @@ using Blockwright.Game.Ads;
 using Blockwright.Game.Frontend;
 using Blockwright.Game.Glue;
 using Blockwright.Game.Platform;
+using Blockwright.Game.Settings;
 
 namespace Blockwright.Game.Scenes;
 
@@ -208,7 +209,19 @@ public static class MenuScene
     private static void BuildSettingsPanel(GameRuntime runtime, MenuSceneParts parts)
     {
         var panel = MenuKit.Screen(runtime, parts.Canvas, "Settings Panel", MenuKit.Dim);
-        MenuKit.SettingsList(runtime, panel, new(1300, 960), parts.Menu.SettingBack);
+        SceneObject? controls = null;
+        SettingsPanel? list = null;
+        // The controls page takes the settings list's place (the list reads the arrow keys and Enter
+        // itself, so it must not stay on beneath); its Back puts the list back.
+        void ShowControls(bool shown)
+        {
+            list!.Object.SetActive(!shown);
+            controls!.SetActive(shown);
+        }
+        list = MenuKit.SettingsList(runtime, panel, new(1300, 960), parts.Menu.SettingBack, () => ShowControls(true));
+        controls = MenuKit.Screen(runtime, panel, "Controls Screen", MenuKit.Night);
+        ControlsPageBuilder.Build(runtime, controls, "Controls Page", () => ShowControls(false));
+        controls.SetActive(false);
         parts.Menu.settingPanel = panel;
         panel.SetActive(false);
     }

@@ -26,6 +26,7 @@ public sealed class PlayerSettingsApplier : Component
         {
             player.LookSensitivity = baseLookSensitivity * s.MouseSensitivity;
             player.InvertLook = s.InvertMouse;
+            player.PadLookSensitivity = s.PadLookSensitivity;
             if (player.Camera is not null) player.Camera.FieldOfView = s.FieldOfView;
         }
         if (Runtime.Services.Get<VoxelEngine>() is { IsDestroyed: false } engine) engine.World.ViewDistance = s.ViewDistance;

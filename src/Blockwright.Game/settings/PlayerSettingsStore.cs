@@ -21,6 +21,8 @@ public static class PlayerSettingsStore
     public const string AntiAliasingKey = "bw.antiAliasing";
     public const string TouchControlsKey = "bw.touchControls";
     public const string PauseOnFocusLossKey = "bw.pauseOnFocusLoss";
+    public const string InterfaceSizeKey = "bw.interfaceSizePercent";
+    public const string PadLookSensitivityKey = "bw.padLookSensitivityPercent";
 
     private static readonly PlayerSettings Defaults = new();
 
@@ -42,6 +44,8 @@ public static class PlayerSettingsStore
         s.AntiAliasing = IsOn(store, AntiAliasingKey, s.AntiAliasingDefault);
         s.TouchControls = IsOn(store, TouchControlsKey, Defaults.TouchControls);
         s.PauseOnFocusLoss = IsOn(store, PauseOnFocusLossKey, Defaults.PauseOnFocusLoss);
+        s.InterfaceSize = store.GetInt(InterfaceSizeKey, Defaults.InterfaceSize);
+        s.PadLookSensitivity = store.GetInt(PadLookSensitivityKey, Percent(Defaults.PadLookSensitivity)) / 100f;
         ApplyAudio(runtime);
     }
 
@@ -61,6 +65,8 @@ public static class PlayerSettingsStore
         Write(store, AntiAliasingKey, s.AntiAliasing ? 1 : 0);
         Write(store, TouchControlsKey, s.TouchControls ? 1 : 0);
         Write(store, PauseOnFocusLossKey, s.PauseOnFocusLoss ? 1 : 0);
+        Write(store, InterfaceSizeKey, s.InterfaceSize);
+        Write(store, PadLookSensitivityKey, Percent(s.PadLookSensitivity));
     }
 
     /// <summary>Puts every setting back to its default, saves and applies it.</summary>
@@ -78,6 +84,8 @@ public static class PlayerSettingsStore
         s.AntiAliasing = s.AntiAliasingDefault;
         s.TouchControls = Defaults.TouchControls;
         s.PauseOnFocusLoss = Defaults.PauseOnFocusLoss;
+        s.InterfaceSize = Defaults.InterfaceSize;
+        s.PadLookSensitivity = Defaults.PadLookSensitivity;
         Save(runtime);
         ApplyAudio(runtime);
     }

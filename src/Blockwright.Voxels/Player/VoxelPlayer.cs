@@ -62,6 +62,9 @@ public sealed class VoxelPlayer : Component
     /// <summary>Moving the mouse up looks down.</summary>
     public bool InvertLook { get; set; }
 
+    /// <summary>A factor on the gamepad's turn rate (the player's pad look sensitivity).</summary>
+    public float PadLookSensitivity { get; set; } = 1f;
+
     /// <summary>Reach of the hit and build actions; 0 uses the world's default reach.</summary>
     public float Reach { get; set; }
 

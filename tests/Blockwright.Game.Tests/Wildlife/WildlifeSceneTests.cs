@@ -25,8 +25,8 @@ public sealed class WildlifeSceneTests
         Assert.Equal(AnimalKinds.All.Count, spawner.animalTemplates.Length);
         Assert.Equal(AnimalKinds.All.Count, spawner.adIcons.Length);
 
-        Press(runtime, host, WildlifeSetup.SpawnKeys[0]);
-        Press(runtime, host, WildlifeSetup.SpawnKeys[3]);
+        Press(runtime, host, WildlifeSetup.SpawnKeys[0].DefaultKey);
+        Press(runtime, host, WildlifeSetup.SpawnKeys[3].DefaultKey);
         Assert.Equal(["Cow", "Chicken"], spawner.activeAnimals.Select(a => a.Name));
         Assert.All(spawner.adIcons, icon => Assert.True(icon!.ActiveInHierarchy));
 
