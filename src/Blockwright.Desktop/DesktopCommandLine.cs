@@ -60,6 +60,11 @@ public sealed class DesktopCommandLine
         HelpName = "FILE",
     };
 
+    private readonly Option<bool> verbose = new("--verbose")
+    {
+        Description = "Show every log line in the terminal (without it: the start line, warnings and errors; the log file has every line).",
+    };
+
     public DesktopCommandLine()
     {
         frames.CustomParser = result => WholeNumber(result, "--frames", minimum: 1);
@@ -79,7 +84,7 @@ public sealed class DesktopCommandLine
         }
         Root = new RootCommand("Blockwright, a single-player voxel sandbox game.")
         {
-            headless, frames, screenshot, dataDir, seed, world, offline, scene, inputScript,
+            headless, frames, screenshot, dataDir, seed, world, offline, scene, inputScript, verbose,
         };
         foreach (var version in Root.Options.OfType<VersionOption>()) version.Action = new VersionAction();
     }
@@ -119,6 +124,7 @@ public sealed class DesktopCommandLine
         Seed = result.GetValue(seed),
         WorldName = result.GetValue(world),
         Offline = result.GetValue(offline),
+        Verbose = result.GetValue(verbose),
         SceneName = result.GetValue(scene),
         InputScriptPath = result.GetValue(inputScript),
     };
