@@ -70,6 +70,11 @@ public sealed class DesktopCommandLine
         HelpName = "FILE",
     };
 
+    private readonly Option<bool> verbose = new("--verbose")
+    {
+        Description = "Show every log line in the terminal (without it: the start line, warnings and errors; the log file has every line).",
+    };
+
     public DesktopCommandLine()
     {
         frames.CustomParser = result => WholeNumber(result, "--frames", minimum: 1);
@@ -89,7 +94,7 @@ public sealed class DesktopCommandLine
         }
         Root = new RootCommand("Blockwright, a single-player voxel sandbox game.")
         {
-            headless, frames, screenshot, dataDir, seed, world, biome, mode, weather, light, offline, scene, inputScript,
+            headless, frames, screenshot, dataDir, seed, world, biome, mode, weather, light, offline, scene, inputScript, verbose,
         };
         foreach (var version in Root.Options.OfType<VersionOption>()) version.Action = new VersionAction();
     }
@@ -148,6 +153,7 @@ public sealed class DesktopCommandLine
         WorldName = result.GetValue(world),
         NewWorldChoices = ReadChoices(result),
         Offline = result.GetValue(offline),
+        Verbose = result.GetValue(verbose),
         SceneName = result.GetValue(scene),
         InputScriptPath = result.GetValue(inputScript),
     };

@@ -30,4 +30,7 @@ public sealed record DesktopOptions
     public string? SceneName { get; init; }
 
     public string? InputScriptPath { get; init; }
+
+    /// <summary>The terminal shows every log line, not only the start line, warnings and errors.</summary>
+    public bool Verbose { get; init; }
 }

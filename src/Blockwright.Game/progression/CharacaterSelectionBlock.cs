@@ -237,13 +237,22 @@ public sealed class CharacaterSelectionBlock : Component
         CharacterData();
     }
 
-    /// <summary>The free-coin reward: 500 coins, the labels redrawn, the insufficient-coins panel closed.</summary>
+    /// <summary>
+    /// The free-coin reward: 500 coins, the labels redrawn, the insufficient-coins panel closed. The weapon
+    /// page's own panel closes too once the weapon on show is affordable: left up, it would tell the player
+    /// they cannot pay a price the wallet now covers.
+    /// </summary>
     public void FreeCoin()
     {
         Wallet.AddFreeCoins(Runtime.Preferences);
         ShowWallet();
         insuffitient_coin?.SetActive(false);
+        if (weapon_insuffitient_coin is { ActiveSelf: true } weaponShort && WeaponOnShowIsAffordable()) weaponShort.SetActive(false);
     }
+
+    private bool WeaponOnShowIsAffordable() =>
+        weaponCounter >= 0 && weaponCounter < Weaponprice.Count
+        && Wallet.CanAfford(Wallet.Balance(Runtime.Preferences, Wallet.CoinKey), Weaponprice[weaponCounter]);
 
     // Confirming ----------------------------------------------------------------------------
 

@@ -253,6 +253,7 @@ public static class MenuScene
         panel.FindChild("Percent")!.SetActive(false);
         parts.Panels.loadingPanel = panel;
         parts.Panels.loadingFillImage = bar;
+        panel.AddComponent<KeysUnderOpeningBar>(k => { k.panels = parts.Panels; k.menu = parts.MainMenu; });
         // Shown from the first drawn frame: the switch to the main menu that opens the scene covers it anyway.
     }
 

@@ -60,6 +60,13 @@ internal sealed class PlayerHands
         return hit.Object;
     }
 
+    /// <summary>Whether the view meets a block past the reach (within a few reaches), as at the end of a dug tunnel.</summary>
+    public bool BlockBeyondReach(VoxelWorld world)
+    {
+        float range = player.Reach > 0 ? player.Reach : world.Settings.DefaultReach;
+        return world.RayCast(player.EyeRay(), range * 4, 0, VoxelColliderKinds.Solid | VoxelColliderKinds.Foliage).Hit;
+    }
+
     public void Build(VoxelEngine engine, VoxelWorld world, VoxelBody body)
     {
         if (player.BuildNeedsBuildMode && !engine.BuildMode) return;

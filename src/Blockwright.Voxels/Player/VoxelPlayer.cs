@@ -280,15 +280,27 @@ public sealed class VoxelPlayer : Component
         boundWorld = null;
     }
 
+    private int missesThisHold;
+
+    /// <summary>What the status line says when a held hit meets nothing within reach but a block lies further along the view.</summary>
+    public const string OutOfReachMessage = "Out of reach: step closer";
+
     private void Act(VoxelEngine engine, VoxelWorld world)
     {
         double now = Clock.GameTime;
-        if (actions.TakeHit(now, world.Settings.HitsPerSecond, HitControlHeld || controls.HitHeld))
+        bool held = HitControlHeld || controls.HitHeld;
+        if (!held) missesThisHold = 0;
+        if (actions.TakeHit(now, world.Settings.HitsPerSecond, held))
         {
             var (result, struck) = hands!.Strike(world, Runtime.Physics);
             if (struck is not null) ObjectStruck?.Invoke(struck);
             hands.SoundStrike(world, result);
             HitPerformed?.Invoke(result);
+            // Digging along the view makes a narrow tunnel whose dark end looks near long after it has
+            // gone past the reach: a player holding the hit there is told, not left striking air.
+            bool metNothing = struck is null && result.Outcome == HitOutcome.None && !Target.Hit;
+            missesThisHold = metNothing && held ? missesThisHold + 1 : 0;
+            if (missesThisHold >= 2 && hands.BlockBeyondReach(world)) engine.Status.Show(OutOfReachMessage, 1f, suppressRepeats: false);
         }
         if (actions.TakeBuild(now, BuildsPerSecond, controls.BuildHeld)) hands!.Build(engine, world, motion.Body);
     }

@@ -22,10 +22,11 @@ public sealed class WorldChoicesInPlayTests
         var world = runtime.Services.Get<VoxelEngine>()!.World;
         Assert.True(host.RunUntilWorkDone(() => world.IsReady, TimeSpan.FromSeconds(60)));
         var lighting = runtime.Services.Get<WorldLighting>()!;
-        host.RunFor(6);
         // The day turns from the chosen light, until the setting holds it there.
-        float evening = SkyModel.StartTime(WorldLight.Evening);
-        Assert.InRange(lighting.TimeOfDay, evening + 5.9f / WorldSky.DefaultDayLength, evening + 0.01f);
+        float evening = SkyModel.StartTime(WorldLight.Evening), ready = lighting.TimeOfDay;
+        Assert.InRange(ready, evening, evening + 0.1f);
+        host.RunFor(6);
+        Assert.Equal(ready + 6f / WorldSky.DefaultDayLength, lighting.TimeOfDay, 3);
         runtime.App.Settings.DayAndNight = false;
         host.RunFor(6);
 
