@@ -36,7 +36,7 @@ public static class GameStartup
         };
         var runtime = new GameRuntime(runtimeOptions);
         // --seed alone asks for a new world; --world names one; neither continues the last played.
-        runtime.Services.Announce(new WorldSelection(options.WorldName, options.Seed));
+        runtime.Services.Announce(new WorldSelection(options.WorldName, options.Seed, options.NewWorldChoices));
         return runtime;
     }
 

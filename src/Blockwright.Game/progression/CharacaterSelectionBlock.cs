@@ -100,7 +100,13 @@ public sealed class CharacaterSelectionBlock : Component
         BtnClick();
     }
 
-    /// <summary>Leaves the character page for the weapon page, always at the first weapon.</summary>
+    /// <summary>Scene data: the tool last confirmed, which the weapon page opens on.</summary>
+    public int storedWeapon;
+
+    /// <summary>The tool picked on the menu's tools panel (−1 for none): the weapon page opens on it instead.</summary>
+    public int toolOnShow = -1;
+
+    /// <summary>Leaves the character page for the weapon page, on the tool picked or last confirmed (the first when neither names one).</summary>
     public void Select()
     {
         BtnClick();
@@ -108,9 +114,16 @@ public sealed class CharacaterSelectionBlock : Component
         enemy?.SetActive(false);
         weaponContainer?.SetActive(true);
         weaponPanel?.SetActive(true);
-        weaponCounter = 0;
+        weaponCounter = OpeningWeapon();
         UpdateWeaponModel();
         WeaponData();
+    }
+
+    private int OpeningWeapon()
+    {
+        int count = weapons.Count;
+        if (toolOnShow >= 0 && toolOnShow < count) return toolOnShow;
+        return storedWeapon >= 0 && storedWeapon < count ? storedWeapon : 0;
     }
 
     /// <summary>Back from the weapon page to the character page, on the character that was on show.</summary>

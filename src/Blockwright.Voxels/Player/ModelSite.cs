@@ -61,7 +61,7 @@ public static class ModelSite
             var type = world.GetVoxelType(new VoxelCoord(x, y, z));
             if (type is null) continue;
             if (type.IsLiquid) return (y, false);
-            if (!type.IsSolid || type.Name is VoxelTypeNames.TreeBark or VoxelTypeNames.TreeLog) continue;
+            if (!type.IsSolid || VoxelTypeNames.TreeTrunks.Contains(type.Name)) continue;
             return (y, true);
         }
         return null;
