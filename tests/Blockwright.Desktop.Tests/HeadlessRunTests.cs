@@ -27,6 +27,26 @@ public class HeadlessRunTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_terminal_shows_the_start_line_and_problems_and_every_line_only_when_verbose_while_the_log_keeps_all(bool verbose)
+    {
+        using var folder = new TempFolder();
+        string[] args = ["--headless", "--frames", "30", "--scene", DemoScene.Name, "--data-dir", folder.Path, "--seed", "7"];
+
+        var run = GameProcess.Run(verbose ? [.. args, "--verbose"] : args);
+
+        Assert.True(run.Code == 0, $"exit code {run.Code}\n{run.Errors}");
+        string sceneLine = $"Scene '{DemoScene.Name}' loaded.";
+        Assert.Contains("Blockwright starting headless", run.Output);
+        Assert.Equal(verbose, run.Output.Contains(sceneLine, StringComparison.Ordinal));
+        Assert.Equal(verbose, run.Output.Contains("Headless run ended after 30 frames.", StringComparison.Ordinal));
+        string log = File.ReadAllText(folder.File(GameRuntime.LogFileName));
+        Assert.Contains("Blockwright starting headless", log);
+        Assert.Contains(sceneLine, log);
+    }
+
+    [Theory]
     [InlineData("--scene", "Nowhere", "There is no scene named 'Nowhere' (the scenes are: ")]
     [InlineData("--input-script", "no-such.script", "no-such.script' couldn't be read")]
     [InlineData("--input-script", "/dev/zero", "larger than 4 MB")]
@@ -70,5 +90,16 @@ public class HeadlessRunTests
         new HeadlessRunner(runtime, new DesktopOptions { Headless = true }, script).Run();
         Assert.Equal("Clicks: 2", runtime.FindObject("Click Count")!.GetComponent<UiText>()!.Text);
         Assert.Equal(2, runtime.Audio.PlayedClipNames.Count(n => n == "demo_click"));
+    }
+
+    [Fact]
+    public void A_scripted_pad_walks_to_the_demo_button_and_presses_it_with_A()
+    {
+        using var runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
+        Assert.True(GameStartup.TryPrepare(runtime, new DesktopOptions { SceneName = DemoScene.Name }, out _));
+        GameStartup.LoadFirstScene(runtime, DemoScene.Name);
+        var script = new InputScriptPlayer(InputScript.Parse("0.5 pad_down A\n0.55 pad_up A\n0.7 pad_down A\n0.75 pad_up A\n1 quit", "pad", runtime.Log));
+        new HeadlessRunner(runtime, new DesktopOptions { Headless = true }, script).Run();
+        Assert.Equal("Clicks: 2", runtime.FindObject("Click Count")!.GetComponent<UiText>()!.Text);
     }
 }

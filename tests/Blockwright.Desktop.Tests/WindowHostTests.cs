@@ -1,4 +1,3 @@
-using System.Globalization;
 using Blockwright.Desktop.Tests.Support;
 using Blockwright.Engine.App;
 using static Blockwright.Desktop.Tests.Support.ScreenColours;
@@ -22,34 +21,35 @@ public sealed class WindowHostTests
     {
         using var folder = new TempFolder();
         using var screen = VirtualScreen.Start();
-        var lines = new List<string> { Line(4, $"screenshot {folder.File("world.png")}"), Line(4.5, "click 640 400") };
+        var script = new ScriptLines();
+        script.Shot(4, folder.File("world.png"));
+        script.Add(4.5, "click 640 400");
         foreach (double hit in new[] { 4.6, 5.6, 6.6 })
         {
-            lines.Add(Line(hit, "mouse_down left"));
-            lines.Add(Line(hit + 0.5, "mouse_up left"));
+            script.Add(hit, "mouse_down left");
+            script.Add(hit + 0.5, "mouse_up left");
         }
-        lines.Add(Line(12.5, $"screenshot {folder.File("mission.png")}"));
-        lines.Add(Line(13, "quit"));
-        File.WriteAllText(folder.File("play.txt"), string.Join('\n', lines));
+        script.Shot(12.5, folder.File("mission.png"));
+        script.Quit(13);
+        File.WriteAllText(folder.File("play.txt"), script.Text);
 
         var run = GameProcess.Run(["--offline", "--scene", "Gameplay", "--data-dir", folder.File("data"), "--seed", "7", "--input-script", folder.File("play.txt")],
             screen.GameEnvironment, limitSeconds: 240);
 
         Assert.True(run.Code == 0, $"exit code {run.Code}\n{run.Output}\n{run.Errors}");
         Assert.Contains("[Mission 100: Any Blocks] Started!", File.ReadAllText(Path.Combine(folder.File("data"), GameRuntime.LogFileName)));
-        var world = ScreenColours.Shot(folder, "world.png");
-        var mission = ScreenColours.Shot(folder, "mission.png");
-        ScreenColours.AssertWorldWithHud(world);
-        ScreenColours.AssertWorldWithHud(mission);
+        var world = Shot(folder, "world.png");
+        var mission = Shot(folder, "mission.png");
+        AssertWorldWithHud(world);
+        AssertWorldWithHud(mission);
         // Before the first hit the tutorial arrow points at the pickaxe and no mission runs.
         Assert.InRange(world.Count(1130, 395, 1205, 465, Amber), 300, int.MaxValue);
         Assert.InRange(world.Count(430, 20, 850, 115, Amber), 0, 20);
         // The first mission: its panel's amber title at the top, the arrow gone.
         Assert.InRange(mission.Count(430, 20, 850, 115, Amber), 100, int.MaxValue);
-        Assert.InRange(mission.Count(1130, 395, 1205, 465, Amber), 0, 50);
+        // (Red and yellow flowers in the world behind read as amber too: the arrow's own share is what goes.)
+        Assert.InRange(mission.Count(1130, 395, 1205, 465, Amber), 0, world.Count(1130, 395, 1205, 465, Amber) / 3);
     }
-
-    private static string Line(double at, string what) => string.Create(CultureInfo.InvariantCulture, $"{at} {what}");
 
     [WindowFact]
     public void A_second_game_on_a_folder_in_use_says_so_in_a_window_of_its_own()

@@ -6,6 +6,7 @@ using Blockwright.Voxels.Models;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Voxels.Tests;
+
 public class VoxelEngineTests
 {
     private sealed class CountingHooks : IWorldHooks

@@ -67,6 +67,7 @@ public sealed class WindowHost : GameHost
         bool scripted = options.InputScriptPath is not null;
         var size = scripted ? WindowSize.Default : new WindowSizeFile(dataFolder, startupLog).Load() ?? WindowSize.Default;
         using var runtime = GameStartup.CreateRuntime(options, dataFolder, size);
+        using var otherThreads = new OtherThreadCrashes(runtime);
         foreach (var line in startupLog.Captured) runtime.Log.Write(line.Level, line.Message);
         // The window takes anti-aliasing when it opens, so the player's settings are read first.
         runtime.App.Settings.AntiAliasingDefault = !SoftwareRendering.Likely();
@@ -77,7 +78,7 @@ public sealed class WindowHost : GameHost
         runtime.App.UrlOpener = new SystemUrlOpener();
         // What the command line asked for is checked before a window opens for it.
         if (!GameStartup.TryPrepare(runtime, options, out var script)) return ExitCodes.BadArguments;
-        var host = new WindowHost(runtime, options, dataFolder, time, sizeFile, size, worldRenderers, overlayDrawers ?? []) { Script = script, observer = observer };
+        var host = new WindowHost(runtime, options, dataFolder, time, sizeFile, size, worldRenderers, overlayDrawers ?? []) { Script = script, CrashAtFrame = GameStartup.CrashAtFrame(runtime.Log), observer = observer };
         if (!host.OpenWindow()) return ExitCodes.Failure;
         observer?.Prepared(host);
         try
@@ -86,11 +87,19 @@ public sealed class WindowHost : GameHost
         }
         catch (Exception e)
         {
-            runtime.Log.Error($"The game stopped on an unexpected error: {e}");
-            host.Shutdown();
-            return ExitCodes.Failure;
+            host.Crash(e);
+            return host.TellOfCrash(options, runtime.Log);
         }
-        return host.Run();
+        int code = host.Run();
+        return host.CrashReportPath is null ? code : host.TellOfCrash(options, runtime.Log);
+    }
+
+    // For a player who started the game from the desktop and sees no terminal.
+    private int TellOfCrash(DesktopOptions options, GameLog log)
+    {
+        string where = CrashReportPath is { } path ? $" A report of it was written to {path}." : "";
+        NoticeWindow.Show("Blockwright stopped on an unexpected error; what was saved is kept." + where, options, log);
+        return ExitCodes.Failure;
     }
 
     private bool OpenWindow()
@@ -137,7 +146,7 @@ public sealed class WindowHost : GameHost
 
         audio = RaylibAudioOutput.TryOpen(Runtime.Audio, Runtime.Log);
         renderer = new FrameRenderer(Runtime, new RaylibGpu(Runtime.Log), worldRenderers, overlayDrawers);
-        input = new RaylibInput();
+        input = new RaylibInput(Runtime.Log);
         period = 1.0 / DisplayRate();
         delta = period;
         return true;
@@ -165,9 +174,9 @@ public sealed class WindowHost : GameHost
     {
         audio?.Pump();
         // Read from the engine's input, so a script's F11 and F12 work as the keyboard's do.
-        if (Runtime.Input.WentDown(Key.F11)) Runtime.App.Settings.Fullscreen = !Runtime.App.Settings.Fullscreen;
+        if (Runtime.App.Bindings.WentDown(Runtime.Input, HostActions.FullScreen)) Runtime.App.Settings.Fullscreen = !Runtime.App.Settings.Fullscreen;
         ApplyFullscreen();
-        if (Runtime.Input.WentDown(Key.F12)) pendingShots.Add(ScreenshotNames.Next(dataFolder, time.GetLocalNow()));
+        if (Runtime.App.Bindings.WentDown(Runtime.Input, HostActions.Screenshot)) pendingShots.Add(ScreenshotNames.Next(dataFolder, time.GetLocalNow()));
 
         Raylib.BeginDrawing();
         renderer!.Draw();

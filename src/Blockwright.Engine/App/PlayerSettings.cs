@@ -11,6 +11,11 @@ public sealed class PlayerSettings
     public const int MinViewDistance = 1, MaxViewDistance = 32;
     public const int MinNearRadius = 2, MaxNearRadius = 32, DefaultNearRadius = 8;
 
+    /// <summary>The interface size that follows the window's height.</summary>
+    public const int AutoInterfaceSize = 0;
+
+    public const int MinInterfaceSize = 100, MaxInterfaceSize = 200;
+
     /// <summary>The one range of the view distance, for the settings and for a world told a distance.</summary>
     public static int ClampViewDistance(int chunks) => Math.Clamp(chunks, MinViewDistance, MaxViewDistance);
 
@@ -26,6 +31,9 @@ public sealed class PlayerSettings
     private int nearRadius = DefaultNearRadius;
     private bool touchControls;
     private bool pauseOnFocusLoss = true;
+    private int interfaceSize = AutoInterfaceSize;
+    private float padLookSensitivity = 1f;
+    private bool dayAndNight = true;
 
     /// <summary>Goes up by one with every change.</summary>
     public int Version { get; private set; }
@@ -71,6 +79,21 @@ public sealed class PlayerSettings
 
     /// <summary>Open the pause menu when the window loses focus.</summary>
     public bool PauseOnFocusLoss { get => pauseOnFocusLoss; set => Set(ref pauseOnFocusLoss, value); }
+
+    /// <summary>
+    /// The interface's size: <see cref="AutoInterfaceSize"/> by the window's height, or a percentage
+    /// from 100 to 200 of its size in a 720-line window (anything else reads as Auto).
+    /// </summary>
+    public int InterfaceSize
+    {
+        get => interfaceSize;
+        set => Set(ref interfaceSize, value is >= MinInterfaceSize and <= MaxInterfaceSize ? value : AutoInterfaceSize);
+    }
+
+    /// <summary>A factor on how fast the gamepad's right stick turns the view, 0.1 to 3.</summary>
+    public float PadLookSensitivity { get => padLookSensitivity; set => Set(ref padLookSensitivity, Math.Clamp(value, 0.1f, 3f)); }
+    /// <summary>The day turns in the world; off holds the light a world was made with.</summary>
+    public bool DayAndNight { get => dayAndNight; set => Set(ref dayAndNight, value); }
 
     private void Set<T>(ref T field, T value)
     {

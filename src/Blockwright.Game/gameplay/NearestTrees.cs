@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Blockwright.Engine.Input;
 using Blockwright.Engine.Objects;
+using Blockwright.Game.Common;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Gameplay;
@@ -18,7 +19,7 @@ public sealed class NearestTrees : Component
 
     protected override void OnFrame()
     {
-        if (Runtime.Input.WentDown(Key.T)) FindNearestTrees();
+        if (Runtime.App.Bindings.WentDown(Runtime.Input, GameKeys.NearestTrees)) FindNearestTrees();
     }
 
     public void FindNearestTrees()

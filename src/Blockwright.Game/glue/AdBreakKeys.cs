@@ -17,6 +17,6 @@ public sealed class AdBreakKeys : Component
         if (braker is null || !Runtime.Focus.HasFocus) return;
         bool interstitialOpen = braker.interstitialPanel?.ActiveInHierarchy == true;
         bool rewardOpen = braker.rewardPanel?.ActiveInHierarchy == true;
-        if ((interstitialOpen || rewardOpen) && Runtime.Input.WentDown(Key.Enter)) braker.ShowInterstitialAd();
+        if ((interstitialOpen || rewardOpen) && (Runtime.Input.WentDown(Key.Enter) || Runtime.Input.WentDown(PadButton.A))) braker.ShowInterstitialAd();
     }
 }

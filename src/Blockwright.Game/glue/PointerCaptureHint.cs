@@ -1,6 +1,7 @@
 using Blockwright.Engine.Input;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Ui;
+using Blockwright.Game.Common;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Glue;
@@ -12,7 +13,7 @@ namespace Blockwright.Game.Glue;
 /// </summary>
 internal sealed class PointerCaptureHint : Component
 {
-    public const string CapturedText = "Tab or Alt: free the mouse to click the buttons";
+    public static string CapturedText(KeyBindings bindings) => $"{FreeKeys(bindings)}: free the mouse to click the buttons";
     public const string FreeText = "Click the world to look around with the mouse";
 
     public UiText? Hint { get; set; }
@@ -24,16 +25,18 @@ internal sealed class PointerCaptureHint : Component
     protected override void OnFrame()
     {
         var input = Runtime.Input;
-        if (input.WentDown(Key.Tab) || input.WentDown(Key.LeftAlt) || input.WentDown(Key.RightAlt)) input.PointerLocked = false;
-        if (Hint is not null) Hint.Text = input.PointerLocked ? CapturedText : FreeText;
+        if (Runtime.App.Bindings.WentDown(input, GameKeys.FreeMouse) || input.WentDown(Key.LeftAlt) || input.WentDown(Key.RightAlt)) input.PointerLocked = false;
+        if (Hint is not null) Hint.Text = input.PointerLocked ? CapturedText(Runtime.App.Bindings) : FreeText;
     }
 
     private void OnPressOutOfReach(UiSelectable control)
     {
         var shortcut = control.Object.GetComponent<UiKeyShortcut>();
         string orKey = shortcut is { ActsOnKey: true } ? $" (or press {KeyNames.Label(shortcut.Key)})" : "";
-        Runtime.Services.Get<VoxelEngine>()?.Status.Show($"Mouse captured: Tab or Alt frees it to click {NameOf(control)}{orKey}", 3f);
+        Runtime.Services.Get<VoxelEngine>()?.Status.Show($"Mouse captured: {FreeKeys(Runtime.App.Bindings)} frees it to click {NameOf(control)}{orKey}", 3f);
     }
+
+    private static string FreeKeys(KeyBindings bindings) => KeyNames.Label(bindings.KeyOf(GameKeys.FreeMouse)) + " or Alt";
 
     private static string NameOf(UiSelectable control)
     {

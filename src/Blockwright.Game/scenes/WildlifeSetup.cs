@@ -23,13 +23,14 @@ internal static class WildlifeSetup
     /// The spawn buttons' keys, in the order of <see cref="AnimalKinds.All"/>. Not V: that clicks a
     /// full-screen ad while one is up.
     /// </summary>
-    public static readonly IReadOnlyList<Key> SpawnKeys = [Key.Z, Key.X, Key.C, Key.G];
+    public static IReadOnlyList<BoundAction> SpawnKeys => GameKeys.Animals;
 
     private const float ButtonSize = 110f;
     private const float ButtonGap = 10f;
     private const float TitleHeight = 32f;
 
-    public static AnimalSpawner Build(GameRuntime runtime, GameplayHud hud, VoxelScene voxels, AudioClip click)
+    /// <param name="peaceful">Animals already live around the player (a peaceful world), apart from the spawner's.</param>
+    public static AnimalSpawner Build(GameRuntime runtime, GameplayHud hud, VoxelScene voxels, AudioClip click, bool peaceful = false)
     {
         var kinds = AnimalKinds.All;
         int obstacles = LayerMask.Of(voxels.Engine.Settings.TerrainLayer, AnimalLayers.Animal);
@@ -60,12 +61,21 @@ internal static class WildlifeSetup
             buttons[i].OnClick.AddListener(() => runtime.Audio.PlayAtPoint(click, runtime.Audio.ListenerPosition, 0.7f));
         }
 
+        if (peaceful)
+        {
+            runtime.CreateObject("Resident Animals").AddComponent<WildlifeResidents>(r =>
+            {
+                r.animalTemplates = templates;
+                r.player = voxels.PlayerObject.Transform;
+            });
+        }
+
         voxels.Player.StrikeLayers = AnimalLayers.Animals;
         voxels.Player.ObjectStruck += struck => struck.GetComponentInParent<AnimalWanderAI>()?.Kill();
         return spawner;
     }
 
-    private static (UiButton Button, SceneObject AdIcon) SpawnButton(GameRuntime runtime, SceneObject row, AnimalKind kind, int index, Key key,
+    private static (UiButton Button, SceneObject AdIcon) SpawnButton(GameRuntime runtime, SceneObject row, AnimalKind kind, int index, BoundAction key,
         Sprite playMark)
     {
         var layout = UiLayout.BottomLeft(new(ButtonSize, ButtonSize), new(index * (ButtonSize + ButtonGap), 0));

@@ -23,6 +23,9 @@ public static class PlayerSettingsStore
     public const string NearRadiusKey = "bw.nearRadius";
     public const string TouchControlsKey = "bw.touchControls";
     public const string PauseOnFocusLossKey = "bw.pauseOnFocusLoss";
+    public const string InterfaceSizeKey = "bw.interfaceSizePercent";
+    public const string PadLookSensitivityKey = "bw.padLookSensitivityPercent";
+    public const string DayAndNightKey = "bw.dayAndNight";
 
     private static readonly PlayerSettings Defaults = new();
 
@@ -46,6 +49,9 @@ public static class PlayerSettingsStore
         s.NearRadius = store.GetInt(NearRadiusKey, PlayerSettings.DefaultNearRadius);
         s.TouchControls = IsOn(store, TouchControlsKey, Defaults.TouchControls);
         s.PauseOnFocusLoss = IsOn(store, PauseOnFocusLossKey, Defaults.PauseOnFocusLoss);
+        s.InterfaceSize = store.GetInt(InterfaceSizeKey, Defaults.InterfaceSize);
+        s.PadLookSensitivity = store.GetInt(PadLookSensitivityKey, Percent(Defaults.PadLookSensitivity)) / 100f;
+        s.DayAndNight = IsOn(store, DayAndNightKey, Defaults.DayAndNight);
         ApplyAudio(runtime);
     }
 
@@ -67,6 +73,9 @@ public static class PlayerSettingsStore
         Write(store, NearRadiusKey, s.NearRadius);
         Write(store, TouchControlsKey, s.TouchControls ? 1 : 0);
         Write(store, PauseOnFocusLossKey, s.PauseOnFocusLoss ? 1 : 0);
+        Write(store, InterfaceSizeKey, s.InterfaceSize);
+        Write(store, PadLookSensitivityKey, Percent(s.PadLookSensitivity));
+        Write(store, DayAndNightKey, s.DayAndNight ? 1 : 0);
     }
 
     /// <summary>Puts every setting back to its default, saves and applies it.</summary>
@@ -86,6 +95,9 @@ public static class PlayerSettingsStore
         s.NearRadius = PlayerSettings.DefaultNearRadius;
         s.TouchControls = Defaults.TouchControls;
         s.PauseOnFocusLoss = Defaults.PauseOnFocusLoss;
+        s.InterfaceSize = Defaults.InterfaceSize;
+        s.PadLookSensitivity = Defaults.PadLookSensitivity;
+        s.DayAndNight = Defaults.DayAndNight;
         Save(runtime);
         ApplyAudio(runtime);
     }

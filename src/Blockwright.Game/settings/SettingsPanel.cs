@@ -27,6 +27,7 @@ public sealed class SettingsPanel : Component
         if (input.WentDown(Key.Down)) Select(selected + 1);
         if (input.WentDown(Key.Left)) Change(selected, -1);
         if (input.WentDown(Key.Right) || input.WentDown(Key.Enter)) Change(selected, +1);
+        if (PadFocusRows.IndexOf(Runtime.Ui.PadFocus, rows, static r => r.Background) is var padRow and >= 0 && padRow != selected) Select(padRow);
         Refresh(force: false);
     }
 

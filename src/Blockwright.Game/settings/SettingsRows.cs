@@ -22,7 +22,21 @@ public static class SettingsRows
         Switch("Anti-aliasing (next start)", s => s.AntiAliasing, (r, on) => r.App.Settings.AntiAliasing = on),
         Switch("Touch controls", s => s.TouchControls, (r, on) => r.App.Settings.TouchControls = on),
         Switch("Pause when the window loses focus", s => s.PauseOnFocusLoss, (r, on) => r.App.Settings.PauseOnFocusLoss = on),
+        Row("Interface size", s => InterfaceSizeText(s.InterfaceSize), (r, d) => r.App.Settings.InterfaceSize = NextInterfaceSize(r.App.Settings.InterfaceSize, d)),
+        Row("Gamepad look sensitivity", s => Percent(s.PadLookSensitivity), (r, d) => r.App.Settings.PadLookSensitivity = Step(r.App.Settings.PadLookSensitivity, d, 0.1f)),
+        Switch("Day and night", s => s.DayAndNight, (r, on) => r.App.Settings.DayAndNight = on),
     ];
+
+    /// <summary>Auto, then 100 % to 200 % in steps of 10; held at either end.</summary>
+    public static int NextInterfaceSize(int size, int direction)
+    {
+        const int step = 10;
+        if (size == PlayerSettings.AutoInterfaceSize) return direction > 0 ? PlayerSettings.MinInterfaceSize : size;
+        int next = size + direction * step;
+        return next < PlayerSettings.MinInterfaceSize ? PlayerSettings.AutoInterfaceSize : Math.Min(next, PlayerSettings.MaxInterfaceSize);
+    }
+
+    private static string InterfaceSizeText(int size) => size == PlayerSettings.AutoInterfaceSize ? "Auto" : Whole(size) + "%";
 
     private static SettingsRow Row(string label, Func<PlayerSettings, string> read, Action<GameRuntime, int> change) =>
         new() { Label = label, Read = read, Change = change };

@@ -53,7 +53,10 @@ public sealed class ChunkMesh
     /// <summary>Voxel faces the quads cover (what an unmerged mesh would draw).</summary>
     public int FaceCount { get; }
 
-    /// <summary>Vertex arrays of the opaque quads, positions relative to the chunk's corner.</summary>
+    /// <summary>
+    /// Vertex arrays of the opaque quads, positions relative to the chunk's corner, followed by the
+    /// plants' crossed panes (cut out, not blended; they have no packed quads).
+    /// </summary>
     public MeshBuffers Opaque { get; }
 
     /// <summary>Vertex arrays of the cut-out quads: drawn without sorting, clear texels dropped.</summary>
@@ -62,7 +65,7 @@ public sealed class ChunkMesh
     /// <summary>Vertex arrays of the see-through quads (water, glass), blended far to near.</summary>
     public MeshBuffers Transparent { get; }
 
-    public bool IsEmpty => Quads.Length == 0;
+    public bool IsEmpty => Quads.Length == 0 && CutOut.QuadCount == 0;
 
     public long ManagedBytes => IsEmpty ? 0 : 24 + 72 + Quads.Length * sizeof(ulong) + Opaque.ManagedBytes + CutOut.ManagedBytes + Transparent.ManagedBytes + (Far?.ManagedBytes ?? 0);
 

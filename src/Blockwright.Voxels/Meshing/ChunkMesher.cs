@@ -36,6 +36,7 @@ internal sealed class ChunkMesher
     private readonly ChunkSidesBuilder sides = new();
     private readonly CoarseChunkMesher coarse;
     private MeshPasses passes;
+    private readonly PlantMesher plants;
     private readonly bool merge;
     private readonly uint[] faceGrid = new uint[6 * 16 * 256];
     private readonly ushort[] usedSlices = new ushort[6];
@@ -74,7 +75,9 @@ internal sealed class ChunkMesher
         fast = new MeshPasses(table, LeafStyle.Fast);
         flags = fancy.Flags;
         pass = fancy.Pass;
-        expander = new ChunkMeshExpander(table, BlockAtlasImage.LayoutFor(table));
+        var atlas = BlockAtlasImage.LayoutFor(table);
+        expander = new ChunkMeshExpander(table, atlas);
+        plants = new PlantMesher(table, atlas);
         coarse = new CoarseChunkMesher(expander);
         passes = fancy;
     }
@@ -164,6 +167,7 @@ internal sealed class ChunkMesher
 
     private ChunkMesh Emit()
     {
+        plants.Clear();
         var cols = opaqueColumns;
         for (int z = 0; z < 16; z++)
         {
@@ -187,12 +191,13 @@ internal sealed class ChunkMesher
         Merge();
         ulong seen = sides.Build(cols);
         int opaqueCount = passCounts[MeshPasses.Opaque], cutOutCount = passCounts[MeshPasses.CutOut], total = opaqueCount + cutOutCount + passCounts[MeshPasses.SeeThrough];
-        if (total == 0) return seen == ChunkSides.All ? ChunkMesh.Empty : seen == ChunkSides.None ? ChunkMesh.Solid : new ChunkMesh([], 0, 0, MeshBuffers.Empty, MeshBuffers.Empty, MeshBuffers.Empty, seen);
+        if (total + plants.Count == 0) return seen == ChunkSides.All ? ChunkMesh.Empty : seen == ChunkSides.None ? ChunkMesh.Solid : new ChunkMesh([], 0, 0, MeshBuffers.Empty, MeshBuffers.Empty, MeshBuffers.Empty, seen);
         var quads = LongLivedArrays.Of<ulong>(total);
         for (int p = 0, at = 0; p < 3; at += passCounts[p], p++) Array.Copy(passQuads[p], 0, quads, at, passCounts[p]);
+        // Plants are cut out like leaves, so they go with the cut-out quads, drawn unsorted.
         return new ChunkMesh(quads, opaqueCount, cutOutCount,
             expander.Expand(quads.AsSpan(0, opaqueCount)),
-            expander.Expand(quads.AsSpan(opaqueCount, cutOutCount)),
+            plants.AppendTo(expander.Expand(quads.AsSpan(opaqueCount, cutOutCount))),
             expander.Expand(quads.AsSpan(opaqueCount + cutOutCount)),
             seen);
     }
@@ -208,9 +213,9 @@ internal sealed class ChunkMesher
         }
     }
 
-    // Cells that are not opaque: empty ones are skipped, water, glass and leaves get a face
-    // towards every neighbour that is neither opaque nor of their own type; cut-out leaves also
-    // towards their own kind, which shows through their holes.
+    // Cells that are not opaque: empty ones are skipped, plants go to their own mesher, water,
+    // glass and leaves get a face towards every neighbour that is neither opaque nor of their own
+    // type; cut-out leaves also towards their own kind, which shows through their holes.
     private void EmitSeeThrough(uint cells, int column, int x, int z)
     {
         var pad = padded;
@@ -222,6 +227,11 @@ internal sealed class ChunkMesher
             int p = bit + column * P;
             byte t = pad[p];
             if (t == 0) continue;
+            if ((fl[t] & VoxelTypeTable.FlagPlant) != 0)
+            {
+                plants.Add(x, bit - 1, z, t);
+                continue;
+            }
             bool keepOwn = pass[t] == MeshPasses.CutOut;
             for (int d = 0; d < 6; d++)
             {

@@ -92,7 +92,8 @@ internal sealed class CoarseChunkMesher
                         solid++;
                         if (y > topY) (top, topY) = (t, y);
                     }
-                    else if (t != 0) clear = t;
+                    // Grass and flowers are too small to be seen far off.
+                    else if (t != 0 && (flags[t] & VoxelTypeTable.FlagPlant) == 0) clear = t;
                 }
         // A neighbour's big cell hides faces only when it is solid through and through.
         if (!own) return solid == 8 ? top : (byte)0;

@@ -38,7 +38,8 @@ public static class VoxelSceneKit
     {
         // The interface first, so the world can be handed its panel, bar and status label.
         var hud = runtime.CreateObject("VoxelHud");
-        hud.AddComponent<UiCanvas>(c => c.SortOrder = options.HudSortOrder);
+        // The pad plays the world with its own buttons: it walks the inventory's window, not the hot bar.
+        hud.AddComponent<UiCanvas>(c => { c.SortOrder = options.HudSortOrder; c.PadNavigation = false; });
         hud.AddComponent<UiRect>();
 
         // White on a dark rim, so it shows on sky, snow and shade alike.
@@ -91,6 +92,7 @@ public static class VoxelSceneKit
             p.Camera = camera;
             p.InventoryWindow = window;
             p.StartingItems = options.StartingItems;
+            p.Creative = options.Creative;
         });
         eye.Transform.LocalPosition = new Vector3(0, player.EyeHeight, 0);
         hotBar.Player = player;
@@ -108,11 +110,21 @@ public static class VoxelSceneKit
             e.EditLog = options.Store;
         });
         player.Engine = engine;
+        var sky = worldObject.AddComponent<WorldSky>(s =>
+        {
+            s.Engine = engine;
+            s.Weather = options.Weather;
+            s.TimeOfDay = options.TimeOfDay;
+            s.DayTurns = options.DayTurns;
+            s.HeldTimeOfDay = options.HeldTimeOfDay;
+        });
         worldObject.AddComponent<BlockParticles>(p => p.Engine = engine);
         WorldSaver? saver = null;
         if (options.Store is { } store)
         {
             WorldSaver.PrepareRestore(player, store);
+            // Each save keeps where the day stands.
+            store.TimeOfDay = () => sky.TimeOfDay;
             saver = worldObject.AddComponent<WorldSaver>(s =>
             {
                 s.Store = store;
@@ -128,6 +140,7 @@ public static class VoxelSceneKit
             Saver = saver,
             PlayerObject = playerObject,
             Player = player,
+            Sky = sky,
             Camera = camera,
             Hud = hud,
             HotBar = hotBar,

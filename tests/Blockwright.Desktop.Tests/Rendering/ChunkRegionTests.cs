@@ -108,7 +108,7 @@ public class ChunkRegionTests
     }
 
     // The player's "Leaves" reaches the world through the renderer: fast leaves are built again as
-    // opaque faces, and nothing is left in the cut-out passes.
+    // opaque faces, and no leaf is left in the cut-out passes.
     [Fact]
     public void Switching_leaves_to_fast_builds_the_world_again_with_solid_leaves()
     {
@@ -125,8 +125,10 @@ public class ChunkRegionTests
             frames.Draw();
         }
 
+        // What stays in the cut-out passes is the grass and flowers.
         Assert.Equal(Blockwright.Voxels.Meshing.LeafStyle.Fast, scene.Engine.World.Leaves);
-        Assert.All(chunks.Regions, r => Assert.Equal(0, r.CutOut.FaceCount));
+        Assert.All(scene.Engine.World.LoadedChunks, c => Assert.Equal(0, c.Mesh.CutOutQuadCount));
+        Assert.All(chunks.Regions, r => Assert.Equal(r.Chunks.Sum(c => c.Mesh.CutOut.QuadCount), r.CutOut.FaceCount));
     }
 
     // Near radius 2 in a world seen to 5: chunks past it are built from far meshes; raising the

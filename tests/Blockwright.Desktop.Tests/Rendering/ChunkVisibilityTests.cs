@@ -11,8 +11,8 @@ using Blockwright.Voxels.World;
 namespace Blockwright.Desktop.Tests.Rendering;
 
 /// <summary>
-/// What the walk from the camera's chunk lets through, in a generated world with rooms dug into its
-/// deep rock: a sealed room sees only its own walls, a tunnel only its own line, and a shaft dug up
+/// What the walk from the camera's chunk lets through, in a generated world with rooms dug into rock
+/// filled in deep under it: a sealed room sees only its own walls, a tunnel only its own line, and a shaft dug up
 /// to the sky opens the view in the very next frame.
 /// </summary>
 public sealed class ChunkVisibilityTests : IDisposable
@@ -92,21 +92,22 @@ public sealed class ChunkVisibilityTests : IDisposable
 
     private static bool NextTo(ChunkCoord a, ChunkCoord b) => Math.Abs(a.X - b.X) + Math.Abs(a.Y - b.Y) + Math.Abs(a.Z - b.Z) <= 1;
 
-    // A deep chunk of plain rock whose six neighbours and the three beyond it along +X are rock too,
-    // near the middle of the loaded area.
+    // Deep rock around the room and along the tunnel's line, filled in so caves cannot open it: the
+    // chunks from one before the room to four past it along +X, one either side and above and below.
     private ChunkCoord SolidChunk()
     {
-        for (int y = WorldExtent.MinLayer + 1; y < 0; y++)
-            for (int z = -1; z <= 1; z++)
-                for (int x = -3; x <= 0; x++)
-                {
-                    var c = new ChunkCoord(x, y, z);
-                    bool solid = Enumerable.Range(-1, 6).All(dx => Sealed(new(c.X + dx, c.Y, c.Z)))
-                        && Sealed(new(c.X, c.Y + 1, c.Z)) && Sealed(new(c.X, c.Y - 1, c.Z)) && Sealed(new(c.X, c.Y, c.Z + 1)) && Sealed(new(c.X, c.Y, c.Z - 1));
-                    if (solid) return c;
-                }
-        throw new InvalidOperationException("no deep rock in this world to dig a room into");
+        var room = new ChunkCoord(-2, WorldExtent.MinLayer + 2, 0);
+        var stone = world.Types.Get(VoxelTypeNames.Stone);
+        var from = new ChunkCoord(room.X - 1, room.Y - 1, room.Z - 1).Origin;
+        var to = new ChunkCoord(room.X + 4, room.Y + 1, room.Z + 1).Origin + new VoxelCoord(15, 15, 15);
+        for (int x = from.X; x <= to.X; x++)
+            for (int y = from.Y; y <= to.Y; y++)
+                for (int z = from.Z; z <= to.Z; z++)
+                    world.SetVoxel(new VoxelCoord(x, y, z), stone, playSound: false, refresh: false);
+        world.RefreshDirtyChunks();
+        Assert.True(Sealed(room), "the filled rock is not solid");
+        return room;
     }
 
-    private bool Sealed(ChunkCoord c) => world.GetChunk(c) is { RenderState: ChunkRenderState.Rendered } chunk && chunk.Mesh.Sides == ChunkSides.None;
+    private bool Sealed(ChunkCoord c) => world.GetChunk(c) is { } chunk && chunk.Mesh.Sides == ChunkSides.None;
 }

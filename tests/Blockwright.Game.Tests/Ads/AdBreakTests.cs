@@ -7,6 +7,7 @@ using Blockwright.Game.RemoteSettings;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Ads;
+
 public sealed class AdBreakTests
 {
     private sealed class BreakScene

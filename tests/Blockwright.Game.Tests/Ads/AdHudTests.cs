@@ -9,6 +9,7 @@ using Blockwright.Game.Tests.Gameplay;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Ads;
+
 public sealed class AdHudTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Blockwright.Game.Platform;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Ads;
+
 public sealed class AdRevenueTests
 {
     [Fact]

@@ -7,6 +7,7 @@ using Blockwright.Game.Platform;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Ads;
+
 public sealed class AdScreenPresenterTests
 {
     private sealed class FocusLog : Component
@@ -170,5 +171,25 @@ public sealed class AdScreenPresenterTests
         setup.Game.Step();
         Assert.Equal(["W held"], probe.Heard);
         Assert.True(runtime.Clock.GameTime > gameTime);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_card_frees_the_mouse_and_once_the_game_has_the_screen_again_it_is_captured_again_only_if_it_was(bool captured)
+    {
+        using var setup = new Setup();
+        var input = setup.Game.Runtime.Input;
+        input.PointerLocked = captured;
+        setup.Game.Step();
+
+        setup.Open(rewarded: false, seconds: 0);
+        Assert.False(input.PointerLocked);
+        setup.Press(Key.Enter);
+        Assert.False(input.PointerLocked); // still the network's until it is done
+        setup.Screen.CloseHandled();
+        setup.Game.Step();
+
+        Assert.Equal(captured, input.PointerLocked);
     }
 }

@@ -4,6 +4,7 @@ using Blockwright.Game.Common;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Ads;
+
 public sealed class AdsConsentFirstControllerTests
 {
     [Fact]

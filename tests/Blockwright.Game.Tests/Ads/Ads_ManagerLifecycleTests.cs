@@ -5,6 +5,7 @@ using Blockwright.Game.RemoteSettings;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Ads;
+
 public sealed class Ads_ManagerLifecycleTests
 {
     [Theory]

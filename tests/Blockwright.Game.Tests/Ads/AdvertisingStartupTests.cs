@@ -5,6 +5,7 @@ using Blockwright.Game.Scenes;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Ads;
+
 public sealed class AdvertisingStartupTests
 {
     private static GameTestRuntime Start(TempFolder data, bool offline)

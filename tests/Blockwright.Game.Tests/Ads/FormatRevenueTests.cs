@@ -4,6 +4,7 @@ using Blockwright.Game.RemoteSettings;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Ads;
+
 public sealed class FormatRevenueTests
 {
     public static TheoryData<string> MediationFormats => new() { "INTER", "REWARDED", "APPOPEN", "BANNER", "BANNER2", "MREC" };

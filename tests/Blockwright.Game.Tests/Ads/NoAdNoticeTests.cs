@@ -1,6 +1,7 @@
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Ads;
+
 public sealed class NoAdNoticeTests
 {
     [Fact]

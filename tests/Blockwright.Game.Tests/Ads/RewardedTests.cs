@@ -4,6 +4,7 @@ using Blockwright.Game.RemoteSettings;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Ads;
+
 public sealed class RewardedTests
 {
     private static readonly MediationReward Coins = new("coins", 1);

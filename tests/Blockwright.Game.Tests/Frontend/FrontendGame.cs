@@ -23,6 +23,16 @@ internal sealed class FrontendGame : IDisposable
         GameSetup.RegisterScenes(Runtime);
     }
 
+    /// <summary>The game started straight into the world, once the world is ready.</summary>
+    public static FrontendGame InWorld(string? dataFolder)
+    {
+        var game = new FrontendGame(dataFolder);
+        game.Runtime.Scenes.Load(GameplayScene.Name);
+        game.WaitForWork(() => game.Runtime.Services.Get<Voxels.World.VoxelEngine>() is { World.IsReady: true }, "the world");
+        game.Host.Step();
+        return game;
+    }
+
     public GameRuntime Runtime { get; }
 
     public HeadlessHost Host { get; }

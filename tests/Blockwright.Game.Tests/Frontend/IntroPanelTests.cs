@@ -7,6 +7,7 @@ using Blockwright.Game.RemoteSettings;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Frontend;
+
 public sealed class IntroPanelTests
 {
     private sealed record Intro(IntroPanel Panel, UiText Text, UiButton Ok, SceneObject AdImage, SceneObject Loading, AudioSource Sound);

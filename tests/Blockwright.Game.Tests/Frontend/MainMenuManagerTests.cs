@@ -7,6 +7,7 @@ using Blockwright.Game.RemoteSettings;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Frontend;
+
 public sealed class MainMenuManagerTests
 {
     private sealed class Menu

@@ -6,6 +6,7 @@ using Blockwright.Game.Settings;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Frontend;
+
 public sealed class MenuManagerTests
 {
     private static MenuManager AddManager(GameRuntime runtime)

@@ -6,6 +6,7 @@ using Blockwright.Game.RemoteSettings;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Frontend;
+
 public sealed class OlderMenuTests
 {
     private static MainMenu AddMenu(GameRuntime runtime)

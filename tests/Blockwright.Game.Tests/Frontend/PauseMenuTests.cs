@@ -12,6 +12,7 @@ using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Frontend;
+
 public sealed class PauseMenuTests
 {
     /// <summary>Counts the world's physics ticks.</summary>
@@ -22,14 +23,7 @@ public sealed class PauseMenuTests
         protected override void OnFixedStep() => Ticks++;
     }
 
-    private static FrontendGame InWorld(string folder)
-    {
-        var game = new FrontendGame(folder);
-        game.Runtime.Scenes.Load(GameplayScene.Name);
-        game.WaitForWork(() => game.Runtime.Services.Get<VoxelEngine>() is { World.IsReady: true }, "the world");
-        game.Host.Step();
-        return game;
-    }
+    private static FrontendGame InWorld(string folder) => FrontendGame.InWorld(folder);
 
     [Fact]
     public void Every_page_of_the_pause_menu_holds_the_world_still_and_continuing_gives_back_the_time_scale()
@@ -131,6 +125,43 @@ public sealed class PauseMenuTests
             Assert.Equal(90f, game.Find<VoxelPlayer>().Camera!.FieldOfView);
             Assert.Equal(0.9f, game.Runtime.Audio.MasterVolume, 3);
             Assert.Equal(90, game.Runtime.Preferences.GetInt(PlayerSettingsStore.FieldOfViewKey));
+        }
+    }
+
+    [Fact]
+    public void The_interface_size_steps_from_Auto_through_100_to_200_percent_reaches_the_layout_and_is_kept()
+    {
+        using var folder = new TempFolder();
+        using (var game = InWorld(folder.Path))
+        {
+            game.Press(Key.Escape);
+            game.Press(Key.S);
+            var panel = game.Runtime.FindComponent<SettingsPanel>()!;
+            panel.Select(panel.rows.FindIndex(r => r.Label == "Interface size"));
+            var value = panel.rows[panel.selected].ValueText!;
+            Assert.Equal("Auto", value.Text);
+            game.Press(Key.Left);
+            Assert.Equal("Auto", value.Text);
+            var seen = new List<string>();
+            for (int i = 0; i < 12; i++)
+            {
+                game.Press(Key.Right);
+                seen.Add(value.Text);
+            }
+            Assert.Equal(["100%", "110%", "120%", "130%", "140%", "150%", "160%", "170%", "180%", "190%", "200%", "200%"], seen);
+            for (int i = 0; i < 9; i++) game.Press(Key.Left);
+            Assert.Equal(110, game.Runtime.Ui.InterfaceSizePercent);
+        }
+        using (var game = InWorld(folder.Path))
+        {
+            Assert.Equal(110, game.Runtime.App.Settings.InterfaceSize);
+            game.Press(Key.Escape);
+            game.Press(Key.S);
+            var panel = game.Runtime.FindComponent<SettingsPanel>()!;
+            panel.Select(panel.rows.FindIndex(r => r.Label == "Interface size"));
+            game.Press(Key.Left);
+            game.Press(Key.Left);
+            Assert.Equal("Auto", panel.rows[panel.selected].ValueText!.Text);
         }
     }
 }

@@ -5,6 +5,7 @@ using Blockwright.Game.Tests.Support;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Frontend;
+
 public sealed class WorldPreparationTests
 {
     [Fact]

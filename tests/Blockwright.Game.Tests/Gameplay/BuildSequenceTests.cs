@@ -6,6 +6,7 @@ using Blockwright.Game.Gameplay;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Gameplay;
+
 public class BuildSequenceTests
 {
     private sealed class Stage : IDisposable

@@ -3,6 +3,7 @@ using Blockwright.Game.Gameplay;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Gameplay;
+
 public class DeveloperAidTests
 {
     // The finder stands in the open air; "Glass" marks the voxels it should take for trees.

@@ -3,6 +3,7 @@ using Blockwright.Engine.Ui;
 using Blockwright.Game.Gameplay;
 
 namespace Blockwright.Game.Tests.Gameplay;
+
 public class GameplaySceneTests
 {
     [Fact]

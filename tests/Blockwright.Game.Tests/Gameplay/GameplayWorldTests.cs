@@ -5,6 +5,7 @@ using Blockwright.Voxels.Storage;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Gameplay;
+
 public sealed class GameplayWorldTests : IDisposable
 {
     private static readonly VoxelCoord Marker = new(3, 60, 3);

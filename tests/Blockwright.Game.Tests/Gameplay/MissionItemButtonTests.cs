@@ -4,6 +4,7 @@ using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Gameplay;
+
 public class MissionItemButtonTests
 {
     private sealed class Stage : IDisposable
@@ -130,6 +131,27 @@ public class MissionItemButtonTests
         var placement = Assert.Single(s.World.Builds.Active);
         Assert.Equal(PlacementSource.Caller, placement.Source);
         Assert.Equal(s.World.Models.House.BuildDuration, placement.BuildDuration);
+    }
+
+    [Fact]
+    public void A_house_asked_for_at_the_bottom_of_a_pit_is_refused_on_the_status_line_and_consumes_nothing()
+    {
+        using var s = Create("House", 1, b => b.placeOnSingleClick = true);
+        int ground = s.World.Terrain.SurfaceHeight(0, 0);
+        for (int y = ground - 5; y <= ground + 2; y++)
+            for (int z = -1; z <= 1; z++)
+                for (int x = -1; x <= 1; x++)
+                    s.World.SetVoxel(new VoxelCoord(x, y, z), null, playSound: false, refresh: false);
+        s.World.RefreshDirtyChunks();
+        s.Voxels.Player.Teleport(new WorldVector(0.5, ground - 5, 0.5));
+        s.Voxels.Player.Pitch = -89f;
+        s.F.Host.Step();
+
+        s.Button.OnClick();
+
+        Assert.Equal(ModelSite.NoRoomMessage, s.Status);
+        Assert.Empty(s.World.Builds.Active);
+        Assert.Equal(1f, s.Held("House"));
     }
 
     [Fact]

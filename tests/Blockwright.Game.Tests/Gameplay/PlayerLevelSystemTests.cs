@@ -4,6 +4,7 @@ using Blockwright.Engine.Ui;
 using Blockwright.Game.Gameplay;
 
 namespace Blockwright.Game.Tests.Gameplay;
+
 public class PlayerLevelSystemTests
 {
     private static (GameplayFixture F, PlayerLevelSystem Levels, UiText Label, UiImage Bar) Create(

@@ -2,6 +2,7 @@ using System.Numerics;
 using Blockwright.Game.Gameplay;
 
 namespace Blockwright.Game.Tests.Gameplay;
+
 public class SceneUtilityTests
 {
     [Fact]

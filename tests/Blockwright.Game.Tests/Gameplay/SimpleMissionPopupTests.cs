@@ -1,4 +1,5 @@
 namespace Blockwright.Game.Tests.Gameplay;
+
 public class SimpleMissionPopupTests
 {
     [Theory]

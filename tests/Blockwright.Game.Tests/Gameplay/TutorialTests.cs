@@ -4,6 +4,7 @@ using Blockwright.Game.Gameplay;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Gameplay;
+
 public class TutorialTests
 {
     private sealed class Scene : IDisposable

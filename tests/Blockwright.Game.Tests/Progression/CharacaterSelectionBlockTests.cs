@@ -2,6 +2,7 @@ using Blockwright.Game.Progression;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Progression;
+
 public sealed class CharacaterSelectionBlockTests
 {
     [Fact]
@@ -74,6 +75,26 @@ public sealed class CharacaterSelectionBlockTests
         Assert.Equal(1, game.Preferences.GetInt("WeaponUnlock2"));
         game.RunFor(2.05);
         Assert.False(block.weapon_unlockp.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(200, false)] // 500 free coins cover the weapon: the panel goes
+    [InlineData(600, true)] // still short: the panel stays
+    public void A_free_coin_reward_closes_the_weapon_pages_panel_once_the_weapon_on_show_is_affordable(int price, bool staysUp)
+    {
+        using var game = new GameTestRuntime();
+        var screen = SelectionScreen.Build(game.Runtime, configure: b => b.Weaponprice = [0, price, 0]);
+        var block = screen.Block;
+        game.Step();
+        block.Select();
+        block.WeaponNext();
+        block.WeaponBuy();
+        Assert.True(block.weapon_insuffitient_coin!.ActiveSelf);
+
+        block.FreeCoin();
+
+        Assert.Equal(staysUp, block.weapon_insuffitient_coin.ActiveSelf);
+        Assert.Equal(500, game.Preferences.GetInt("Coin"));
     }
 
     [Fact]

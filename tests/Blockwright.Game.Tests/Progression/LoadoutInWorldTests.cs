@@ -5,6 +5,7 @@ using Blockwright.Game.Scenes;
 using Blockwright.Game.Tests.Gameplay;
 
 namespace Blockwright.Game.Tests.Progression;
+
 public sealed class LoadoutInWorldTests
 {
     [Theory]

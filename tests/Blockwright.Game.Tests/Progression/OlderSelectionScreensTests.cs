@@ -6,6 +6,7 @@ using Blockwright.Game.Progression;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Progression;
+
 public sealed class OlderSelectionScreensTests
 {
     /// <summary>The older carousel with three characters priced 0, 300 and 500.</summary>

@@ -3,6 +3,7 @@ using Blockwright.Engine.Preferences;
 using Blockwright.Game.RemoteSettings;
 
 namespace Blockwright.Game.Tests.RemoteSettings;
+
 public sealed class RemoteConfigTests
 {
     private readonly PreferenceStore store = PreferenceStore.InMemory(new GameLog());

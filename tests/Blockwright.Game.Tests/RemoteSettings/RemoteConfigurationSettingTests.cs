@@ -4,6 +4,7 @@ using Blockwright.Game.RemoteSettings;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.RemoteSettings;
+
 public sealed class RemoteConfigurationSettingTests
 {
     public static TheoryData<RemoteKeyRow> Keys => new(RemoteKeyTable.Rows);

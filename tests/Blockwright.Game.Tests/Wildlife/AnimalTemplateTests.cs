@@ -5,6 +5,7 @@ using Blockwright.Game.Tests.Support;
 using Blockwright.Game.Wildlife;
 
 namespace Blockwright.Game.Tests.Wildlife;
+
 public sealed class AnimalTemplateTests
 {
     public static TheoryData<int> Kinds => new(Enumerable.Range(0, AnimalKinds.All.Count));

@@ -3,6 +3,7 @@ using Blockwright.Game.Tests.Support;
 using Blockwright.Game.Wildlife;
 
 namespace Blockwright.Game.Tests.Wildlife;
+
 public sealed class AnimalWanderAITests
 {
     private static float Horizontal(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();

@@ -1,6 +1,7 @@
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Voxels.Tests.Player;
+
 public class EnclosureTests
 {
     [Theory]

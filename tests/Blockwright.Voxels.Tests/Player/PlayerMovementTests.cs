@@ -2,6 +2,7 @@ using Blockwright.Engine.Input;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Voxels.Tests.Player;
+
 public class PlayerMovementTests
 {
     // Dropped from high up while walking into a one-voxel wall, at steady frame rates and through

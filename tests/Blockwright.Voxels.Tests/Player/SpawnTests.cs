@@ -4,6 +4,7 @@ using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Voxels.Tests.Player;
+
 public class SpawnTests
 {
     [Theory]

@@ -2,6 +2,7 @@ using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Voxels.Tests.Player;
+
 public class StandingSpotTests
 {
     [Fact]

@@ -6,6 +6,7 @@ using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Voxels.Tests.Player;
+
 public class VoxelSceneKitTests
 {
     [Fact]

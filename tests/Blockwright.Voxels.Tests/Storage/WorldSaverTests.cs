@@ -6,6 +6,7 @@ using Blockwright.Voxels.Storage;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Voxels.Tests.Storage;
+
 public class WorldSaverTests
 {
     private sealed record Session(GameRuntime Runtime, HeadlessHost Host, VoxelScene Scene, WorldStore Store);
