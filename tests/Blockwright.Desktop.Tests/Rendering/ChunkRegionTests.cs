@@ -35,7 +35,9 @@ public class ChunkRegionTests
         var (runtime, host, scene) = ReadyWorld();
         using var _ = runtime;
         var gpu = new RecordingGpu();
-        using var frames = new FrameRenderer(runtime, gpu, [new ChunkRenderer()]);
+        // Uploads timed on a clock that stands still: the one frame after the edit fits both of the
+        // region's passes however long a loaded machine takes over the first (budgets are the slow card's test).
+        using var frames = new FrameRenderer(runtime, gpu, [new ChunkRenderer(new SteppedTimeProvider(DateTimeOffset.UnixEpoch))]);
         var chunks = Settle(frames);
         var world = scene.Engine.World;
         var cell = new VoxelCoord(5, world.Terrain.SurfaceHeight(5, 5) + 6, 5);
