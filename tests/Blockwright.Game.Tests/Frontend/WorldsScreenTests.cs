@@ -145,7 +145,8 @@ public sealed class WorldsScreenTests
         OpenWorlds(game);
 
         game.Press(key);
-        Assert.Equal(new WorldSelection("World 1", 7), game.Runtime.Services.Get<WorldSelection>());
+        var chosen = game.Runtime.Services.Get<WorldSelection>();
+        Assert.Equal(("World 1", (int?)7), (chosen?.Name, chosen?.NewWorldSeed));
     }
 
     [Fact]
