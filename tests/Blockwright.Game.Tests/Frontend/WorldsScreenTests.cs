@@ -145,8 +145,8 @@ public sealed class WorldsScreenTests
         OpenWorlds(game);
 
         game.Press(key);
-        var chosen = game.Runtime.Services.Get<WorldSelection>()!;
-        Assert.Equal(("World 1", 7), (chosen.Name, chosen.NewWorldSeed));
+        var chosen = game.Runtime.Services.Get<WorldSelection>();
+        Assert.Equal(("World 1", (int?)7), (chosen?.Name, chosen?.NewWorldSeed));
     }
 
     [Fact]
