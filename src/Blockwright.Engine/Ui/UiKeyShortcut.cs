@@ -34,7 +34,7 @@ public sealed class UiKeyShortcut : Component
 
     public PadButton Pad => Action?.Pad ?? PadButton.None;
 
-    internal bool WentDown(InputState input) => input.WentDown(Key) || input.WentDown(Pad);
+    internal bool WentDown(InputState input) => input.WentDown(Key) || (input.WentDown(Pad) && !Runtime.Ui.PadTakes(Pad));
 
     /// <summary>
     /// False when the game reads the key itself with the same effect (E opens the bag, digits pick the

@@ -190,9 +190,17 @@ public sealed class UiSystem
     internal void ProcessInput(InputState input)
     {
         ProcessPointer(input);
-        ProcessKeys(input);
+        // The pad first: whether it walks a screen decides whether its D-pad is the play's (PadTakes).
         pad.Process(this, input);
+        ProcessKeys(input);
     }
+
+    /// <summary>Whether the pad's menu navigation has this button now: the D-pad, while a screen the pad walks is up.</summary>
+    public bool PadTakes(PadButton button) => pad.Navigates && button is PadButton.DpadUp or PadButton.DpadDown or PadButton.DpadLeft or PadButton.DpadRight;
+
+    /// <summary>The action's key or its pad button went down this frame, its D-pad only outside the pad's menus.</summary>
+    public bool WentDown(InputState input, KeyBindings bindings, BoundAction action) =>
+        input.WentDown(bindings.KeyOf(action)) || (input.WentDown(action.Pad) && !PadTakes(action.Pad));
 
     /// <summary>The widget the gamepad has chosen (ringed on screen), or null.</summary>
     public UiSelectable? PadFocus => pad.Focus;

@@ -1,7 +1,10 @@
+using Blockwright.Engine.Hosting.Scripting;
 using Blockwright.Engine.Input;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Frontend;
+using Blockwright.Game.Common;
 using Blockwright.Game.Settings;
+using Blockwright.Game.Wildlife;
 
 namespace Blockwright.Game.Tests.Gameplay;
 
@@ -89,4 +92,44 @@ public sealed class GamepadPlayTests
         Assert.False(pause.IsOpen);
         Assert.Null(run.Runtime.Ui.PadFocus);
     }
+
+    // The script's pad events as the window's scripted run plays them, one frame at a time.
+    private static void Play(GameplaySceneRun run, string script)
+    {
+        var player = new InputScriptPlayer(InputScript.Parse(script, "pad", run.Runtime.Log));
+        double start = run.Runtime.Clock.RealTime;
+        while (!player.Finished)
+        {
+            player.Advance(run.Runtime.Clock.RealTime - start, run.Runtime.Input);
+            run.Host.Step();
+        }
+        run.Host.StepFrames(2);
+    }
+
+    [Fact]
+    public void In_play_the_d_pad_builds_the_house_finds_the_trees_and_puts_down_a_cow_and_a_pig_but_walks_the_pause_menu()
+    {
+        using var run = new GameplaySceneRun();
+        var spawner = run.Runtime.FindComponent<AnimalSpawner>()!;
+        Assert.Equal(PadButton.DpadUp, GameKeys.BuildHouse.Pad);
+
+        Play(run, "0 pad_down DpadLeft\n0.1 pad_up DpadLeft\n0.3 pad_down DpadRight\n0.4 pad_up DpadRight");
+        Assert.Equal(["Cow", "Pig"], spawner.activeAnimals.Select(a => KindOf(a.Name)));
+
+        Play(run, "0 pad_down DpadDown\n0.1 pad_up DpadDown");
+        Assert.Contains("tree", run.Status, StringComparison.OrdinalIgnoreCase);
+
+        run.Player.Pitch = -60f;
+        Play(run, "0 pad_down DpadUp\n0.1 pad_up DpadUp");
+        Assert.Equal("Model placed!", run.Status);
+
+        // Over the pause menu the D-pad moves the ring and puts nothing down.
+        var pause = run.Runtime.FindComponent<PauseMenu>(includeInactive: true)!;
+        Pad(run, PadButton.Start);
+        Assert.True(pause.IsOpen);
+        Play(run, "0 pad_down DpadLeft\n0.1 pad_up DpadLeft");
+        Assert.Equal(2, spawner.activeAnimals.Count);
+    }
+
+    private static string KindOf(string objectName) => AnimalKinds.All.First(k => objectName.Contains(k.Name, StringComparison.OrdinalIgnoreCase)).Name;
 }
