@@ -56,7 +56,13 @@ public sealed class DesktopCommandLine
     private readonly Option<string?> inputScript = new("--input-script")
     {
         Description = "Replay timed input events from FILE (one per line: seconds, then key_down KEY, key_up KEY, "
-            + "mouse_move X Y, mouse_down left|right, mouse_up left|right, click X Y, screenshot FILE or quit).",
+            + "mouse_move X Y, mouse_down left|right, mouse_up left|right, click X Y, look DX DY, type TEXT, focus lost|gained, screenshot FILE or quit).",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<string?> frameTimes = new("--frame-times")
+    {
+        Description = "At the end of a window run, write the median and worst main-thread frame of each screen to FILE, as benchmark lines.",
         HelpName = "FILE",
     };
 
@@ -69,7 +75,7 @@ public sealed class DesktopCommandLine
             if (result.GetValueOrDefault<string?>() is { } value && string.IsNullOrWhiteSpace(value))
                 result.AddError("--world needs a name.");
         });
-        foreach (var path in new[] { screenshot, dataDir, inputScript })
+        foreach (var path in new[] { screenshot, dataDir, inputScript, frameTimes })
         {
             path.Validators.Add(result =>
             {
@@ -79,7 +85,7 @@ public sealed class DesktopCommandLine
         }
         Root = new RootCommand("Blockwright, a single-player voxel sandbox game.")
         {
-            headless, frames, screenshot, dataDir, seed, world, offline, scene, inputScript,
+            headless, frames, screenshot, dataDir, seed, world, offline, scene, inputScript, frameTimes,
         };
     }
 
@@ -120,6 +126,7 @@ public sealed class DesktopCommandLine
         Offline = result.GetValue(offline),
         SceneName = result.GetValue(scene),
         InputScriptPath = result.GetValue(inputScript),
+        FrameTimesPath = result.GetValue(frameTimes),
     };
 
     /// <summary>Parses without running anything: the options, or the parser's error messages.</summary>

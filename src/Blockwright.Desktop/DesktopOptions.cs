@@ -27,4 +27,7 @@ public sealed record DesktopOptions
     public string? SceneName { get; init; }
 
     public string? InputScriptPath { get; init; }
+
+    /// <summary>Where to write the main thread's frame times per screen at the end of a window run.</summary>
+    public string? FrameTimesPath { get; init; }
 }

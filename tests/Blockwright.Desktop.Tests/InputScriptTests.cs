@@ -24,6 +24,7 @@ public class InputScriptTests
     [InlineData("5 screenshot shots/after click.png", InputScriptCommand.Screenshot, 5.0)]
     [InlineData("6e0 quit", InputScriptCommand.Quit, 6.0)]
     [InlineData("7 type My castle", InputScriptCommand.Type, 7.0)]
+    [InlineData("8 focus Lost", InputScriptCommand.Focus, 8.0)]
     public void Reads_each_command(string line, InputScriptCommand command, double time)
     {
         var (script, log) = Parse(line);
@@ -78,6 +79,7 @@ public class InputScriptTests
     [InlineData("1 screenshot", "no file name")]
     [InlineData("1 quit now", "quit takes nothing")]
     [InlineData("1 type", "nothing to type")]
+    [InlineData("1 focus away", "expected focus lost or focus gained")]
     public void Logs_a_malformed_line_with_its_number_and_keeps_the_rest(string bad, string reason)
     {
         var (script, log) = Parse("# header\n0.5 key_down W\n" + bad + "\n2 key_up W");

@@ -74,49 +74,21 @@ public sealed class WindowHostTests
         Assert.Contains("[Mission 100: Any Blocks] Started!", log);
         Assert.DoesNotContain("ALSA lib", run.Errors);
 
-        var welcome = Shot(folder, "welcome.png");
-        // The logo's amber above, the intro card's light text on its dark panel below, and its green OK.
-        Assert.InRange(welcome.Count(400, 90, 880, 300, Amber), 3_000, int.MaxValue);
-        Assert.InRange(welcome.Count(150, 440, 1130, 660, Dark), 980 * 220 / 2, int.MaxValue);
-        Assert.InRange(welcome.Count(150, 490, 1130, 550, Light), 1_000, int.MaxValue);
-        Assert.InRange(welcome.Count(960, 593, 1120, 647, Green), 3_000, int.MaxValue);
-
-        var menu = Shot(folder, "menu.png");
-        // The title's amber at the top, the green Play button under it.
-        Assert.InRange(menu.Count(400, 55, 880, 135, Amber), 1_500, int.MaxValue);
-        Assert.InRange(menu.Count(467, 220, 813, 276, Green), 10_000, int.MaxValue);
-
+        ScreenChecks.Intro(Shot(folder, "welcome.png"));
+        ScreenChecks.Menu(Shot(folder, "menu.png"));
         var world = Shot(folder, "world.png");
         var mission = Shot(folder, "mission.png");
-        foreach (var shot in new[] { world, mission })
-        {
-            // The world: textured blocks around the crosshair, not a cleared screen or flat boxes.
-            Assert.InRange(shot.DistinctColours(440, 280, 840, 430), 200, int.MaxValue);
-            // The hot bar along the bottom: dark slots, the selected one lit.
-            Assert.InRange(shot.Count(340, 640, 940, 712, Dark), 10_000, int.MaxValue);
-            Assert.InRange(shot.Count(340, 640, 940, 712, Light), 300, int.MaxValue);
-            // The level panel's text in the top left corner; on the right the round pickaxe button: a dark
-            // disc with the pickaxe's iron head on it.
-            Assert.InRange(shot.Count(20, 20, 310, 92, Light), 100, int.MaxValue);
-            Assert.InRange(shot.Count(1127, 474, 1240, 587, Dark), 3_000, int.MaxValue);
-            Assert.InRange(shot.Count(1127, 474, 1240, 587, Iron), 300, int.MaxValue);
-        }
+        ScreenChecks.World(world);
+        ScreenChecks.World(mission);
         // Before the first hit the tutorial arrow points at the pickaxe and no mission runs.
-        Assert.InRange(world.Count(1130, 395, 1205, 465, Amber), 300, int.MaxValue);
-        Assert.InRange(world.Count(430, 20, 850, 115, Amber), 0, 20);
+        Assert.InRange(ScreenChecks.TutorialArrow(world), 300, int.MaxValue);
+        Assert.InRange(ScreenChecks.MissionTitle(world), 0, 20);
         // The first mission: its panel's amber title at the top, the arrow gone.
-        Assert.InRange(mission.Count(430, 20, 850, 115, Amber), 100, int.MaxValue);
-        Assert.InRange(mission.Count(1130, 395, 1205, 465, Amber), 0, 50);
+        Assert.InRange(ScreenChecks.MissionTitle(mission), 100, int.MaxValue);
+        Assert.InRange(ScreenChecks.TutorialArrow(mission), 0, 50);
     }
 
-    /// <summary>A screenshot of the run: the scripted window's size, and not one flat colour.</summary>
-    private static PngPixels Shot(TempFolder folder, string name)
-    {
-        var shot = PngPixels.Load(folder.File(name));
-        Assert.Equal((1280, 720), (shot.Width, shot.Height));
-        Assert.InRange(shot.DistinctColours(0, 0, 1280, 720), 500, int.MaxValue);
-        return shot;
-    }
+    private static PngPixels Shot(TempFolder folder, string name) => ScreenChecks.Load(folder.File(name));
 
     [WindowFact]
     public void A_second_game_on_a_folder_in_use_says_so_in_a_window_of_its_own()
@@ -131,8 +103,8 @@ public sealed class WindowHostTests
         Assert.True(second.Code == ExitCodes.DataFolderInUse, $"exit code {second.Code}\n{second.Output}\n{second.Errors}");
         Assert.Contains("Another Blockwright is already running", second.Errors);
         var notice = PngPixels.Load(folder.File("notice.png"));
-        Assert.InRange(notice.Count(0, 0, notice.Width, notice.Height / 2, Light), 500, int.MaxValue);
-        Assert.InRange(notice.Count(0, notice.Height / 2, notice.Width, notice.Height, Amber), 200, int.MaxValue);
+        Assert.InRange(notice.Count(0, 0, notice.Width, notice.Height / 2, ScreenChecks.Light), 500, int.MaxValue);
+        Assert.InRange(notice.Count(0, notice.Height / 2, notice.Width, notice.Height, ScreenChecks.Amber), 200, int.MaxValue);
     }
 
     [Fact]
@@ -149,16 +121,4 @@ public sealed class WindowHostTests
         Assert.Contains("--headless", run.Errors);
         Assert.Contains("':987'", File.ReadAllText(folder.File(GameRuntime.LogFileName)));
     }
-
-    private static bool Dark(byte r, byte g, byte b) => r + g + b < 200;
-
-    private static bool Green(byte r, byte g, byte b) => g > r + 40 && g > b + 20 && g > 150;
-
-    private static bool Light(byte r, byte g, byte b) => r > 200 && g > 200 && b > 180;
-
-    // The pickaxe's head: grey, not tinted.
-    private static bool Iron(byte r, byte g, byte b) => r > 150 && Math.Abs(r - g) < 25 && Math.Abs(g - b) < 25;
-
-    // The HUD's accent (tutorial arrow, mission title), also where it is see-through over leaves.
-    private static bool Amber(byte r, byte g, byte b) => r > 140 && r > g + 15 && b < 80;
 }

@@ -8,7 +8,7 @@ namespace Blockwright.Engine.Hosting;
 /// The frame pipeline every host runs, in this order each frame:
 /// <list type="number">
 /// <item>the frame's length, from the host's pacing;</item>
-/// <item>input: the host's devices, then the input script's events due by the frame's time;</item>
+/// <item>input: the host's devices, then the input script's events due by the frame's time (its focus changes too);</item>
 /// <item>the engine's <see cref="GameRuntime.Step"/>;</item>
 /// <item>the wall clock moved on, when it is a stepped one;</item>
 /// <item>output: pixels and sound, or nothing;</item>
@@ -54,6 +54,7 @@ public abstract class GameHost
             {
                 if (action.Command == InputScriptCommand.Quit) Runtime.App.Quit();
                 else if (action.Command == InputScriptCommand.Screenshot) OnScriptScreenshot(action);
+                else if (action.Command == InputScriptCommand.Focus) Runtime.SetFocus(action.Focused);
             }
         }
         Runtime.Step(delta);

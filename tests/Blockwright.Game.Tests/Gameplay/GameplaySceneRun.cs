@@ -6,13 +6,14 @@ using Blockwright.Engine.Objects;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Gameplay;
 using Blockwright.Game.Scenes;
+using Blockwright.Tests.Shared;
 using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Gameplay;
 
 /// <summary>The real gameplay scene, loaded headless at a window size and run until its world is ready.</summary>
-internal sealed class GameplaySceneRun : IDisposable
+internal sealed class GameplaySceneRun : IPlayedGame, IDisposable
 {
     public GameplaySceneRun(int seed = 5, bool tutorialDone = true, int width = 1920, int height = 1080, Action<GameRuntime>? before = null, bool offline = false, bool steppedWallClock = false)
     {
@@ -50,6 +51,8 @@ internal sealed class GameplaySceneRun : IDisposable
     public SceneObject Object(string name) => Runtime.FindObject(name, includeInactive: true)!;
 
     public T Widget<T>(string objectName) where T : Component => Object(objectName).GetComponent<T>()!;
+
+    public void Step() => Host.Step();
 
     public void Dispose() => Runtime.Dispose();
 

@@ -1,0 +1,64 @@
+using Blockwright.Desktop.Tests.Support;
+using Blockwright.Engine.App;
+using Blockwright.Playthroughs.Tests.Support;
+
+namespace Blockwright.Playthroughs.Tests;
+
+/// <summary>
+/// The first start's script played once in a real window on a virtual screen, by the game's own
+/// executable: each screen judged by its pixels, and the main thread's frame times per screen kept as
+/// benchmark lines. Slow on a software renderer, so it runs only when asked:
+/// BLOCKWRIGHT_WINDOW_PLAYTHROUGH names the file the frame times go to (.ci/run does so and prints them).
+/// </summary>
+public sealed class WindowPlaythroughTests
+{
+    public const string Variable = "BLOCKWRIGHT_WINDOW_PLAYTHROUGH";
+
+    [WindowPlaythroughFact]
+    public void The_first_start_plays_through_in_the_window_with_each_screen_drawn()
+    {
+        using var folder = new TempFolder();
+        using var screen = VirtualScreen.Start();
+        string report = Environment.GetEnvironmentVariable(Variable)!;
+        var args = Playthrough.FirstStart.Arguments(folder.File("data"));
+        args.AddRange(["--frame-times", report]);
+
+        // A software renderer draws a frame in several 1/60 s: the script's minutes take longer here.
+        var run = GameProcess.Run(args, screen.GameEnvironment, limitSeconds: 2400, workingDirectory: folder.Path);
+
+        Assert.True(run.Code == 0, $"exit code {run.Code}\n{run.Output}\n{run.Errors}");
+        string log = File.ReadAllText(Path.Combine(folder.File("data"), GameRuntime.LogFileName));
+        foreach (var line in new[] { "Scene 'Gameplay' loaded.", "[Mission 100] COMPLETE!", "[Mission 150] COMPLETE!", "[Mission Build House] Started!" })
+            Assert.Contains(line, log);
+        Assert.DoesNotContain("[error]", log);
+
+        PngPixels Shot(string name) => ScreenChecks.Load(Directory.GetFiles(Path.Combine(folder.Path, "shots"), $"*-{name}.png").Single());
+        Assert.InRange(Shot("consent").Count(0, 0, 1280, 720, ScreenChecks.Light), 1_000, int.MaxValue);
+        ScreenChecks.Intro(Shot("intro"));
+        ScreenChecks.Menu(Shot("menu"));
+        var world = Shot("world");
+        ScreenChecks.World(world);
+        Assert.InRange(ScreenChecks.TutorialArrow(world), 300, int.MaxValue);
+        var mission = Shot("mission-100");
+        ScreenChecks.World(mission);
+        Assert.InRange(ScreenChecks.MissionTitle(mission), 100, int.MaxValue);
+        ScreenChecks.World(Shot("house-built"));
+        ScreenChecks.World(Shot("animal"));
+        ScreenChecks.Menu(Shot("back-in-menu"));
+
+        var figures = File.ReadAllLines(report);
+        Assert.Contains(figures, l => l.StartsWith("window.frame_median.Gameplay ", StringComparison.Ordinal));
+        Assert.Contains(figures, l => l.StartsWith("window.frame_worst.CharacterSelection ", StringComparison.Ordinal));
+    }
+
+    private sealed class WindowPlaythroughFactAttribute : FactAttribute
+    {
+        public WindowPlaythroughFactAttribute()
+        {
+            if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable)))
+                Skip = $"Runs when {Variable} names the file for the frame times (.ci/run sets it).";
+            else if (!VirtualScreen.Available && !VirtualScreen.Required)
+                Skip = "No virtual screen here (install xvfb and libgl1-mesa-dri, as .ci/run does).";
+        }
+    }
+}
