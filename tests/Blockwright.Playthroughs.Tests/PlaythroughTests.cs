@@ -36,8 +36,9 @@ public sealed class PlaythroughTests
         Assert.True(second.Code == 0, second.Log);
         Assert.DoesNotContain(second.Errors, _ => true);
         Assert.Contains("Scene 'Gameplay' loaded.", second.Log);
-        // No consent question and no intro; the coins, the choices, the level and the world all kept.
-        Assert.Null(second.Shot("menu").WithText("Welcome"));
+        // Straight to the menu (the script has no keys for a consent question or an intro, so either
+        // would have thrown it off); the coins, the choices, the level and the world all kept.
+        AssertMenuScreen(second.Shot("menu"));
         Assert.Equal(first.Pref(Wallet.CoinKey), second.Pref(Wallet.CoinKey));
         Assert.Equal((1, 1), (second.Pref(UnlockRecords.SelectedCharacterKey), second.Pref(UnlockRecords.SelectedWeaponKey)));
         Assert.True(second.Shot("character-kept").WithText(Outfitters.Characters[1].Name) is not null, second.Shot("character-kept").ToString());
@@ -58,7 +59,7 @@ public sealed class PlaythroughTests
         Assert.True(offline.Code == 0, offline.Log);
         AssertPlayedThrough(offline);
         Assert.DoesNotContain("Rewarded ad received reward", offline.Log);
-        Assert.Equal(0, offline.Pref(Wallet.CoinKey) is -1 ? 0 : offline.Pref(Wallet.CoinKey));
+        Assert.Equal(0, offline.Preferences.GetInt(Wallet.CoinKey, 0));
         Assert.Equal((0, 0), (offline.Pref(UnlockRecords.SelectedCharacterKey), offline.Pref(UnlockRecords.SelectedWeaponKey)));
     }
 

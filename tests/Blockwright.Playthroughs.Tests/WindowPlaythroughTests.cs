@@ -32,7 +32,9 @@ public sealed class WindowPlaythroughTests
             Assert.Contains(line, log);
         Assert.DoesNotContain("[error]", log);
 
-        PngPixels Shot(string name) => ScreenChecks.Load(Directory.GetFiles(Path.Combine(folder.Path, "shots"), $"*-{name}.png").Single());
+        // "03-menu.png": the number of the shot, then its name.
+        PngPixels Shot(string name) => ScreenChecks.Load(Directory.GetFiles(Path.Combine(folder.Path, "shots"), "*.png")
+            .Single(f => Path.GetFileName(f).Split('-', 2)[1] == name + ".png"));
         Assert.InRange(Shot("consent").Count(0, 0, 1280, 720, ScreenChecks.Light), 1_000, int.MaxValue);
         ScreenChecks.Intro(Shot("intro"));
         ScreenChecks.Menu(Shot("menu"));

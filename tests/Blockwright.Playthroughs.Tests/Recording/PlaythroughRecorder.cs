@@ -141,7 +141,7 @@ internal sealed class PlaythroughRecorder
         me.Shot("loading");
         WaitFor(() => game.Scene == GameplayScene.Name && game.Player?.World?.IsReady == true, "the world", 90);
         // The world is made on worker threads behind the loading bar: a loaded machine may take longer.
-        me.Wait(6);
+        me.Wait(10);
         ClearTheWay();
         me.Shot("world");
         var missions = BlockBreakMission.Instance!;

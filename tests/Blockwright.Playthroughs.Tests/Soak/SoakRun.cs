@@ -53,7 +53,8 @@ internal sealed class SoakRun
         {
             string? script = scripts?[Watch.Starts];
             var options = new DesktopOptions { DataDirectory = dataFolder, Seed = seed, InputScriptPath = script };
-            var game = new PlaythroughGame(options, Speed, before: r => r.Services.Announce(FailingAds(seed)), capture: false);
+            // Loading may take what it takes: a soak is not a script that must land its keys on time.
+            var game = new PlaythroughGame(options, Speed, before: r => r.Services.Announce(FailingAds(seed)), capture: false, realTimeWhileLoading: false);
             var input = script is null ? new SoakInput(game.Runtime, seed * 1000 + Watch.Starts) : null;
             Watch.Attach(game.Runtime);
             try

@@ -19,7 +19,8 @@ internal sealed class PlaythroughGame : IPlayedGame, IDisposable
 {
     /// <param name="before">Runs before the first scene loads (to announce stand-ins on the services).</param>
     /// <param name="capture">Keep every log line in memory for the test to read; a long run keeps its own account instead.</param>
-    public PlaythroughGame(DesktopOptions options, double speed, Action<GameRuntime>? before = null, bool capture = true)
+    /// <param name="realTimeWhileLoading">Keep to real time while a scene loads or a world gets ready (see <see cref="PlaythroughHost"/>).</param>
+    public PlaythroughGame(DesktopOptions options, double speed, Action<GameRuntime>? before = null, bool capture = true, bool realTimeWhileLoading = true)
     {
         ClearClassState();
         Options = options with { Headless = true };
@@ -27,7 +28,7 @@ internal sealed class PlaythroughGame : IPlayedGame, IDisposable
         Runtime.Log.CaptureEnabled = capture;
         before?.Invoke(Runtime);
         Assert.True(GameStartup.TryPrepare(Runtime, Options, out var script), "the game refused its options");
-        Host = new PlaythroughHost(Runtime, speed) { Script = script };
+        Host = new PlaythroughHost(Runtime, speed, realTimeWhileLoading) { Script = script };
         GameStartup.LoadFirstScene(Runtime, Options.SceneName);
     }
 

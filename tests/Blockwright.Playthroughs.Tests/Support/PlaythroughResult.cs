@@ -52,7 +52,8 @@ internal sealed class PlaythroughResult
     /// <summary>The screen at the screenshot line whose file name ends in "-<paramref name="name"/>.png".</summary>
     public ScreenSnapshot Shot(string name)
     {
-        var found = shots.Where(s => s.Key.EndsWith("-" + name + ".png", StringComparison.Ordinal)).Select(s => s.Value).FirstOrDefault();
+        // "03-menu.png": the number of the shot, then its name.
+        var found = shots.Where(s => s.Key.Split('-', 2)[^1] == name + ".png").Select(s => s.Value).FirstOrDefault();
         Assert.True(found is not null, $"no screenshot '{name}' (there are: {string.Join(", ", shots.Keys)})");
         Assert.False(found.IsBlank, $"the screen at '{name}' is blank: {found}");
         return found;
