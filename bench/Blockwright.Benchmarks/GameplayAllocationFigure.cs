@@ -1,5 +1,5 @@
 using Blockwright.Game.Ads;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 
 namespace Blockwright.Benchmarks;
 

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Blockwright.Desktop.Hosting;
+using Blockwright.Desktop.Platform;
 using Blockwright.Desktop.Rendering;
 using Blockwright.Desktop.Rendering.Ads;
 using Blockwright.Desktop.Rendering.Voxels;
@@ -13,9 +14,13 @@ public static class DesktopApp
 {
     public static int Run(string[] args)
     {
+        WindowsConsole.JoinParentConsole();
         var commandLine = new DesktopCommandLine();
         commandLine.Root.SetAction(result => Start(commandLine.Read(result), TimeProvider.System));
-        return commandLine.Parse(args).Invoke();
+        var parsed = commandLine.Parse(args);
+        int code = parsed.Invoke();
+        // The parser prints its errors and the help; a command line it refused is a bad argument.
+        return parsed.Errors.Count > 0 ? ExitCodes.BadArguments : code;
     }
 
     /// <summary>Runs the game with parsed options; returns the process exit code.</summary>
@@ -45,7 +50,7 @@ public static class DesktopApp
     /// </summary>
     public static List<IWorldRenderer> DefaultWorldRenderers() => [.. VoxelRenderers.Create(), new BoxShapeRenderer()];
 
-    /// <summary>What draws over the whole frame, in order, after the interface (full-screen ads, banners, dimming).</summary>
+    /// <summary>What draws over the whole frame, in order, after the interface: the ad screen (full-screen ads, banners).</summary>
     public static List<IOverlayDrawer> DefaultOverlayDrawers() => [new AdScreenDrawer()];
 
     private static int RunHeadless(DesktopOptions options, string dataFolder, TimeProvider pace)

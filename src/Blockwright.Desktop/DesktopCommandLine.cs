@@ -87,6 +87,7 @@ public sealed class DesktopCommandLine
         {
             headless, frames, screenshot, dataDir, seed, world, offline, scene, inputScript, frameTimes,
         };
+        foreach (var version in Root.Options.OfType<VersionOption>()) version.Action = new VersionAction();
     }
 
     public RootCommand Root { get; }

@@ -17,6 +17,10 @@ public sealed class DataFolderSafetyTests
         File.WriteAllText(folder.File("preferences.json"), Progress);
         using var first = GameProcess.Start(["--headless", "--data-dir", folder.Path, "--seed", "1"]);
         Assert.True(first.WaitForOutput("Blockwright starting", TimeSpan.FromSeconds(60)), first.Errors);
+        // The log file opens once the start is accepted, a moment after the start line is printed; the
+        // terminal shows only the start line, so the file itself is watched.
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(60);
+        while (!File.Exists(folder.File(GameRuntime.LogFileName)) && DateTime.UtcNow < deadline) Thread.Sleep(20);
         string log = File.ReadAllText(folder.File(GameRuntime.LogFileName));
 
         var second = GameProcess.Run(["--headless", "--frames", "30", "--data-dir", folder.Path]);

@@ -30,20 +30,31 @@ public class HeadlessRunTests
     [InlineData("--scene", "Nowhere", "There is no scene named 'Nowhere' (the scenes are: ")]
     [InlineData("--input-script", "no-such.script", "no-such.script' couldn't be read")]
     [InlineData("--input-script", "/dev/zero", "larger than 4 MB")]
-    public void A_scene_or_script_that_is_not_there_is_an_error_with_code_2_and_nothing_starts(string option, string value, string logged)
+    [InlineData("--world", "", "")]
+    [InlineData("--no-such-option", null, "")]
+    public void A_refused_start_exits_2_says_why_and_leaves_the_last_runs_logs_alone(string option, string? value, string logged)
     {
         using var folder = new TempFolder();
         if (value == "/dev/zero" && !OperatingSystem.IsLinux()) return;
-        string argument = value.StartsWith('/') ? value : folder.File(value);
+        string[] asked = value is null ? [option] : [option, option == "--input-script" && !value.StartsWith('/') ? folder.File(value) : value];
+        string[] args = ["--headless", "--frames", "30", "--data-dir", folder.Path, .. asked];
+        File.WriteAllText(folder.File(GameRuntime.LogFileName), "the last real run");
+        File.WriteAllText(folder.File("blockwright.1.log"), "the run before");
 
-        int code = DesktopApp.Run(["--headless", "--frames", "30", "--data-dir", folder.Path, option, option == "--scene" ? value : argument]);
+        // Twice: a second refused start must not push the real run's log out either.
+        Assert.Equal([ExitCodes.BadArguments, ExitCodes.BadArguments], new[] { DesktopApp.Run(args), DesktopApp.Run(args) });
 
-        Assert.Equal(ExitCodes.BadArguments, code);
-        string log = File.ReadAllText(folder.File(GameRuntime.LogFileName));
-        Assert.Contains(logged, log);
-        if (option == "--scene") Assert.Contains(DemoScene.Name, log);
-        Assert.DoesNotContain("loaded.", log);
-        Assert.DoesNotContain("Headless run ended", log);
+        Assert.Equal("the last real run", File.ReadAllText(folder.File(GameRuntime.LogFileName)));
+        Assert.Equal("the run before", File.ReadAllText(folder.File("blockwright.1.log")));
+        if (logged.Length == 0) return;
+        // What the refused start said goes to the console; its text is read here through a runtime of its own.
+        Assert.True(new DesktopCommandLine().TryParse(args, out var options, out _));
+        using var runtime = new GameRuntime(new RuntimeOptions());
+        runtime.Log.CaptureEnabled = true;
+        Assert.False(GameStartup.TryPrepare(runtime, options, out _));
+        string said = string.Join("\n", runtime.Log.Captured.Select(e => e.Message));
+        Assert.Contains(logged, said);
+        if (option == "--scene") Assert.Contains(DemoScene.Name, said);
     }
 
     [Fact]
@@ -59,5 +70,16 @@ public class HeadlessRunTests
         new HeadlessRunner(runtime, new DesktopOptions { Headless = true }, script).Run();
         Assert.Equal("Clicks: 2", runtime.FindObject("Click Count")!.GetComponent<UiText>()!.Text);
         Assert.Equal(2, runtime.Audio.PlayedClipNames.Count(n => n == "demo_click"));
+    }
+
+    [Fact]
+    public void A_scripted_pad_walks_to_the_demo_button_and_presses_it_with_A()
+    {
+        using var runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
+        Assert.True(GameStartup.TryPrepare(runtime, new DesktopOptions { SceneName = DemoScene.Name }, out _));
+        GameStartup.LoadFirstScene(runtime, DemoScene.Name);
+        var script = new InputScriptPlayer(InputScript.Parse("0.5 pad_down A\n0.55 pad_up A\n0.7 pad_down A\n0.75 pad_up A\n1 quit", "pad", runtime.Log));
+        new HeadlessRunner(runtime, new DesktopOptions { Headless = true }, script).Run();
+        Assert.Equal("Clicks: 2", runtime.FindObject("Click Count")!.GetComponent<UiText>()!.Text);
     }
 }

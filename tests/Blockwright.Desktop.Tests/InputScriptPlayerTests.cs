@@ -1,8 +1,10 @@
+using System.Globalization;
 using Blockwright.Desktop.Hosting;
 using Blockwright.Engine.Hosting.Scripting;
 using Blockwright.Desktop.Tests.Support;
 using Blockwright.Engine.App;
 using Blockwright.Engine.Hosting;
+using Blockwright.Engine.Objects;
 
 namespace Blockwright.Desktop.Tests;
 
@@ -49,6 +51,36 @@ public class InputScriptPlayerTests
         for (int frame = 1; frame <= held.Count; frame++) Assert.Equal(frame >= wDown && frame < wUp, held[frame - 1]);
     }
 
+    /// <summary>Work of the first scene that a busier machine takes more frames to finish (a world being generated).</summary>
+    private sealed class SlowWork : Component, IBackgroundWorker
+    {
+        public int BusyFrames { get; set; }
+
+        protected override void OnCreated() => Runtime.Workers.Add(this);
+
+        public bool IsBusy => Clock.FrameCount < BusyFrames;
+
+        public void StopWorkers() { }
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(7)]
+    [InlineData(95)]
+    public void The_scripts_clock_starts_once_the_first_scenes_background_work_is_done(int busyFrames)
+    {
+        using var runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
+        runtime.Build(() => runtime.CreateObject("Work").AddComponent<SlowWork>(w => w.BusyFrames = busyFrames));
+        var probe = runtime.CreateObject("Probe").AddComponent<InputProbe>();
+        var host = new HeadlessHost(runtime) { Script = new InputScriptPlayer(InputScript.Parse(Script, "test", runtime.Log)) };
+
+        host.StepFrames(busyFrames + 90);
+
+        // However long the work took, the script plays as it does on an idle machine, counted from then.
+        int Since(string seen) => int.Parse(seen.Split(' ')[0], CultureInfo.InvariantCulture) - busyFrames;
+        Assert.Equal([30, 45, 60, 60, 72], probe.Seen.Select(Since));
+    }
+
     [Fact]
     public void Screenshots_and_quits_come_back_to_the_host_in_their_frame()
     {
@@ -71,7 +103,7 @@ public class InputScriptPlayerTests
         Assert.Equal(0, runner.Run());
         Assert.Equal(60, runner.FramesRun);
         // The window's focus lost lets go of the held key, as it does at the keyboard.
-        Assert.False(runtime.WindowHasFocus);
+        Assert.False(runtime.Focus.WindowHasFocus);
         Assert.Equal(new[] { "30 W down", "42 W up" }, probe.Seen);
         Assert.Contains(runtime.Log.Captured, e => e.Level == LogLevel.Warning && e.Message.Contains("screenshot 'x.png' skipped"));
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Blockwright.Engine.Hosting.Scripting;
 using Blockwright.Engine.App;
+using Blockwright.Engine.Hosting;
 using Blockwright.Engine.Input;
 
 namespace Blockwright.Desktop.Tests;
@@ -24,7 +25,10 @@ public class InputScriptTests
     [InlineData("5 screenshot shots/after click.png", InputScriptCommand.Screenshot, 5.0)]
     [InlineData("6e0 quit", InputScriptCommand.Quit, 6.0)]
     [InlineData("7 type My castle", InputScriptCommand.Type, 7.0)]
-    [InlineData("8 focus Lost", InputScriptCommand.Focus, 8.0)]
+    [InlineData("8 pad_down A", InputScriptCommand.PadDown, 8.0)]
+    [InlineData("8.5 pad_up lb", InputScriptCommand.PadUp, 8.5)]
+    [InlineData("9 pad_axis LX -0.8", InputScriptCommand.PadAxis, 9.0)]
+    [InlineData("10 focus Lost", InputScriptCommand.Focus, 10.0)]
     public void Reads_each_command(string line, InputScriptCommand command, double time)
     {
         var (script, log) = Parse(line);
@@ -48,6 +52,20 @@ public class InputScriptTests
         Assert.Equal("Île 2", script.Events[5].Text);
         // The names a player reads on the keys and the buttons work as well as the engine's.
         Assert.Equal(new[] { Key.Digit3, Key.Escape, Key.Space }, script.Events.Skip(6).Select(e => e.Key));
+    }
+
+    [Fact]
+    public void A_played_pad_event_plugs_the_pad_in_and_sets_its_button_or_stick()
+    {
+        var (script, _) = Parse("0 pad_down DpadUp\n0 pad_axis RY 0.5\n0 pad_down start\n");
+        Assert.Equal([PadButton.DpadUp, PadButton.None, PadButton.Start], script.Events.Select(e => e.PadButton));
+        using var runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
+        var host = new HeadlessHost(runtime) { Script = new InputScriptPlayer(script) };
+        host.Step();
+        var input = runtime.Input;
+        Assert.True(input.PadConnected);
+        Assert.True(input.WentDown(PadButton.DpadUp) && input.WentDown(PadButton.Start));
+        Assert.Equal(0.5f, input.PadAxisValue(PadAxis.RY));
     }
 
     [Fact]
@@ -79,6 +97,11 @@ public class InputScriptTests
     [InlineData("1 screenshot", "no file name")]
     [InlineData("1 quit now", "quit takes nothing")]
     [InlineData("1 type", "nothing to type")]
+    [InlineData("1 pad_down Z", "'Z' is not a pad button")]
+    [InlineData("1 pad_axis LX 1.5", "'1.5' is not a position from -1 to 1")]
+    [InlineData("1 pad_axis RT -0.5", "'-0.5' is not a position from 0 to 1")]
+    [InlineData("1 pad_axis Q 1", "expected an axis")]
+    [InlineData("1 pad_axis LX", "expected an axis")]
     [InlineData("1 focus away", "expected focus lost or focus gained")]
     public void Logs_a_malformed_line_with_its_number_and_keeps_the_rest(string bad, string reason)
     {

@@ -33,20 +33,21 @@ public sealed class WindowPlaythroughTests
         Assert.DoesNotContain("[error]", log);
 
         // "03-menu.png": the number of the shot, then its name.
-        PngPixels Shot(string name) => ScreenChecks.Load(Directory.GetFiles(Path.Combine(folder.Path, "shots"), "*.png")
+        PngPixels Shot(string name) => ScreenColours.Shot(Directory.GetFiles(Path.Combine(folder.Path, "shots"), "*.png")
             .Single(f => Path.GetFileName(f).Split('-', 2)[1] == name + ".png"));
-        Assert.InRange(Shot("consent").Count(0, 0, 1280, 720, ScreenChecks.Light), 1_000, int.MaxValue);
-        ScreenChecks.Intro(Shot("intro"));
-        ScreenChecks.Menu(Shot("menu"));
+        Assert.InRange(Shot("consent").Count(0, 0, 1280, 720, ScreenColours.Light), 1_000, int.MaxValue);
+        ScreenColours.AssertIntroCard(Shot("intro"));
+        ScreenColours.AssertMainMenu(Shot("menu"));
         var world = Shot("world");
-        ScreenChecks.World(world);
-        Assert.InRange(ScreenChecks.TutorialArrow(world), 300, int.MaxValue);
+        ScreenColours.AssertWorldWithHud(world);
+        // The tutorial's arrow at the pickaxe before the first hit; the first mission's amber title after it.
+        Assert.InRange(world.Count(1130, 395, 1205, 465, ScreenColours.Amber), 300, int.MaxValue);
         var mission = Shot("mission-100");
-        ScreenChecks.World(mission);
-        Assert.InRange(ScreenChecks.MissionTitle(mission), 100, int.MaxValue);
-        ScreenChecks.World(Shot("house-built"));
-        ScreenChecks.World(Shot("animal"));
-        ScreenChecks.Menu(Shot("back-in-menu"));
+        ScreenColours.AssertWorldWithHud(mission);
+        Assert.InRange(mission.Count(430, 20, 850, 115, ScreenColours.Amber), 100, int.MaxValue);
+        ScreenColours.AssertWorldWithHud(Shot("house-built"));
+        ScreenColours.AssertWorldWithHud(Shot("animal"));
+        ScreenColours.AssertMainMenu(Shot("back-in-menu"));
 
         var figures = File.ReadAllLines(report);
         Assert.Contains(figures, l => l.StartsWith("window.frame_median.Gameplay ", StringComparison.Ordinal));

@@ -7,7 +7,6 @@ using Blockwright.Voxels.World;
 
 namespace Blockwright.Voxels.Tests;
 
-[Collection(VoxelEngineStatics.Name)]
 public class BlockParticlesTests
 {
     [Fact]

@@ -18,7 +18,7 @@ public class ModelPlacementTests
         var completions = new List<double>();
         var model = world.Models.House;
 
-        var build = world.PlaceModel(new WorldVector(0.5, Sky, 0.5), model, (float)duration, 0, 1, false, p => completions.Add(world.Time));
+        var build = world.Builds.Place(new WorldVector(0.5, Sky, 0.5), model, (float)duration, 0, 1, false, p => completions.Add(world.Time));
 
         var placedSeen = new List<int>();
         for (int step = 1; step <= 10; step++)
@@ -48,12 +48,12 @@ public class ModelPlacementTests
         ModelPlacement? started = null;
         world.Hooks = new RecordingHooks(p => started = p);
 
-        var build = world.PlaceModel(new WorldVector(0.5, Sky, 0.5), world.Models.Well, duration, 0, 1, false, _ => calls++);
+        var build = world.Builds.Place(new WorldVector(0.5, Sky, 0.5), world.Models.Well, duration, 0, 1, false, _ => calls++);
 
         Assert.Same(build, started);
         Assert.Equal(1, calls);
         Assert.True(build.IsComplete);
-        Assert.Empty(world.ActivePlacements);
+        Assert.Empty(world.Builds.Active);
         Assert.All(world.Models.Well.Voxels, v => Assert.Same(v.Type, world.GetVoxelType(build.Origin + v.Offset)));
     }
 
@@ -68,7 +68,7 @@ public class ModelPlacementTests
         var glass = world.Types.Get(VoxelTypeNames.Glass);
         var model = new ModelDefinition("Marker", [new ModelVoxel(new VoxelCoord(x, y, z), glass)], 0);
 
-        var build = world.PlaceModel(new WorldVector(0.5, Sky, 0.5), model, 0, degrees, 1, false, null);
+        var build = world.Builds.Place(new WorldVector(0.5, Sky, 0.5), model, 0, degrees, 1, false, null);
 
         Assert.Same(glass, world.GetVoxelType(build.Origin + new VoxelCoord(ex, ey, ez)));
     }

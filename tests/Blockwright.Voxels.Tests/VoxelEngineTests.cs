@@ -7,7 +7,6 @@ using Blockwright.Voxels.World;
 
 namespace Blockwright.Voxels.Tests;
 
-[Collection(VoxelEngineStatics.Name)]
 public class VoxelEngineTests
 {
     private sealed class CountingHooks : IWorldHooks
@@ -34,7 +33,7 @@ public class VoxelEngineTests
             e.LoadingPanel = panel;
             e.Hooks = hooks;
         });
-        Assert.Same(engine, VoxelEngine.Instance);
+        Assert.Same(engine, runtime.Services.Get<VoxelEngine>());
         Assert.True(host.RunUntilWorkDone(() => engine.World.IsReady, TimeSpan.FromSeconds(60)));
         host.Step();
 
@@ -46,7 +45,7 @@ public class VoxelEngineTests
         Assert.Equal(ground + 1, hit.Point.Y, 3);
 
         engine.Object.Destroy();
-        Assert.Null(VoxelEngine.Instance);
+        Assert.Null(runtime.Services.Get<VoxelEngine>());
         Assert.False(runtime.Physics.Raycast(new Vector3(0.5f, 60, 0.5f), -Vector3.UnitY, out _));
     }
 

@@ -16,6 +16,8 @@ public static class GameStartup
             DataFolderPath = dataFolder,
             Offline = options.Offline,
             LogToConsole = true,
+            // A start refused for its arguments must not push the last real run's log aside.
+            LogFileWaitsForStart = true,
             ScreenWidth = screen.Width,
             ScreenHeight = screen.Height,
             // Fixed headless steps run faster than real time, and a scripted window's fixed steps may run
@@ -26,17 +28,22 @@ public static class GameStartup
                 : TimeProvider.System,
         };
         if (options.Seed is int seed) runtimeOptions = runtimeOptions with { Seed = seed };
+        runtimeOptions = runtimeOptions with
+        {
+            StartLine = FormattableString.Invariant(
+                $"Blockwright starting{(options.Headless ? " headless" : "")}, version {GameVersion.Text}; data folder '{dataFolder}', seed {runtimeOptions.Seed}."),
+        };
         var runtime = new GameRuntime(runtimeOptions);
         // --seed alone asks for a new world; --world names one; neither continues the last played.
         runtime.Services.Announce(new WorldSelection(options.WorldName, options.Seed));
-        runtime.Log.Info(FormattableString.Invariant($"Blockwright starting{(options.Headless ? " headless" : "")}; data folder '{dataFolder}', seed {runtimeOptions.Seed}."));
         return runtime;
     }
 
     /// <summary>
     /// Registers the game's scenes and checks what the command line asked for before anything starts:
     /// a scene name that is not there or an input script that cannot be read is an error (logged),
-    /// not a run of something else that ends in success. False when the game must not start.
+    /// not a run of something else that ends in success. False when the game must not start: then the
+    /// error goes to the console only and the log files are left as they were; otherwise the log opens.
     /// </summary>
     public static bool TryPrepare(GameRuntime runtime, DesktopOptions options, out InputScriptPlayer? script)
     {
@@ -53,6 +60,7 @@ public static class GameStartup
             if (!InputScript.TryLoad(path, runtime.Log, out var loaded)) return false;
             script = new InputScriptPlayer(loaded);
         }
+        runtime.StartLogFile();
         return true;
     }
 

@@ -35,6 +35,7 @@ internal static class NoticeWindow
             X11DisplayProbe.Release();
         }
         if (!Raylib.IsWindowReady()) return;
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(30);
         var lines = Wrap(message, Width - 2 * Margin);

@@ -7,7 +7,7 @@ using Blockwright.Engine.App;
 using Blockwright.Engine.Hosting;
 using Blockwright.Engine.Hosting.Scripting;
 using Blockwright.Engine.Input;
-using Blockwright.Game.Frontend;
+using Blockwright.Game.Settings;
 using Raylib_cs;
 
 namespace Blockwright.Desktop.Hosting;
@@ -125,6 +125,7 @@ public sealed class WindowHost : GameHost
             return false;
         }
         windowOpen = true;
+        WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
         // UI polygons and boxes are built in both windings; nothing here relies on culling.
@@ -132,7 +133,7 @@ public sealed class WindowHost : GameHost
 
         audio = RaylibAudioOutput.TryOpen(Runtime.Audio, Runtime.Log);
         renderer = new FrameRenderer(Runtime, new RaylibGpu(Runtime.Log), worldRenderers, overlayDrawers);
-        input = new RaylibInput();
+        input = new RaylibInput(Runtime.Log);
         period = 1.0 / DisplayRate();
         delta = period;
         return true;
@@ -160,9 +161,9 @@ public sealed class WindowHost : GameHost
     {
         audio?.Pump();
         // Read from the engine's input, so a script's F11 and F12 work as the keyboard's do.
-        if (Runtime.Input.WentDown(Key.F11)) Runtime.App.Settings.Fullscreen = !Runtime.App.Settings.Fullscreen;
+        if (Runtime.App.Bindings.WentDown(Runtime.Input, HostActions.FullScreen)) Runtime.App.Settings.Fullscreen = !Runtime.App.Settings.Fullscreen;
         ApplyFullscreen();
-        if (Runtime.Input.WentDown(Key.F12)) pendingShots.Add(ScreenshotNames.Next(dataFolder, time.GetLocalNow()));
+        if (Runtime.App.Bindings.WentDown(Runtime.Input, HostActions.Screenshot)) pendingShots.Add(ScreenshotNames.Next(dataFolder, time.GetLocalNow()));
 
         Raylib.BeginDrawing();
         renderer!.Draw();
@@ -243,6 +244,6 @@ public sealed class WindowHost : GameHost
         if (now == focused) return;
         focused = now;
         Runtime.Log.Info(now ? "The window gained focus." : "The window lost focus.");
-        Runtime.SetFocus(now);
+        Runtime.Focus.SetWindowFocus(now);
     }
 }

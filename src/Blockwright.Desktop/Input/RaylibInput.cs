@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace Blockwright.Desktop.Input;
 
 /// <summary>
-/// Hands the keyboard and mouse to the engine's input state. Only changes are passed on (a key that
+/// Hands the keyboard, mouse and gamepad to the engine's input state. Only changes are passed on (a key that
 /// went down or up, a mouse that moved), so a running input script's held keys and pointer are not
 /// overwritten by an idle keyboard every frame.
 /// </summary>
@@ -20,7 +20,10 @@ internal sealed class RaylibInput
         (PointerButton.Middle, MouseButton.Middle),
     };
 
+    private readonly RaylibGamepad gamepad;
     private Vector2? lastPointer;
+
+    public RaylibInput(Blockwright.Engine.App.GameLog log) => gamepad = new RaylibGamepad(log);
     private bool cursorLocked;
 
     public void Poll(InputState input)
@@ -38,6 +41,7 @@ internal sealed class RaylibInput
         // Typed characters come from the keyboard layout, not from the key table: a text field wants 'é' and 'Z' as typed.
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (System.Text.Rune.IsValid(c)) input.AddTypedText(char.ConvertFromUtf32(c));
+        gamepad.Poll(input);
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) input.AddScroll(wheel);
 

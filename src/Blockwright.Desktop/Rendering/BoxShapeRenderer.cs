@@ -25,17 +25,16 @@ public sealed class BoxShapeRenderer : IWorldRenderer
     };
 
     private readonly List<GpuVertex> vertices = new();
-    private readonly List<BoxShape> shapes = new();
 
     public void Draw(FrameView view)
     {
-        view.Runtime.FindComponents(shapes);
+        var shapes = view.Boxes;
         if (shapes.Count == 0) return;
         var gpu = view.Gpu;
         vertices.Clear();
-        foreach (var box in shapes)
+        for (int i = 0; i < shapes.Count; i++)
         {
-            if (box.IsActiveAndEnabled) AddBox(box, gpu.WhiteUv);
+            if (shapes[i].IsActiveAndEnabled) AddBox(shapes[i], gpu.WhiteUv);
         }
         // Every box in one batch.
         gpu.DrawQuads(gpu.White, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(vertices));

@@ -2,15 +2,16 @@ using Blockwright.Desktop.Rendering.Gpu;
 using Blockwright.Engine.App;
 using Blockwright.Engine.Rendering;
 using Blockwright.Engine.Ui;
+using Blockwright.Game.Platform;
 using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Desktop.Rendering;
 
 /// <summary>
-/// What one frame draws, handed to every pass: the card to draw on, the active camera, and the
-/// services the runtime holds this frame (the voxel world and its player, when there are).
-/// Nothing here is looked up by a pass itself.
+/// What one frame draws, handed to every pass: the card to draw on, the active camera, the box shapes,
+/// and the services the runtime holds this frame (the voxel world and its player, the ad screen's
+/// presenter, when there are). Nothing here is looked up by a pass itself.
 /// </summary>
 public sealed class FrameView
 {
@@ -31,6 +32,12 @@ public sealed class FrameView
 
     public VoxelPlayer? Player { get; private set; }
 
+    /// <summary>What plays the ad screen, while there is one (the full-screen cards and banners).</summary>
+    public AdScreenPresenter? AdPresenter { get; private set; }
+
+    /// <summary>The box shapes to draw (the active ones of them).</summary>
+    public IReadOnlyList<BoxShape> Boxes => Runtime.BoxShapes.All;
+
     public UiSystem Ui => Runtime.Ui;
 
     public float ScreenWidth => Runtime.Ui.ScreenWidth;
@@ -43,5 +50,6 @@ public sealed class FrameView
         Camera = Runtime.Cameras.Active;
         World = Runtime.Services.Get<VoxelWorld>();
         Player = Runtime.Services.Get<VoxelPlayer>();
+        AdPresenter = Runtime.Services.Get<AdScreenPresenter>();
     }
 }

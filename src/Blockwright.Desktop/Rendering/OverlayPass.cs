@@ -1,7 +1,7 @@
 namespace Blockwright.Desktop.Rendering;
 
 /// <summary>
-/// The last pass, over everything: full-screen ads, banners and the pause dimming draw here.
+/// The last pass, over everything: full-screen ads and banners draw here.
 /// Drawers are added by whoever owns them and drawn in the order they were added.
 /// </summary>
 public sealed class OverlayPass : IRenderPass

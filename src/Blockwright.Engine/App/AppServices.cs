@@ -26,6 +26,9 @@ public sealed class AppServices
     /// <summary>The player's settings, read by the host and the player's controller.</summary>
     public PlayerSettings Settings { get; } = new();
 
+    /// <summary>The keys the player chose for the game's actions, read wherever a key is read or shown.</summary>
+    public Input.KeyBindings Bindings { get; } = new();
+
     /// <summary>Addresses opened so far (headless runs and tests read it).</summary>
     public IReadOnlyList<Uri> OpenedUrls => opened;
 

@@ -14,6 +14,9 @@ public sealed class BackgroundWorkers
 
     public int Count => workers.Count;
 
+    /// <summary>Some worker is still doing work the game waits on (see <see cref="IBackgroundWorker.IsBusy"/>).</summary>
+    public bool AnyBusy => workers.Exists(w => w.IsBusy);
+
     public void Add(IBackgroundWorker worker)
     {
         ArgumentNullException.ThrowIfNull(worker);

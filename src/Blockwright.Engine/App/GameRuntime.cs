@@ -27,11 +27,14 @@ public sealed class GameRuntime : IDisposable
     private DataFolderLock? folderLock;
     private bool shutDown;
     private ConsoleLogSink? consoleLog;
+    private readonly SceneSearch search;
 
     /// <exception cref="DataFolderInUseException">Another game runs on the data folder; nothing in it was touched.</exception>
     public GameRuntime(RuntimeOptions? options = null)
     {
         Options = options ?? new RuntimeOptions();
+        // A runtime's start: the game's class-level values begin from their start values.
+        ClassLevel.MakeCurrent();
         Log = new GameLog();
         if (Options.LogToConsole) Log.AddSink(consoleLog = new ConsoleLogSink());
         if (Options.DataFolderPath is { } folder)
@@ -40,15 +43,16 @@ public sealed class GameRuntime : IDisposable
             folderLock = DataFolderLock.Acquire(folder);
             try
             {
-                fileLog = new FileLogSink(Path.Combine(folder, LogFileName));
+                fileLog = new FileLogSink(Path.Combine(folder, LogFileName), waitForOpen: Options.LogFileWaitsForStart);
                 Log.AddSink(fileLog);
             }
             catch (Exception e) when (FileErrors.IsExpected(e))
             {
                 Log.Warning($"The log file in '{folder}' couldn't be opened: {e.Message}");
             }
-            if (folderLock.Problem is { } problem) Log.Warning(problem);
         }
+        if (Options.StartLine is { } start) Log.Info(start);
+        if (folderLock?.Problem is { } problem) Log.Warning(problem);
         Clock = new GameClock();
         Random = new GameRandom(Options.Seed);
         MainThread = new MainThreadQueue(Log);
@@ -57,6 +61,12 @@ public sealed class GameRuntime : IDisposable
         DelayedCalls = new DelayedCallScheduler(Clock, Log);
         Tweens = new TweenRunner(Clock, Log, Options.Seed);
         Scenes = new SceneDirector(this);
+        search = new SceneSearch(Scenes);
+        Focus = new AppFocus(hasFocus =>
+        {
+            if (!hasFocus) Input.ReleaseAll();
+            Lifecycle.BroadcastFocus(hasFocus);
+        });
         App = new AppServices(Log);
         Workers = new BackgroundWorkers(Log);
         if (Options.Offline) App.InternetReachability = InternetReachability.NotReachable;
@@ -67,6 +77,22 @@ public sealed class GameRuntime : IDisposable
     }
 
     public RuntimeOptions Options { get; }
+
+    /// <summary>Opens the log file of a runtime made with <see cref="RuntimeOptions.LogFileWaitsForStart"/> (the lines so far go in first).</summary>
+    public void StartLogFile()
+    {
+        if (fileLog is null || fileLog.IsOpen) return;
+        try
+        {
+            fileLog.Open();
+        }
+        catch (Exception e) when (FileErrors.IsExpected(e))
+        {
+            Log.RemoveSink(fileLog);
+            fileLog = null;
+            Log.Warning($"The log file in '{Options.DataFolderPath}' couldn't be opened: {e.Message}");
+        }
+    }
 
     public GameLog Log { get; }
 
@@ -93,6 +119,9 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Subsystems announced by type (the voxel world, the player), for code outside the scene.</summary>
     public RuntimeServices Services { get; } = new();
 
+    /// <summary>The game's class-level values (singletons, run-long switches): this runtime's own, cleared at shutdown.</summary>
+    public ClassLevelState ClassLevel { get; } = new();
+
     /// <summary>Threads that shutdown stops before the last preference flush.</summary>
     public BackgroundWorkers Workers { get; }
 
@@ -105,6 +134,9 @@ public sealed class GameRuntime : IDisposable
     public UiSystem Ui { get; } = new();
 
     public CameraSet Cameras { get; } = new();
+
+    /// <summary>The box shapes there are, for the renderer.</summary>
+    public BoxShapeRegistry BoxShapes { get; } = new();
 
     internal ComponentLifecycle Lifecycle { get; }
 
@@ -133,125 +165,30 @@ public sealed class GameRuntime : IDisposable
     /// <summary>Runs scene set-up style code: components are created only once it has all run.</summary>
     public void Build(Action build)
     {
+        ClassLevel.MakeCurrent();
         Lifecycle.BeginBatch();
         try { build(); }
         finally { Lifecycle.EndBatch(); }
     }
 
     /// <summary>The first component of a type on an active object (or any object) of the loaded scenes.</summary>
-    public T? FindComponent<T>(bool includeInactive = false) where T : class
-    {
-        for (int s = 0; s < LoadedSceneCount; s++)
-        {
-            var roots = LoadedScene(s).Roots;
-            for (int i = 0; i < roots.Count; i++)
-            {
-                var root = roots[i];
-                if (root.IsDestroyed) continue;
-                var found = root.GetComponentInChildren<T>(includeInactive);
-                if (found is not null) return found;
-            }
-        }
-        return null;
-    }
+    public T? FindComponent<T>(bool includeInactive = false) where T : class => search.FindComponent<T>(includeInactive);
 
     public List<T> FindComponents<T>(bool includeInactive = false) where T : class
     {
         var result = new List<T>();
-        FindComponents(result, includeInactive);
+        search.FindComponents(result, includeInactive);
         return result;
     }
 
     /// <summary>Fills <paramref name="into"/> (cleared first) with the components of a type: for a caller that looks every frame.</summary>
-    public void FindComponents<T>(List<T> into, bool includeInactive = false) where T : class
-    {
-        into.Clear();
-        for (int s = 0; s < LoadedSceneCount; s++)
-        {
-            var roots = LoadedScene(s).Roots;
-            for (int i = 0; i < roots.Count; i++)
-            {
-                if (!roots[i].IsDestroyed) roots[i].CollectInChildren(into, includeInactive);
-            }
-        }
-    }
+    public void FindComponents<T>(List<T> into, bool includeInactive = false) where T : class => search.FindComponents(into, includeInactive);
 
     /// <summary>The first object of that name in the loaded scenes, depth first; active ones only unless asked.</summary>
-    public SceneObject? FindObject(string name, bool includeInactive = false)
-    {
-        foreach (var scene in LoadedScenes())
-        {
-            foreach (var root in scene.Roots)
-            {
-                var found = FindIn(root, name, includeInactive);
-                if (found is not null) return found;
-            }
-        }
-        return null;
-    }
+    public SceneObject? FindObject(string name, bool includeInactive = false) => search.FindObject(name, includeInactive);
 
-    private static SceneObject? FindIn(SceneObject obj, string name, bool includeInactive)
-    {
-        if (obj.IsDestroyed || (!includeInactive && !obj.ActiveInHierarchy)) return null;
-        if (obj.Name == name) return obj;
-        foreach (var child in obj.Children)
-        {
-            var found = FindIn(child, name, includeInactive);
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
-    private IEnumerable<Scene> LoadedScenes()
-    {
-        yield return Scenes.Current;
-        yield return Scenes.Persistent;
-    }
-
-    // The same two scenes by index, for the lookups made every frame (an iterator is garbage).
-    private const int LoadedSceneCount = 2;
-
-    private Scene LoadedScene(int index) => index == 0 ? Scenes.Current : Scenes.Persistent;
-
-    /// <summary>
-    /// The window gained or lost focus (the host reports it); every component hears of it, unless
-    /// something drawn over the game holds the focus already (<see cref="SetOverlayFocus"/>).
-    /// </summary>
-    public void SetFocus(bool hasFocus)
-    {
-        WindowHasFocus = hasFocus;
-        if (OverlayHoldsFocus) return;
-        ApplyFocus(hasFocus);
-    }
-
-    /// <summary>
-    /// Something drawn over the whole game (a full-screen ad) took the app's focus or gave it back, as
-    /// another app's screen does on a phone. The components hear of it as of any change of focus;
-    /// <see cref="WindowHasFocus"/> tells the two apart.
-    /// </summary>
-    public void SetOverlayFocus(bool overlayHoldsFocus)
-    {
-        if (OverlayHoldsFocus == overlayHoldsFocus) return;
-        OverlayHoldsFocus = overlayHoldsFocus;
-        bool now = WindowHasFocus && !overlayHoldsFocus;
-        if (now != HasFocus) ApplyFocus(now);
-    }
-
-    private void ApplyFocus(bool hasFocus)
-    {
-        HasFocus = hasFocus;
-        if (!hasFocus) Input.ReleaseAll();
-        Lifecycle.BroadcastFocus(hasFocus);
-    }
-
-    /// <summary>The game has the player's attention: its window is focused and nothing covers it.</summary>
-    public bool HasFocus { get; private set; } = true;
-
-    /// <summary>The window is focused, whatever is drawn inside it.</summary>
-    public bool WindowHasFocus { get; private set; } = true;
-
-    /// <summary>Something drawn over the game holds the focus (see <see cref="SetOverlayFocus"/>).</summary>
-    public bool OverlayHoldsFocus { get; private set; }
+    /// <summary>The game's focus: the window's and that of whatever is drawn over the whole game.</summary>
+    public AppFocus Focus { get; }
 
     /// <summary>
     /// Runs one frame: input, time, starts, fixed steps, frame steps (in <see cref="StepOrder"/>: the
@@ -262,6 +199,7 @@ public sealed class GameRuntime : IDisposable
     {
         if (InFrame) throw new InvalidOperationException("A frame is already running.");
         InFrame = true;
+        ClassLevel.MakeCurrent();
         try
         {
             Input.Latch();
@@ -282,6 +220,7 @@ public sealed class GameRuntime : IDisposable
             DelayedCalls.Advance();
             Tweens.Advance();
             Lifecycle.RunLateFrame();
+            Ui.FinishPadPress();
             Audio.Advance(Clock.RealDeltaTime);
             if (Cameras.Active is { } camera) Audio.ListenerPosition = camera.Transform.Position;
         }
@@ -292,6 +231,7 @@ public sealed class GameRuntime : IDisposable
             Scenes.ApplyPendingLoad();
             Lifecycle.ApplyDestroys();
             Preferences.PersistIfDirty();
+            Ui.InterfaceSizePercent = App.Settings.InterfaceSize;
             Ui.Layout();
             Clock.EndFrame();
             InFrame = false;
@@ -308,6 +248,7 @@ public sealed class GameRuntime : IDisposable
     {
         if (shutDown) return;
         shutDown = true;
+        ClassLevel.MakeCurrent();
         foreach (var component in FindComponents<Component>(includeInactive: true))
         {
             if (!component.IsAwake) continue;
@@ -318,6 +259,8 @@ public sealed class GameRuntime : IDisposable
         Workers.StopAll();
         try { Preferences.Flush(); }
         catch (Exception e) { Log.Error($"The preferences couldn't be saved on quitting: {e}"); }
+        // The one reset of the game's singletons and run-long switches.
+        ClassLevel.Clear();
         Log.Flush();
     }
 

@@ -10,6 +10,14 @@ public sealed class PlayerSettings
     public const float MinFieldOfView = 50f, MaxFieldOfView = 110f;
     public const int MinViewDistance = 1, MaxViewDistance = 24;
 
+    /// <summary>The interface size that follows the window's height.</summary>
+    public const int AutoInterfaceSize = 0;
+
+    public const int MinInterfaceSize = 100, MaxInterfaceSize = 200;
+
+    /// <summary>The one range of the view distance, for the settings and for a world told a distance.</summary>
+    public static int ClampViewDistance(int chunks) => Math.Clamp(chunks, MinViewDistance, MaxViewDistance);
+
     private float masterVolume = 1f;
     private bool musicOn = true, soundOn = true;
     private float mouseSensitivity = 1f;
@@ -20,6 +28,8 @@ public sealed class PlayerSettings
     private bool antiAliasing = true;
     private bool touchControls;
     private bool pauseOnFocusLoss = true;
+    private int interfaceSize = AutoInterfaceSize;
+    private float padLookSensitivity = 1f;
 
     /// <summary>Goes up by one with every change.</summary>
     public int Version { get; private set; }
@@ -44,7 +54,7 @@ public sealed class PlayerSettings
     public float FieldOfView { get => fieldOfView; set => Set(ref fieldOfView, Math.Clamp(value, MinFieldOfView, MaxFieldOfView)); }
 
     /// <summary>How many chunks around the player the world keeps drawn.</summary>
-    public int ViewDistance { get => viewDistance; set => Set(ref viewDistance, Math.Clamp(value, MinViewDistance, MaxViewDistance)); }
+    public int ViewDistance { get => viewDistance; set => Set(ref viewDistance, ClampViewDistance(value)); }
 
     public bool Fullscreen { get => fullscreen; set => Set(ref fullscreen, value); }
 
@@ -56,6 +66,19 @@ public sealed class PlayerSettings
 
     /// <summary>Open the pause menu when the window loses focus.</summary>
     public bool PauseOnFocusLoss { get => pauseOnFocusLoss; set => Set(ref pauseOnFocusLoss, value); }
+
+    /// <summary>
+    /// The interface's size: <see cref="AutoInterfaceSize"/> by the window's height, or a percentage
+    /// from 100 to 200 of its size in a 720-line window (anything else reads as Auto).
+    /// </summary>
+    public int InterfaceSize
+    {
+        get => interfaceSize;
+        set => Set(ref interfaceSize, value is >= MinInterfaceSize and <= MaxInterfaceSize ? value : AutoInterfaceSize);
+    }
+
+    /// <summary>A factor on how fast the gamepad's right stick turns the view, 0.1 to 3.</summary>
+    public float PadLookSensitivity { get => padLookSensitivity; set => Set(ref padLookSensitivity, Math.Clamp(value, 0.1f, 3f)); }
 
     private void Set<T>(ref T field, T value)
     {

@@ -13,6 +13,15 @@ public sealed record RuntimeOptions
     /// <summary>Echo the debug log to the console.</summary>
     public bool LogToConsole { get; init; }
 
+    /// <summary>
+    /// Leave the data folder's log files alone until <see cref="GameRuntime.StartLogFile"/>: a host
+    /// that may still refuse the start (bad arguments) opens the log only once it goes ahead.
+    /// </summary>
+    public bool LogFileWaitsForStart { get; init; }
+
+    /// <summary>The log's first line (the game and its version), written before anything else is logged to the file.</summary>
+    public string? StartLine { get; init; }
+
     /// <summary>The wall clock (UTC and local time) for the game's calendar-based rules.</summary>
     public TimeProvider WallClock { get; init; } = TimeProvider.System;
 

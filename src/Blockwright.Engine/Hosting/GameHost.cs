@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Blockwright.Engine.App;
 using Blockwright.Engine.Hosting.Scripting;
 using Blockwright.Engine.Time;
@@ -8,7 +9,9 @@ namespace Blockwright.Engine.Hosting;
 /// The frame pipeline every host runs, in this order each frame:
 /// <list type="number">
 /// <item>the frame's length, from the host's pacing;</item>
-/// <item>input: the host's devices, then the input script's events due by the frame's time (its focus changes too);</item>
+/// <item>input: the host's devices, then the input script's events due by the frame's time (a script's
+/// clock starts at the first frame that finds the first scene's background work done, so a loaded
+/// machine that takes longer to make the world plays the script the same way; its focus changes reach the game too);</item>
 /// <item>the engine's <see cref="GameRuntime.Step"/>;</item>
 /// <item>the wall clock moved on, when it is a stepped one;</item>
 /// <item>output: pixels and sound, or nothing;</item>
@@ -20,6 +23,17 @@ namespace Blockwright.Engine.Hosting;
 public abstract class GameHost
 {
     private bool shutDown;
+    private double? scriptStart;
+    private System.Diagnostics.Stopwatch? scriptWait;
+
+    /// <summary>
+    /// Longest a script waits for the first scene's background work, in the machine's own time; past
+    /// it the script starts anyway (with a warning), so a worker that never settles cannot hang a run.
+    /// </summary>
+    public TimeSpan ScriptStartPatience { get; set; } = TimeSpan.FromSeconds(120);
+
+    /// <summary>The real time (in the game's clock) at which the script's time 0 fell; null until it has started.</summary>
+    public double? ScriptStartTime => scriptStart;
 
     protected GameHost(GameRuntime runtime) => Runtime = runtime;
 
@@ -48,21 +62,48 @@ public abstract class GameHost
     {
         double delta = NextFrameSeconds();
         ReadInput();
-        if (Script is not null)
+        if (Script is not null && (scriptStart ?? TryStartScript()) is double start)
         {
-            foreach (var action in Script.Advance(Runtime.Clock.RealTime + delta, Runtime.Input))
+            foreach (var action in Script.Advance(Runtime.Clock.RealTime + delta - start, Runtime.Input))
             {
                 if (action.Command == InputScriptCommand.Quit) Runtime.App.Quit();
                 else if (action.Command == InputScriptCommand.Screenshot) OnScriptScreenshot(action);
-                else if (action.Command == InputScriptCommand.Focus) Runtime.SetFocus(action.Focused);
+                else if (action.Command == InputScriptCommand.Focus) Runtime.Focus.SetWindowFocus(action.Focused);
             }
         }
         Runtime.Step(delta);
         // Fixed headless steps may run faster or slower than real time; a stepped wall clock keeps their pace.
         (Runtime.WallClock as SteppedTimeProvider)?.Advance(TimeSpan.FromSeconds(delta));
         Output();
+        if (FramesRun == 0) LogFirstFrame();
         FramesRun++;
         if (!ReachedFrameLimit) Pace();
+    }
+
+    /// <summary>The script's time 0 is this frame once no background worker is busy (or the patience has run out).</summary>
+    private double? TryStartScript()
+    {
+        scriptWait ??= System.Diagnostics.Stopwatch.StartNew();
+        if (Runtime.Workers.AnyBusy)
+        {
+            if (scriptWait.Elapsed < ScriptStartPatience) return null;
+            Runtime.Log.Warning(FormattableString.Invariant($"The input script starts although background work is still going on after {ScriptStartPatience.TotalSeconds:0} s; it may not play as it does elsewhere."));
+        }
+        else if (FramesRun > 0)
+        {
+            Runtime.Log.Info("The input script starts: the first scene is ready and its background work done.");
+        }
+        scriptStart = Runtime.Clock.RealTime;
+        return scriptStart;
+    }
+
+    /// <summary>The start-up benchmark waits for this line; a player's log shows how long the start took.</summary>
+    public const string FirstFrameLine = "First frame of scene";
+
+    private void LogFirstFrame()
+    {
+        double ms = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds;
+        Runtime.Log.Info(FormattableString.Invariant($"{FirstFrameLine} '{Runtime.Scenes.Current.Name}' done, {ms:0} ms after the process started."));
     }
 
     /// <summary>Runs frames until the game quits, the window closes or the frame limit is reached, then shuts down.</summary>

@@ -1,6 +1,6 @@
 namespace Blockwright.Engine.Input;
 
-/// <summary>Keyboard keys the game reads.</summary>
+/// <summary>Keyboard keys the game reads. The numbers are kept in the player's preferences (their chosen keys): add new keys at the end.</summary>
 public enum Key
 {
     None,

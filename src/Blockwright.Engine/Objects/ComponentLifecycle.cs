@@ -57,6 +57,8 @@ internal sealed class ComponentLifecycle
     private void Wake(Component component)
     {
         if (component.IsDestroyed || component.IsAwake || !component.Object.ActiveInHierarchy) return;
+        // A component made outside a frame (a scene built between frames) publishes into its own runtime.
+        runtime.ClassLevel.MakeCurrent();
         component.IsAwake = true;
         Guard(component, "created", static c => c.RunCreated());
         RefreshLiveState(component);
@@ -206,6 +208,7 @@ internal sealed class ComponentLifecycle
 
     public void BroadcastFocus(bool hasFocus)
     {
+        runtime.ClassLevel.MakeCurrent();
         foreach (var c in focusSteps.ToArray())
         {
             if (c.IsDestroyed || !c.IsAwake) continue;
@@ -245,6 +248,7 @@ internal sealed class ComponentLifecycle
     public void ApplyDestroys()
     {
         if (applyingDestroys) return;
+        runtime.ClassLevel.MakeCurrent();
         applyingDestroys = true;
         try
         {

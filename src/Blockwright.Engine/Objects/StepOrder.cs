@@ -8,6 +8,7 @@ namespace Blockwright.Engine.Objects;
 /// <item><see cref="Overlay"/>: whatever covers the whole game reads the frame's input first and may
 /// withhold it from everything else (<see cref="Input.InputState.WithholdFrame"/>);</item>
 /// <item><see cref="World"/>: the voxel world streams and installs chunks and advances model builds;</item>
+/// <item><see cref="Controls"/>: on-screen controls held down hand their state to the player's controls;</item>
 /// <item><see cref="Player"/>: the player moves and acts in this frame's world, then poses its eye camera;</item>
 /// <item><see cref="Default"/>: the game's own components, which see where the player now is;</item>
 /// <item>then, after every frame step, timed sequences (the build camera's glide), delayed calls and
@@ -19,6 +20,8 @@ public static class StepOrder
     public const int Overlay = -300;
 
     public const int World = -200;
+
+    public const int Controls = -150;
 
     public const int Player = -100;
 

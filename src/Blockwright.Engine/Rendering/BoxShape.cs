@@ -11,4 +11,8 @@ public sealed class BoxShape : Component
     public Vector3 Offset { get; set; }
 
     public Rgba Color { get; set; } = Rgba.White;
+
+    protected override void OnCreated() => Runtime.BoxShapes.Add(this);
+
+    protected override void OnDestroyed() => Runtime.BoxShapes.Remove(this);
 }

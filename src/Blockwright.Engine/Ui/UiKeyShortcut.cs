@@ -19,8 +19,22 @@ public sealed class UiKeyShortcut : Component
     public static readonly Rgba BadgeColor = new(0.02f, 0.03f, 0.05f, 0.82f);
 
     private long shownFrame = -1;
+    private Key key;
+    private int shownBindings = -1;
 
-    public Key Key { get; set; }
+    /// <summary>The key: the bound action's as the player chose it, else the one set here.</summary>
+    public Key Key
+    {
+        get => Action is { } action ? Runtime.App.Bindings.KeyOf(action) : key;
+        set => key = value;
+    }
+
+    /// <summary>The player's action this control does; its key follows the player's choice for it, and its pad button presses it too.</summary>
+    public BoundAction? Action { get; set; }
+
+    public PadButton Pad => Action?.Pad ?? PadButton.None;
+
+    internal bool WentDown(InputState input) => input.WentDown(Key) || input.WentDown(Pad);
 
     /// <summary>
     /// False when the game reads the key itself with the same effect (E opens the bag, digits pick the
@@ -52,9 +66,10 @@ public sealed class UiKeyShortcut : Component
 
     protected override void OnCreated()
     {
+        shownBindings = Runtime.App.Bindings.Version;
         string label = KeyNames.Label(Key);
         if (!ShowsBadge || label.Length == 0) return;
-        float width = Math.Max(BadgeHeight, label.Length * BadgeHeight * 0.5f + BadgeHeight * 0.5f);
+        float width = BadgeWidth(label);
         var inset = new Vector2(Inset(BadgeCorner.X), Inset(BadgeCorner.Y));
         var badge = UiFactory.Image(Runtime, Object, "Key Badge", new UiLayout(BadgeCorner, BadgeCorner, new(width, BadgeHeight), inset),
             BadgeColor, BadgeHeight * 0.25f);
@@ -62,11 +77,27 @@ public sealed class UiKeyShortcut : Component
         BadgeText = UiFactory.Text(Runtime, badge.Object, "Key", UiLayout.Center(new(width, BadgeHeight)), label, BadgeHeight * 0.7f);
     }
 
+    private float BadgeWidth(string label) => Math.Max(BadgeHeight, label.Length * BadgeHeight * 0.5f + BadgeHeight * 0.5f);
+
+    // A rebind shows at once on the badge.
+    private void ShowKey()
+    {
+        shownBindings = Runtime.App.Bindings.Version;
+        if (Action is null) return;
+        string label = KeyNames.Label(Key);
+        if (BadgeText is not { IsDestroyed: false } badgeText) return;
+        badgeText.Text = label;
+        var size = new Vector2(BadgeWidth(label), BadgeHeight);
+        if (badgeText.Object.GetComponent<UiRect>() is { } textRect) textRect.SizeDelta = size;
+        if (badgeText.Object.Parent?.GetComponent<UiRect>() is { } badgeRect) badgeRect.SizeDelta = size;
+    }
+
     // A little in from an edge, none along a middle.
     private static float Inset(float corner) => corner < 0.5f ? 6f : corner > 0.5f ? -6f : 0f;
 
     protected override void OnEnabled()
     {
+        if (shownBindings != Runtime.App.Bindings.Version) ShowKey();
         shownFrame = Clock.FrameCount;
         Runtime.Ui.AddShortcut(this);
     }
@@ -77,8 +108,9 @@ public sealed class UiKeyShortcut : Component
     // game took the key meanwhile (an ad card withholds the frame's input) or the widget went away.
     protected override void OnLateFrame()
     {
+        if (shownBindings != Runtime.App.Bindings.Version) ShowKey();
         if (Trigger != UiKeyTrigger.Down || !Runtime.Ui.TakeDownPress(this)) return;
-        if (!Runtime.Input.WentDown(Key) || !MayAct) return;
+        if (!WentDown(Runtime.Input) || !MayAct) return;
         if (Target is { IsActiveAndEnabled: true, IsInteractable: true } target) target.PointerClicked();
     }
 }

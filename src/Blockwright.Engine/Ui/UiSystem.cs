@@ -14,10 +14,11 @@ public sealed class UiSystem
     private readonly List<UiCanvas> canvases = new();
     private readonly List<UiRect> drawOrder = new();
     private readonly List<UiKeyShortcut> shortcuts = new();
-    private readonly Dictionary<Key, UiSelectable> heldByKey = new();
+    private readonly Dictionary<Key, (UiSelectable Target, PadButton Pad)> heldByKey = new();
     private readonly Dictionary<Key, UiKeyShortcut> downPresses = new();
     private UiSelectable? pressed;
     private UiSelectable? hovered;
+    private readonly UiPadNavigator pad = new();
 
     public float ScreenWidth { get; private set; } = 1280;
 
@@ -36,6 +37,9 @@ public sealed class UiSystem
 
     /// <summary>The text field that takes typing; one at a time.</summary>
     public UiTextField? FocusedField { get; set; }
+
+    /// <summary>The player's interface size: 0 for Auto (by the window's height), else a percentage (see <see cref="UiCanvas.ScaleFor"/>).</summary>
+    public int InterfaceSizePercent { get; set; }
 
     public void SetScreenSize(float width, float height)
     {
@@ -71,7 +75,7 @@ public sealed class UiSystem
         foreach (var canvas in canvases)
         {
             if (!canvas.IsActiveAndEnabled) continue;
-            float scale = canvas.ScaleFor(ScreenWidth, ScreenHeight);
+            float scale = canvas.ScaleFor(ScreenWidth, ScreenHeight, InterfaceSizePercent);
             var canvasSize = new Vector2(ScreenWidth / scale, ScreenHeight / scale);
             // Canvas units (y up, origin bottom left) to window pixels (y down, origin top left).
             var toScreen = new Matrix3x2(scale, 0, 0, -scale, 0, ScreenHeight);
@@ -187,7 +191,32 @@ public sealed class UiSystem
     {
         ProcessPointer(input);
         ProcessKeys(input);
+        pad.Process(this, input);
     }
+
+    /// <summary>The widget the gamepad has chosen (ringed on screen), or null.</summary>
+    public UiSelectable? PadFocus => pad.Focus;
+
+    /// <summary>After the frame's steps: the widget the pad's A (or B/Start for Esc) pressed this frame takes its click.</summary>
+    internal void FinishPadPress() => pad.FinishPress(this);
+
+    /// <summary>Every widget a click could reach now on a canvas the pad walks, in draw order.</summary>
+    internal void CollectPadTargets(List<UiSelectable> into)
+    {
+        into.Clear();
+        foreach (var rect in drawOrder)
+        {
+            if (rect.IsDestroyed || rect.Object.GetComponent<UiSelectable>() is not { IsActiveAndEnabled: true, IsInteractable: true } widget) continue;
+            if (rect.Object.GetComponentInParent<UiCanvas>() is not { PadNavigation: true }) continue;
+            if (IsReachable(widget)) into.Add(widget);
+        }
+    }
+
+    /// <summary>The widget the key would press, for a pad button that stands in for it.</summary>
+    internal UiSelectable? TargetForKey(Key key) => ShortcutFor(key)?.Target;
+
+    internal bool CanTakeClick(UiSelectable target) =>
+        !target.IsDestroyed && target.IsInteractable && target.IsActiveAndEnabled && IsReachable(target);
 
     private void ProcessPointer(InputState input)
     {
@@ -241,20 +270,20 @@ public sealed class UiSystem
         for (int i = 0; i < shortcuts.Count; i++)
         {
             var key = shortcuts[i].Key;
-            if (!input.WentDown(key) || heldByKey.ContainsKey(key) || downPresses.ContainsKey(key)) continue;
+            if (!shortcuts[i].WentDown(input) || heldByKey.ContainsKey(key) || downPresses.ContainsKey(key)) continue;
             if (ShortcutFor(key) is not { Target: { } target } shortcut) continue;
             if (shortcut.Trigger == UiKeyTrigger.Down)
             {
                 downPresses[key] = shortcut;
                 continue;
             }
-            heldByKey[key] = target;
+            heldByKey[key] = (target, shortcut.Pad);
             target.IsPressed = true;
         }
         if (heldByKey.Count == 0) return;
-        foreach (var (key, target) in heldByKey.ToArray())
+        foreach (var (key, (target, pad)) in heldByKey.ToArray())
         {
-            if (input.IsHeld(key) && !input.WentUp(key)) continue;
+            if ((input.IsHeld(key) && !input.WentUp(key)) || (input.IsHeld(pad) && !input.WentUp(pad))) continue;
             heldByKey.Remove(key);
             if (target.IsDestroyed) continue;
             target.IsPressed = false;

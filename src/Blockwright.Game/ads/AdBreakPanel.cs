@@ -1,9 +1,10 @@
+using Blockwright.Engine.App;
 using System.Collections;
 using System.Globalization;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Sequences;
 using Blockwright.Engine.Ui;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 
 namespace Blockwright.Game.Ads;
 
@@ -15,8 +16,8 @@ namespace Blockwright.Game.Ads;
 public class AdBreakPanel : Component
 {
     /// <summary>The panel enabled last.</summary>
-    public static AdBreakPanel? ins;
-
+    private static readonly ClassLevel<AdBreakPanel?> insSlot = new();
+    public static AdBreakPanel? ins { get => insSlot.Value; set => insSlot.Value = value; }
     public SceneObject? adPanel;
     public UiText? countdownText;
     public float initialWaitTime = 45f;

@@ -1,3 +1,4 @@
+
 namespace Blockwright.Game.Ads;
 
 /// <summary>Load state of the direct network's interstitial.</summary>

@@ -5,7 +5,7 @@ using Blockwright.Engine.Objects;
 using Blockwright.Engine.Sequences;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Common;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 
 namespace Blockwright.Game.Ads;
 

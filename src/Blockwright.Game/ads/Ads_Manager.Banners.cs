@@ -1,6 +1,6 @@
 using Blockwright.Engine.Rendering;
 using Blockwright.Game.Platform;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 
 namespace Blockwright.Game.Ads;
 

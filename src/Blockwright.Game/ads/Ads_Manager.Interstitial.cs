@@ -1,6 +1,6 @@
 using Blockwright.Game.Common;
 using Blockwright.Game.Platform;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 
 namespace Blockwright.Game.Ads;
 

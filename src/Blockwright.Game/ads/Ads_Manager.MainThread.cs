@@ -35,9 +35,6 @@ public partial class Ads_Manager
 
     private Action<T> OnMain<T>(Action<T> handler) => value => Runtime.MainThread.Post(() => handler(value));
 
-    /// <summary>The mediation retry delay: 2 to the power of the failures so far, at most 64 seconds.</summary>
-    internal static float RetryDelaySeconds(int attempt) => MathF.Pow(2, Math.Min(6, Math.Max(0, attempt)));
-
     private readonly HashSet<string> subscribedFormats = new(StringComparer.Ordinal);
 
     /// <summary>
@@ -46,23 +43,20 @@ public partial class Ads_Manager
     /// </summary>
     private bool FirstSubscription(string format) => subscribedFormats.Add(format);
 
-    /// <summary>A failed mediation load: count it, log it, and ask again after the growing delay of game time.</summary>
-    private void RetryLater(ref int attempt, string line, MediationErrorInfo? errorInfo, string loadOperation)
-    {
-        attempt++;
-        float delay = RetryDelaySeconds(attempt);
-        Log.Info(line + errorInfo?.Code);
-        CallLater(loadOperation, delay);
-    }
-
     /// <summary>
-    /// Runs the held reward callback. A callback that throws is logged and does not stop the handler
-    /// that called it, so the next ad is still requested.
+    /// Runs the held reward callback, once: a network that reports the same reward twice pays once.
+    /// A callback that throws is logged and does not stop the handler that called it, so the next ad
+    /// is still requested.
     /// </summary>
     private void GiveReward()
     {
         var reward = NotifyReward;
-        if (reward is null) return;
+        if (reward is null)
+        {
+            Log.Info("A reward came with no reward waiting for it (already given); nothing more is granted.");
+            return;
+        }
+        NotifyReward = null;
         try
         {
             reward();

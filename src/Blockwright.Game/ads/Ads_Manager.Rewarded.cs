@@ -1,5 +1,5 @@
 using Blockwright.Game.Platform;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 
 namespace Blockwright.Game.Ads;
 

@@ -2,7 +2,7 @@ using Blockwright.Engine.App;
 using Blockwright.Engine.Objects;
 using Blockwright.Game.Common;
 using Blockwright.Game.Platform;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 
 namespace Blockwright.Game.Ads;
 
@@ -14,17 +14,27 @@ namespace Blockwright.Game.Ads;
 /// </summary>
 public partial class Ads_Manager : Component
 {
-    // Class-level state shared by every format.
-    public static Ads_Manager? instance;
-    public static bool OppenApp_Not_Shown;
-    public static RewardUserDelegate? NotifyReward;
-    public static DateTime TimeForAppOpenAds = DateTime.MinValue;
-    public static DateTime TimeForInterAds = DateTime.MinValue;
-    public static bool firstOpen = true;
-    public static bool firstOpen2 = true;
-    public static bool interReward;
-    public static AdType adsStatus = AdType.NoAds;
-    public static AdLoadingStatus iAdStatus = AdLoadingStatus.NotLoaded;
+    // Class-level state shared by every format, held by the runtime (which resets it at its start and shutdown).
+    private static readonly ClassLevel<Ads_Manager?> instanceSlot = new();
+    public static Ads_Manager? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
+    private static readonly ClassLevel<bool> oppenAppNotShownSlot = new();
+    public static bool OppenApp_Not_Shown { get => oppenAppNotShownSlot.Value; set => oppenAppNotShownSlot.Value = value; }
+    private static readonly ClassLevel<RewardUserDelegate?> notifyRewardSlot = new();
+    public static RewardUserDelegate? NotifyReward { get => notifyRewardSlot.Value; set => notifyRewardSlot.Value = value; }
+    private static readonly ClassLevel<DateTime> timeForAppOpenAdsSlot = new(DateTime.MinValue);
+    public static DateTime TimeForAppOpenAds { get => timeForAppOpenAdsSlot.Value; set => timeForAppOpenAdsSlot.Value = value; }
+    private static readonly ClassLevel<DateTime> timeForInterAdsSlot = new(DateTime.MinValue);
+    public static DateTime TimeForInterAds { get => timeForInterAdsSlot.Value; set => timeForInterAdsSlot.Value = value; }
+    private static readonly ClassLevel<bool> firstOpenSlot = new(true);
+    public static bool firstOpen { get => firstOpenSlot.Value; set => firstOpenSlot.Value = value; }
+    private static readonly ClassLevel<bool> firstOpen2Slot = new(true);
+    public static bool firstOpen2 { get => firstOpen2Slot.Value; set => firstOpen2Slot.Value = value; }
+    private static readonly ClassLevel<bool> interRewardSlot = new();
+    public static bool interReward { get => interRewardSlot.Value; set => interRewardSlot.Value = value; }
+    private static readonly ClassLevel<AdType> adsStatusSlot = new(AdType.NoAds);
+    public static AdType adsStatus { get => adsStatusSlot.Value; set => adsStatusSlot.Value = value; }
+    private static readonly ClassLevel<AdLoadingStatus> iAdStatusSlot = new(AdLoadingStatus.NotLoaded);
+    public static AdLoadingStatus iAdStatus { get => iAdStatusSlot.Value; set => iAdStatusSlot.Value = value; }
 
     /// <summary>Scene data: source of the remote ad flags, read at each decision.</summary>
     public RemoteConfigurationSetting? remoteSetting;
@@ -79,21 +89,6 @@ public partial class Ads_Manager : Component
 
     private const int MemoryGateMegabytes = 1024;
     private const string DirectCoreAdapterMark = "MobileAds";
-
-    /// <summary>Puts every class-level field back to its start value; tests begin each case with it.</summary>
-    internal static void ResetClassState()
-    {
-        instance = null;
-        OppenApp_Not_Shown = false;
-        NotifyReward = null;
-        TimeForAppOpenAds = DateTime.MinValue;
-        TimeForInterAds = DateTime.MinValue;
-        firstOpen = true;
-        firstOpen2 = true;
-        interReward = false;
-        adsStatus = AdType.NoAds;
-        iAdStatus = AdLoadingStatus.NotLoaded;
-    }
 
     protected override void OnCreated()
     {

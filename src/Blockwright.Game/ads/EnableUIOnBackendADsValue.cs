@@ -1,7 +1,7 @@
 using System.Collections;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Sequences;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 
 namespace Blockwright.Game.Ads;
 

@@ -1,3 +1,5 @@
+using Blockwright.Engine.App;
+
 namespace Blockwright.Game.Ads;
 
 /// <summary>
@@ -7,33 +9,32 @@ namespace Blockwright.Game.Ads;
 /// </summary>
 public static class EventManager
 {
-    private static Action<int>? onResetAdsCounter;
-    private static Action<bool>? onPauseAdBraker;
+    // The subscriber lists, held by the runtime like every class-level value of the game.
+    private static readonly ClassLevel<Subscribers> subscribers = new(() => new Subscribers());
+
+    private sealed class Subscribers
+    {
+        public Action<int>? OnResetAdsCounter;
+        public Action<bool>? OnPauseAdBraker;
+    }
 
     /// <summary>Sets the countdown to the given number of seconds (clamped to the break length).</summary>
     public static event Action<int>? OnResetAdsCounter
     {
-        add => Swap(ref onResetAdsCounter, value, add: true);
-        remove => Swap(ref onResetAdsCounter, value, add: false);
+        add => Swap(ref subscribers.Value.OnResetAdsCounter, value, add: true);
+        remove => Swap(ref subscribers.Value.OnResetAdsCounter, value, add: false);
     }
 
     /// <summary>Freezes (true) or releases (false) the countdown.</summary>
     public static event Action<bool>? OnPauseAdBraker
     {
-        add => Swap(ref onPauseAdBraker, value, add: true);
-        remove => Swap(ref onPauseAdBraker, value, add: false);
+        add => Swap(ref subscribers.Value.OnPauseAdBraker, value, add: true);
+        remove => Swap(ref subscribers.Value.OnPauseAdBraker, value, add: false);
     }
 
-    public static void DoFireResetAdsCounter(int counter) => Volatile.Read(ref onResetAdsCounter)?.Invoke(counter);
+    public static void DoFireResetAdsCounter(int counter) => Volatile.Read(ref subscribers.Value.OnResetAdsCounter)?.Invoke(counter);
 
-    public static void DoFirePauseAddBraker(bool puse) => Volatile.Read(ref onPauseAdBraker)?.Invoke(puse);
-
-    /// <summary>Drops every subscriber; tests begin each case with it.</summary>
-    internal static void ResetClassState()
-    {
-        Volatile.Write(ref onResetAdsCounter, null);
-        Volatile.Write(ref onPauseAdBraker, null);
-    }
+    public static void DoFirePauseAddBraker(bool puse) => Volatile.Read(ref subscribers.Value.OnPauseAdBraker)?.Invoke(puse);
 
     private static void Swap<T>(ref T? field, T? handler, bool add) where T : Delegate
     {

@@ -1,5 +1,5 @@
 using Blockwright.Engine.Objects;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 
 namespace Blockwright.Game.Ads;
 

@@ -1,3 +1,4 @@
+using Blockwright.Engine.App;
 using Blockwright.Engine.Objects;
 
 namespace Blockwright.Game.Common;
@@ -9,14 +10,14 @@ internal static class SingleInstance
     /// Makes <paramref name="self"/> the instance unless another live one holds the place; a second one
     /// takes its whole object away and returns false.
     /// </summary>
-    public static bool Claim<T>(ref T? instance, T self) where T : Component
+    public static bool Claim<T>(ClassLevel<T?> instance, T self) where T : Component
     {
-        if (instance is not null && instance != self && !instance.IsDestroyed)
+        if (instance.Value is { } held && held != self && !held.IsDestroyed)
         {
             self.Object.Destroy();
             return false;
         }
-        instance = self;
+        instance.Value = self;
         return true;
     }
 }

@@ -2,7 +2,7 @@ using Blockwright.Engine.Objects;
 using Blockwright.Engine.Tweening;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Ads;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 
 namespace Blockwright.Game.Frontend;
 

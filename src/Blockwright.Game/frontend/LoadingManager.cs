@@ -5,7 +5,7 @@ using Blockwright.Engine.Scenes;
 using Blockwright.Engine.Sequences;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Ads;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 
 namespace Blockwright.Game.Frontend;
 

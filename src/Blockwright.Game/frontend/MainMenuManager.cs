@@ -1,3 +1,4 @@
+using Blockwright.Engine.App;
 using System.Collections;
 using Blockwright.Engine.Audio;
 using Blockwright.Engine.Objects;
@@ -6,7 +7,7 @@ using Blockwright.Engine.Tweening;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Ads;
 using Blockwright.Game.Progression;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 
 namespace Blockwright.Game.Frontend;
 
@@ -21,8 +22,9 @@ public sealed class MainMenuManager : Component
     public const string CoinKey = Wallet.CoinKey;
     public const int FreeCoinReward = Wallet.FreeCoinReward;
 
-    public static MainMenuManager? instance;
+    private static readonly ClassLevel<MainMenuManager?> instanceSlot = new();
 
+    public static MainMenuManager? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
     public List<SceneObject> panels = new();
     public SceneObject? loadingPanel;
     public UiImage? loadingFillImage;

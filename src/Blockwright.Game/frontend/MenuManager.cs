@@ -1,6 +1,8 @@
+using Blockwright.Engine.App;
 using Blockwright.Engine.Audio;
 using Blockwright.Engine.Objects;
 using Blockwright.Game.Common;
+using Blockwright.Game.Settings;
 
 namespace Blockwright.Game.Frontend;
 
@@ -12,8 +14,9 @@ public sealed class MenuManager : Component
 {
     public const string HomeSceneName = "CharacterSelection";
 
-    public static MenuManager? Instance;
+    private static readonly ClassLevel<MenuManager?> instanceSlot = new();
 
+    public static MenuManager? Instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
     public SceneObject? MainMenu;
     public SceneObject? Exitpannel;
     public SceneObject? loadingpannel;
@@ -33,7 +36,7 @@ public sealed class MenuManager : Component
 
     protected override void OnCreated()
     {
-        isDuplicate = !SingleInstance.Claim(ref Instance, this);
+        isDuplicate = !SingleInstance.Claim(instanceSlot, this);
         if (!isDuplicate) Log.Info("Play");
     }
 

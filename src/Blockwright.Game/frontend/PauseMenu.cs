@@ -6,7 +6,7 @@ using Blockwright.Voxels.Player;
 namespace Blockwright.Game.Frontend;
 
 /// <summary>
-/// The gameplay scene's pause menu. Esc opens it; while it is open, on any of its pages, the game's
+/// The gameplay scene's pause menu. Esc (or the pad's Start) opens it; while it is open, on any of its pages, the game's
 /// time stands still and the player's controls rest; continuing gives back the time scale it found.
 /// Losing the focus saves the player's progress; losing the window's focus, when the setting says so, pauses.
 /// </summary>
@@ -17,6 +17,7 @@ public sealed class PauseMenu : Component
     public VoxelPlayer? player;
 
     private float resumeTimeScale = 1f;
+    private SceneObject? controlsReturn;
 
     public bool IsOpen { get; private set; }
 
@@ -35,7 +36,7 @@ public sealed class PauseMenu : Component
             if (Clock.TimeScale != 0f) Clock.TimeScale = 0f;
             return;
         }
-        if (!Runtime.Input.WentDown(Key.Escape)) return;
+        if (!Runtime.Input.WentDown(Key.Escape) && !Runtime.Input.WentDown(PadButton.Start)) return;
         if (player is { IsInventoryOpen: true }) player.SetInventoryOpen(false);
         else Open();
     }
@@ -68,7 +69,15 @@ public sealed class PauseMenu : Component
 
     public void ShowSettings() => ShowPage(settingsPage);
 
-    public void ShowControls() => ShowPage(controlsPage);
+    /// <summary>The controls page, from the main page or from the settings page's Controls button.</summary>
+    public void ShowControls()
+    {
+        controlsReturn = settingsPage is { ActiveSelf: true } ? settingsPage : mainPage;
+        ShowPage(controlsPage);
+    }
+
+    /// <summary>Back from the controls page to the page that opened it.</summary>
+    public void LeaveControls() => ShowPage(controlsReturn ?? mainPage);
 
     /// <summary>Leaves for the main menu through the scene's loading screen, which runs on game time.</summary>
     public void MainMenu()
@@ -95,7 +104,7 @@ public sealed class PauseMenu : Component
         // A game killed while the player is elsewhere loses nothing.
         SaveProgress();
         // Only the player leaving the window pauses; a full-screen ad holds the game by itself.
-        if (Runtime.App.Settings.PauseOnFocusLoss && !Runtime.WindowHasFocus) Open();
+        if (Runtime.App.Settings.PauseOnFocusLoss && !Runtime.Focus.WindowHasFocus) Open();
     }
 
     private void SaveProgress()

@@ -1,3 +1,4 @@
+using Blockwright.Engine.App;
 using System.Collections;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Ui;
@@ -13,8 +14,8 @@ namespace Blockwright.Game.Gameplay;
 /// </summary>
 public sealed class BlockBreakMission : Component
 {
-    public static BlockBreakMission? Instance;
-
+    private static readonly ClassLevel<BlockBreakMission?> instanceSlot = new();
+    public static BlockBreakMission? Instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
     public bool repeatMissions;
     public bool mission100EnabledAtStart;
     public int target100 = 100;
@@ -62,9 +63,9 @@ public sealed class BlockBreakMission : Component
 
     protected override void OnCreated()
     {
-        isDuplicate = !SingleInstance.Claim(ref Instance, this);
+        isDuplicate = !SingleInstance.Claim(instanceSlot, this);
         if (isDuplicate) return;
-        env = VoxelEngine.Instance;
+        env = Runtime.Services.Get<VoxelEngine>();
         if (env is not null) env.World.VoxelDamaged += OnVoxelDamaged;
         houseButton?.Object.SetActive(false);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Rendering;
+using Blockwright.Voxels.Models;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Gameplay;
@@ -49,7 +50,7 @@ public sealed class DebugPosition : Component
 
     protected override void OnFrame()
     {
-        var engine = VoxelEngine.Instance;
+        var engine = Runtime.Services.Get<VoxelEngine>();
         if (engine is null) return;
         var world = engine.World;
         position = Transform.Position;
@@ -79,7 +80,7 @@ public sealed class DebugPosition : Component
         chunkIsDirty = chunk.IsDirty;
         chunkRendered = chunk.RenderState == ChunkRenderState.Rendered;
         chunkObject = chunk.SceneObject;
-        placeholder = world.GetOrCreatePlaceholder(chunk, voxelIndex);
+        placeholder = world.Placeholders.GetOrCreate(chunk, voxelIndex);
         modelInstance = placeholder?.ModelInstance;
         if (chunkRefresh)
         {

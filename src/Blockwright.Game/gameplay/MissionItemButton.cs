@@ -59,7 +59,7 @@ public sealed class MissionItemButton : Component
         }
         if (iconImage is not null)
         {
-            if (icons is null && VoxelEngine.Instance is { } engine) icons = new ItemIcons(engine.World.Types);
+            if (icons is null && Runtime.Services.Get<VoxelEngine>() is { } engine) icons = new ItemIcons(engine.World.Types);
             if (icons is not null) iconImage.Texture = icons.For(missionItem);
             iconImage.Color = missionItem.Colour.ToRgba();
         }
@@ -76,7 +76,7 @@ public sealed class MissionItemButton : Component
             Log.Error("[MissionButton] Player or item null!");
             return;
         }
-        var engine = VoxelEngine.Instance;
+        var engine = Runtime.Services.Get<VoxelEngine>();
         int index = items.IndexOf(missionItem);
         if (index < 0)
         {
@@ -108,7 +108,7 @@ public sealed class MissionItemButton : Component
 
     public void TryPlaceOrUseItem()
     {
-        var engine = VoxelEngine.Instance;
+        var engine = Runtime.Services.Get<VoxelEngine>();
         var items = Items;
         if (engine is null || items is null || missionItem is null) return;
         var world = engine.World;
@@ -123,41 +123,13 @@ public sealed class MissionItemButton : Component
             Log.Warning("[MissionButton] Selected item mismatch during place attempt");
             return;
         }
+        // The player's own build rule, from the view's centre: the same checks, placing and words.
         var camera = Runtime.Cameras.Main;
-        if (camera is null)
-        {
-            Message(engine, "No valid surface in front of you", 1.5f);
-            return;
-        }
-        var ray = world.ToWorldRay(camera.Transform.Position, camera.Transform.Forward);
-        var hit = world.RayCast(ray, 0, 0, VoxelColliderKinds.Any, VoxelWorld.AllLayers, createChunks: false);
-        if (!hit.Hit)
-        {
-            Message(engine, "No valid surface in front of you", 1.5f);
-            return;
-        }
-        var position = hit.VoxelCenter + hit.NormalVector * 0.5;
-        if (selected.Quantity < 1f)
-        {
-            Message(engine, "No more items!", 1.5f);
-            return;
-        }
-        items.Consume(missionItem, 1f);
-        if (missionItem.VoxelType is not null)
-        {
-            world.PlaceVoxel(position, missionItem.VoxelType, playSound: false);
-            Message(engine, "Placed!", 1f);
-        }
-        else if (missionItem.Model is not null)
-        {
-            world.PlaceModel(position, missionItem.Model, missionItem.Model.BuildDuration, 0f, 1f, false, null, PlacementSource.Caller);
-            Message(engine, "Model placed!", 1f);
-        }
-        else
-        {
-            Log.Error("[MissionButton] missionItem has no voxelType or model assigned!");
-            Message(engine, "Cannot place – item has no voxel/model defined", 2f);
-        }
+        var result = camera is null
+            ? new BuildResult(BuildOutcome.NoTarget, missionItem, default)
+            : PlayerBuildRule.Build(world, world.ToWorldRay(camera.Transform.Position, camera.Transform.Forward), items,
+                builder: player?.Body, source: PlacementSource.Caller, playSound: false);
+        if (BuildMessages.For(result) is var (text, seconds)) Message(engine, text, seconds);
     }
 
     private static void Message(VoxelEngine? engine, string text, float seconds) =>

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Blockwright.Engine.Input;
 using Blockwright.Engine.Objects;
+using Blockwright.Game.Common;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Gameplay;
@@ -18,13 +19,13 @@ public sealed class NearestTrees : Component
 
     protected override void OnFrame()
     {
-        if (Runtime.Input.WentDown(Key.T)) FindNearestTrees();
+        if (Runtime.App.Bindings.WentDown(Runtime.Input, GameKeys.NearestTrees)) FindNearestTrees();
     }
 
     public void FindNearestTrees()
     {
         var p = Transform.Position;
-        var engine = VoxelEngine.Instance;
+        var engine = Runtime.Services.Get<VoxelEngine>();
         if (engine is null)
         {
             Log.Error("NearestTrees: the voxel world engine instance is null.");

@@ -1,3 +1,4 @@
+using Blockwright.Engine.App;
 using System.Collections;
 using System.Numerics;
 using Blockwright.Engine.Audio;
@@ -16,8 +17,8 @@ namespace Blockwright.Game.Gameplay;
 /// </summary>
 public sealed class PlacementCameraLerp : Component
 {
-    public static PlacementCameraLerp? instance;
-
+    private static readonly ClassLevel<PlacementCameraLerp?> instanceSlot = new();
+    public static PlacementCameraLerp? instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
     public Camera? playerCamera;
     public Camera? buildCamera;
     public Transform? targetPosition;
@@ -34,7 +35,7 @@ public sealed class PlacementCameraLerp : Component
     protected override void OnCreated()
     {
         instance = this;
-        env = VoxelEngine.Instance;
+        env = Runtime.Services.Get<VoxelEngine>();
         if (env is null)
         {
             Log.Error("PlacementCameraLerp: the voxel world engine instance was not found.");

@@ -1,18 +1,21 @@
+using Blockwright.Engine.App;
 using Blockwright.Engine.Audio;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Common;
+using Blockwright.Voxels.Storage;
 
 namespace Blockwright.Game.Gameplay;
 
 /// <summary>
 /// Experience and levels: every hit action counts one, every <see cref="blocksPerLevel"/> counts make a
-/// level. The total and the level are kept in the preference store.
+/// level. The total and the level are kept in the preference store: at a level-up, with each of the
+/// world's once-a-second saves, and when the scene ends or the app quits.
 /// </summary>
 public sealed class PlayerLevelSystem : Component
 {
-    public static PlayerLevelSystem? Instance;
-
+    private static readonly ClassLevel<PlayerLevelSystem?> instanceSlot = new();
+    public static PlayerLevelSystem? Instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
     public int blocksPerLevel = 50;
     public UiText? levelDisplayText;
     public UiImage? levelFillImage;
@@ -25,14 +28,18 @@ public sealed class PlayerLevelSystem : Component
     public int totalDestroyed;
     public int currentLevel = 1;
 
+    /// <summary>Scene data: the world's saver, whose once-a-second saves carry the progress too.</summary>
+    public WorldSaver? worldSaver;
+
     private bool isDuplicate;
 
     protected override void OnCreated()
     {
-        isDuplicate = !SingleInstance.Claim(ref Instance, this);
+        isDuplicate = !SingleInstance.Claim(instanceSlot, this);
         if (isDuplicate) return;
         LoadData();
         RefreshDisplay();
+        if (worldSaver is not null) worldSaver.Saving += WriteKeys;
         if (levelUpSource is null && createSourceIfMissing && levelUpClip is not null)
         {
             levelUpSource = Object.AddComponent<AudioSource>(s => s.Clip = levelUpClip);
@@ -118,11 +125,12 @@ public sealed class PlayerLevelSystem : Component
     // Hits made since the last level-up would otherwise be lost when the scene or the app ends.
     protected override void OnDestroyed()
     {
-        if (!isDuplicate && Instance == this) WriteKeys();
+        if (worldSaver is not null) worldSaver.Saving -= WriteKeys;
+        if (!isDuplicate) WriteKeys();
     }
 
     protected override void OnQuitting()
     {
-        if (!isDuplicate && Instance == this) WriteKeys();
+        if (!isDuplicate) WriteKeys();
     }
 }

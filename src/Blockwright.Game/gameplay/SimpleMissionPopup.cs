@@ -1,3 +1,4 @@
+using Blockwright.Engine.App;
 using System.Collections;
 using Blockwright.Engine.Audio;
 using Blockwright.Engine.Objects;
@@ -12,8 +13,8 @@ namespace Blockwright.Game.Gameplay;
 /// </summary>
 public sealed class SimpleMissionPopup : Component
 {
-    public static SimpleMissionPopup? Instance;
-
+    private static readonly ClassLevel<SimpleMissionPopup?> instanceSlot = new();
+    public static SimpleMissionPopup? Instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
     public UiText? missionText;
     public SceneObject? popupContainer;
     public float fadeInTime = 0.4f;

@@ -1,3 +1,4 @@
+using Blockwright.Engine.App;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Scenes;
 
@@ -11,8 +12,9 @@ public sealed class levelmanag : Component
 {
     public const string FirstTimeKey = "FirstTime";
 
-    public static levelmanag? Instance;
+    private static readonly ClassLevel<levelmanag?> instanceSlot = new();
 
+    public static levelmanag? Instance { get => instanceSlot.Value; set => instanceSlot.Value = value; }
     public SceneLoadOperation? async;
     public SceneObject? loading;
     public SceneObject? otherControls;

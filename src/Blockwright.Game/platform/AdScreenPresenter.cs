@@ -35,6 +35,8 @@ public sealed class AdScreenPresenter : Component
 
     protected override void OnCreated()
     {
+        // The overlay pass draws what it presents; it finds it on the runtime's services.
+        Runtime.Services.Announce(this);
         Object.SurviveSceneLoads();
         blocker = Runtime.CreateObject("AdScreenBlocker", Object);
         blocker.AddComponent<UiCanvas>(c => c.SortOrder = BlockerSortOrder);
@@ -78,17 +80,18 @@ public sealed class AdScreenPresenter : Component
 
     private void HandleInput(InputState input)
     {
-        if (input.WentDown(Key.Escape))
+        // The pad's B is Esc, A is Enter and X the visit key.
+        if (input.WentDown(Key.Escape) || input.WentDown(PadButton.B))
         {
             Screen!.BackTop();
             return;
         }
-        if (input.WentDown(Key.Enter))
+        if (input.WentDown(Key.Enter) || input.WentDown(PadButton.A))
         {
             Screen!.CloseTop();
             return;
         }
-        if (input.WentDown(Key.V))
+        if (input.WentDown(Key.V) || input.WentDown(PadButton.X))
         {
             Screen!.ClickTop();
             return;
@@ -107,11 +110,12 @@ public sealed class AdScreenPresenter : Component
 
     protected override void OnDestroyed()
     {
+        Runtime.Services.Withdraw(this);
         if (subscribed is not null) subscribed.FocusChanged -= OnScreenFocusChanged;
         subscribed = null;
         if (!holding) return;
         Release();
-        Runtime.SetOverlayFocus(false);
+        Runtime.Focus.SetOverlayFocus(false);
     }
 
     private void Subscribe()
@@ -127,7 +131,7 @@ public sealed class AdScreenPresenter : Component
         blocker?.SetActive(!hasFocus || Screen?.Top is not null);
         if (!hasFocus) Hold();
         else Release();
-        Runtime.SetOverlayFocus(!hasFocus);
+        Runtime.Focus.SetOverlayFocus(!hasFocus);
     }
 
     private void Hold()

@@ -133,12 +133,21 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         }
     }
 
-    private async Task<string> ReadFileAsync(string path)
+    private Task<string> ReadFileAsync(string path)
     {
-        var info = new FileInfo(path);
-        if (!info.Exists) throw new FileNotFoundException("the file doesn't exist", path);
-        if (info.Length > options.MaxDocumentBytes) throw TooLarge();
-        return await File.ReadAllTextAsync(path, Encoding.UTF8).ConfigureAwait(false);
+        if (!File.Exists(path)) throw new FileNotFoundException("the file doesn't exist", path);
+        return Task.FromResult(ReadRegularFile(path));
+    }
+
+    /// <summary>
+    /// The text of an ordinary file within the size limit: a named pipe would hold the start up for
+    /// ever, and the zero device would be read until memory ran out. Throws saying what is wrong.
+    /// </summary>
+    private string ReadRegularFile(string path)
+    {
+        var bytes = RegularFile.ReadAll(path, options.MaxDocumentBytes);
+        using var reader = new StreamReader(new MemoryStream(bytes), Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     /// <summary>
@@ -217,12 +226,12 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         string text;
         try
         {
-            if (new FileInfo(path).Length > options.MaxDocumentBytes)
-            {
-                log.Error($"The cached remote configuration '{path}' is malformed ({SizeLimitText}); using the defaults.");
-                return (RemoteConfigValues.Empty(log), ConfigOrigin.Default);
-            }
-            text = File.ReadAllText(path, Encoding.UTF8);
+            text = ReadRegularFile(path);
+        }
+        catch (InvalidDataException e)
+        {
+            log.Error($"The cached remote configuration '{path}' is malformed ({e.Message}); using the defaults.");
+            return (RemoteConfigValues.Empty(log), ConfigOrigin.Default);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -4,6 +4,7 @@ using Blockwright.Engine.Objects;
 using Blockwright.Engine.Rendering;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Ads;
+using Blockwright.Game.Glue;
 
 namespace Blockwright.Game.Scenes;
 

@@ -1,6 +1,6 @@
 using Blockwright.Game.Ads;
 using Blockwright.Game.Platform;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 
 namespace Blockwright.Game.Scenes;
 

@@ -3,8 +3,9 @@ using Blockwright.Engine.App;
 using Blockwright.Engine.Rendering;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Ads;
+using Blockwright.Game.Glue;
 using Blockwright.Game.Platform;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 
 namespace Blockwright.Game.Scenes;
 

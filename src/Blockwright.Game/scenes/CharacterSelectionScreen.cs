@@ -4,7 +4,9 @@ using Blockwright.Engine.Input;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Rendering;
 using Blockwright.Engine.Ui;
+using Blockwright.Game.Art;
 using Blockwright.Game.Common;
+using Blockwright.Game.Glue;
 using Blockwright.Game.Progression;
 
 namespace Blockwright.Game.Scenes;

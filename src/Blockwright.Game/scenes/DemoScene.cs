@@ -11,7 +11,7 @@ namespace Blockwright.Game.Scenes;
 /// <summary>
 /// A small scene that exercises what the host draws and plays: a few boxes under a camera (one turning),
 /// and a canvas with a title, a panel, a button that clicks and counts, a volume slider, a toggle and a
-/// radial timer. The host starts it while the game has no scenes of its own.
+/// radial timer. The game registers it beside its own scenes; `--scene Demo` starts it.
 /// </summary>
 public static class DemoScene
 {

@@ -1,4 +1,5 @@
 using Blockwright.Engine.App;
+using Blockwright.Game.Settings;
 
 namespace Blockwright.Game.Scenes;
 

@@ -7,6 +7,7 @@ using Blockwright.Engine.Ui;
 using Blockwright.Game.Common;
 using Blockwright.Game.Gameplay;
 using Blockwright.Game.UiEffects;
+using Blockwright.Voxels.Player;
 
 namespace Blockwright.Game.Scenes;
 
@@ -25,6 +26,8 @@ internal static class GameplayHudBuilder
     public static GameplayHud Build(GameRuntime runtime)
     {
         var canvas = UiFactory.Canvas(runtime, "Gameplay HUD", sortOrder: 10);
+        // The pad plays the view with its own buttons (A jumps); its controls' keys reach these buttons.
+        canvas.GetComponent<UiCanvas>()!.PadNavigation = false;
 
         // The hand holding the tool is part of the view: its own canvas, under every panel. It turns
         // about the wrist, the rectangle's bottom-right corner, for the swing.
@@ -48,13 +51,13 @@ internal static class GameplayHudBuilder
         var houseWood = UiFactory.Text(runtime, panelHouse, "Wood Text", UiLayout.Bottom(new(200, 40), new(210, 16)), "20 / 20", 30, TextAlignment.Left);
         UiFactory.Text(runtime, panelHouse, "Wood Label", UiLayout.Bottom(new(100, 40), new(40, 16)), "Wood", 28, TextAlignment.Right, Muted);
         var houseButton = UiFactory.Button(runtime, canvas, "House Button", UiLayout.Top(new(380, 84), new(0, -200)), "Build the house", Berry, 34);
-        Shortcut(houseButton, Key.H);
+        Shortcut(houseButton, GameKeys.BuildHouse);
 
         // Trees hint, right side: shown from the tree mission on.
         var treesPanel = UiFactory.Image(runtime, canvas, "Trees Panel", UiLayout.Left(new(400, 150), new(28, 140)), PanelColor, 18).Object;
         UiFactory.Text(runtime, treesPanel, "Title", UiLayout.Top(new(360, 46), new(0, -14)), "Trees", 36, TextAlignment.Center, Leaf);
-        UiFactory.Text(runtime, treesPanel, "Body", UiLayout.Bottom(new(360, 80), new(0, 14)),
-            "Find a tree and break\nits bark and logs.  T: nearest trees", 26, TextAlignment.Center, Muted);
+        UiFactory.Text(runtime, treesPanel, "Body", UiLayout.Bottom(new(360, 80), new(0, 14)), "", 26, TextAlignment.Center, Muted)
+            .Object.AddComponent<BoundKeyText>(t => { t.Template = "Find a tree and break\nits bark and logs.  {0}: nearest trees"; t.Actions = [GameKeys.NearestTrees]; });
         treesPanel.SetActive(false);
 
         // The message banner: under the house button, between the trees panel and the debug panel.
@@ -72,7 +75,7 @@ internal static class GameplayHudBuilder
         var hit = UiFactory.Button(runtime, canvas, "Pickaxe Button", UiLayout.BottomRight(new(170, 170), new(-60, 200)), "", ControlColor);
         hit.Object.GetComponent<UiImage>()!.CornerRadius = 85;
         UiFactory.Image(runtime, hit.Object, "Pickaxe", UiLayout.Center(new(124, 124)), Rgba.White, sprite: ToolArt.Pickaxe("pickaxe_icon")).RaycastTarget = false;
-        Shortcut(hit, Key.F).BadgeCorner = new Vector2(0.5f, 0f);
+        Shortcut(hit, GameKeys.Hit).BadgeCorner = new Vector2(0.5f, 0f);
         var arrowHolder = UiFactory.Element(runtime, canvas, "Tutorial Arrow", UiLayout.BottomRight(new(110, 110), new(-90, 390)));
         var arrowImage = UiFactory.Image(runtime, arrowHolder, "Arrow", UiLayout.Center(new(110, 110)), Rgba.White,
             sprite: GeneratedArt.Arrow("tutorial_arrow", Gold));
@@ -98,9 +101,9 @@ internal static class GameplayHudBuilder
         var build = Toggle(runtime, touch, "Build Toggle", UiLayout.Right(new(150, 100), new(-140, 0)), "Build");
         var bag = UiFactory.Button(runtime, touch, "Inventory Button", UiLayout.Right(new(120, 100), new(0, 0)), "Bag", ControlColor, 30);
         // The player reads WASD, Space and E itself; the badges only name them.
-        foreach (var (button, key) in new[] { (forward, Key.W), (back, Key.S), (left, Key.A), (right, Key.D), (jump, Key.Space), (bag, Key.E) })
-            Shortcut(button, key, actsOnKey: false);
-        Shortcut(build, Key.B);
+        foreach (var (button, action) in new[] { (forward, PlayerKeys.Forward), (back, PlayerKeys.Back), (left, PlayerKeys.Left), (right, PlayerKeys.Right), (jump, PlayerKeys.Jump), (bag, PlayerKeys.Inventory) })
+            Shortcut(button, action, actsOnKey: false);
+        Shortcut(build, GameKeys.BuildMode);
         touchControls.SetActive(false);
 
         // Quick-use item buttons, above the pickaxe and its arrow.
@@ -108,9 +111,9 @@ internal static class GameplayHudBuilder
 
         // Menu and debug, top right.
         var menu = UiFactory.Button(runtime, canvas, "Menu Button", UiLayout.TopRight(new(170, 80), new(-28, -28)), "Menu", ControlColor, 32);
-        Shortcut(menu, Key.M);
+        Shortcut(menu, GameKeys.Menu);
         var debug = Toggle(runtime, canvas, "Debug Toggle", UiLayout.TopRight(new(220, 70), new(-28, -122)), "Debug");
-        Shortcut(debug, Key.F3).BadgeCorner = new Vector2(1f, 0.5f);
+        Shortcut(debug, GameKeys.Debug).BadgeCorner = new Vector2(1f, 0.5f);
 
         // What the world holds at the debug marker, under the debug toggle while it is on.
         var debugPanel = UiFactory.Image(runtime, canvas, "Debug Panel", UiLayout.TopRight(new(440, 180), new(-28, -210)), PanelColor, 14).Object;
@@ -122,18 +125,17 @@ internal static class GameplayHudBuilder
         // status line, clear of the banner ad in the bottom-left corner).
         var pointerHint = UiFactory.Text(runtime, canvas, "Pointer Hint", UiLayout.Bottom(new(900, 36), new(0, 192)), "", 24, TextAlignment.Center, Muted);
 
-        var loading = UiFactory.Image(runtime, canvas, "Loading Screen", new UiLayout(new(0.5f, 0.5f), new(0.5f, 0.5f), new(4000, 4000), Vector2.Zero),
-            new Rgba(0.05f, 0.06f, 0.09f, 0.96f)).Object;
+        // It fills the canvas, however large a small interface size makes the canvas.
+        var loading = UiFactory.Filler(runtime, canvas, "Loading Screen");
+        loading.AddComponent<UiImage>(i => i.Color = new Rgba(0.05f, 0.06f, 0.09f, 0.96f));
         UiFactory.Text(runtime, loading, "Text", UiLayout.Center(new(800, 120)), "Loading...", 64);
         loading.SetActive(false);
 
-        // First steps, shown a while after the world appears.
+        // The key hint strip: a new player's first minutes, and whenever the hints' key asks for it (KeyHintStrip).
         var hint = UiFactory.Image(runtime, canvas, "Controls Hint", UiLayout.Bottom(new(1240, 80), new(0, 360)), PanelColor, 18).Object;
         hint.GetComponent<UiImage>()!.RaycastTarget = false;
-        UiFactory.Text(runtime, hint, "Text", UiLayout.Center(new(1200, 72)),
-            "WASD move  ·  Space jump  ·  mouse look  ·  left click break  ·  right click place  ·  1-9 pick  ·  E bag\n"
-            + "F hit  ·  Q place a block  ·  H build the house  ·  Tab or Alt frees the mouse for the buttons  ·  T trees  ·  F3 debug", 24, TextAlignment.Center, Muted);
-        hint.AddComponent<InvokeDisable>(d => d.disableTime = 12f);
+        var hintText = UiFactory.Text(runtime, hint, "Text", UiLayout.Center(new(1200, 72)), "", 24, TextAlignment.Center, Muted);
+        canvas.AddComponent<KeyHintStrip>(k => { k.panel = hint; k.text = hintText; });
 
         AdHudBuilder.Build(runtime, canvas);
 
@@ -155,9 +157,9 @@ internal static class GameplayHudBuilder
         };
     }
 
-    /// <summary>Gives an on-screen control its key, shown on it.</summary>
-    public static UiKeyShortcut Shortcut(UiSelectable control, Key key, bool actsOnKey = true) =>
-        control.Object.AddComponent<UiKeyShortcut>(k => { k.Key = key; k.ActsOnKey = actsOnKey; });
+    /// <summary>Gives an on-screen control the key the player chose for its action, shown on it.</summary>
+    public static UiKeyShortcut Shortcut(UiSelectable control, BoundAction action, bool actsOnKey = true) =>
+        control.Object.AddComponent<UiKeyShortcut>(k => { k.Action = action; k.ActsOnKey = actsOnKey; });
 
     private static (SceneObject Panel, UiImage Bar, UiText Text) MissionPanel(GameRuntime runtime, SceneObject canvas, string name, string title, Rgba accent)
     {

@@ -6,7 +6,11 @@ using Blockwright.Engine.Objects;
 using Blockwright.Engine.Rendering;
 using Blockwright.Engine.Scenes;
 using Blockwright.Engine.Ui;
+using Blockwright.Game.Art;
+using Blockwright.Game.Common;
 using Blockwright.Game.Gameplay;
+using Blockwright.Game.Glue;
+using Blockwright.Game.Settings;
 using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
@@ -70,6 +74,7 @@ public static class GameplayScene
                 l.levelDisplayText = hud.LevelText;
                 l.levelFillImage = hud.LevelBar;
                 l.levelUpClip = GameplaySounds.LevelUp();
+                l.worldSaver = voxels.Saver;
             });
 
             // The mission chain.
@@ -108,8 +113,8 @@ public static class GameplayScene
 
             // Quick-use buttons for a block and for the house; their items come from the world's catalogue.
             // The house button builds on one press: the mission asks for a house, not for two steps.
-            var blockButton = ItemButton(runtime, hud.ItemButtons, "Block Item", new Vector2(-85, 0), player, Key.Q);
-            var houseButton = ItemButton(runtime, hud.ItemButtons, "House Item", new Vector2(85, 0), player, Key.H);
+            var blockButton = ItemButton(runtime, hud.ItemButtons, "Block Item", new Vector2(-85, 0), player, GameKeys.PlaceStone);
+            var houseButton = ItemButton(runtime, hud.ItemButtons, "House Item", new Vector2(85, 0), player, GameKeys.BuildHouse);
             houseButton.placeOnSingleClick = true;
             hud.HouseButton.OnClick.AddListener(houseButton.OnClick);
             runtime.CreateObject("Item Binder").AddComponent<ItemButtonBinder>(b =>
@@ -176,7 +181,7 @@ public static class GameplayScene
             // The way back to the menu, the pause menu and the player's settings.
             hud.MenuButton.OnClick.AddListener(() => levelmanag.Instance?.MainMenu());
             PauseMenuBuilder.Build(runtime, hud, player);
-            runtime.CreateObject("Player Settings").AddComponent<Frontend.PlayerSettingsApplier>(a =>
+            runtime.CreateObject("Player Settings").AddComponent<PlayerSettingsApplier>(a =>
             {
                 a.player = player;
                 a.touchControls = hud.TouchControls;
@@ -197,7 +202,7 @@ public static class GameplayScene
     /// <summary>The world this scene will use, generated while a loading screen runs in the scene before.</summary>
     public static IScenePreparation Prepare(GameRuntime runtime) => new GameplayWorldPreparation(runtime);
 
-    private static MissionItemButton ItemButton(GameRuntime runtime, SceneObject parent, string name, Vector2 position, VoxelPlayer player, Key key)
+    private static MissionItemButton ItemButton(GameRuntime runtime, SceneObject parent, string name, Vector2 position, VoxelPlayer player, BoundAction key)
     {
         var background = UiFactory.Image(runtime, parent, name, UiLayout.Center(new(150, 150), position), GameplayHudBuilder.ControlColor, 22);
         var border = UiFactory.Image(runtime, background.Object, "Selected", UiLayout.Center(new(150, 150)), GameplayHudBuilder.Gold.WithAlpha(0.9f), 22);

@@ -5,7 +5,8 @@ using Blockwright.Engine.Input;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Rendering;
 using Blockwright.Engine.Ui;
-using Blockwright.Game.Frontend;
+using Blockwright.Game.Art;
+using Blockwright.Game.Settings;
 
 namespace Blockwright.Game.Scenes;
 
@@ -63,12 +64,13 @@ internal static class MenuKit
         owner.AddComponent<AudioSource>(s => { s.Clip = GameplaySounds.Click(); s.Volume = 0.7f; });
 
     /// <summary>A settings list: one row per setting with arrows either side of its value, a reset and a way back.</summary>
-    public static SettingsPanel SettingsList(GameRuntime runtime, SceneObject parent, Vector2 size, Action back, Key backKey = Key.Escape)
+    public static SettingsPanel SettingsList(GameRuntime runtime, SceneObject parent, Vector2 size, Action back, Action showControls, Key backKey = Key.Escape)
     {
         var card = Card(runtime, parent, "Settings Card", size, "Settings", accent: Sky);
         var rows = SettingsRows.All();
         var panel = card.AddComponent<SettingsPanel>(p => p.rows = rows);
-        float rowHeight = 58f, top = size.Y / 2f - 130f;
+        // Rows share what the title, the hint and the buttons leave, up to a comfortable height each.
+        float rowHeight = Math.Min(58f, (size.Y - 300f) / Math.Max(1, rows.Count)), top = size.Y / 2f - 130f;
         for (int i = 0; i < rows.Count; i++)
         {
             int index = i;
@@ -83,8 +85,9 @@ internal static class MenuKit
         }
         Label(runtime, card, "Hint", UiLayout.Bottom(new(size.X - 60, 40), new(0, 118)),
             "Up/Down choose  ·  Left/Right or Enter change", 26, TextAlignment.Center, Muted);
-        Button(runtime, card, "Reset Button", UiLayout.Bottom(new(380, 76), new(-210, 28)), "Reset to defaults", Key.R, panel.ResetToDefaults);
-        Button(runtime, card, "Back Button", UiLayout.Bottom(new(380, 76), new(210, 28)), "Back", backKey, back, Leaf);
+        Button(runtime, card, "Reset Button", UiLayout.Bottom(new(380, 76), new(-400, 28)), "Reset to defaults", Key.R, panel.ResetToDefaults);
+        Button(runtime, card, "Controls Button", UiLayout.Bottom(new(380, 76), new(0, 28)), "Controls", Key.C, showControls, Sky);
+        Button(runtime, card, "Back Button", UiLayout.Bottom(new(380, 76), new(400, 28)), "Back", backKey, back, Leaf);
         return panel;
     }
 

@@ -6,6 +6,8 @@ using Blockwright.Engine.Objects;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Ads;
 using Blockwright.Game.Frontend;
+using Blockwright.Game.Glue;
+using Blockwright.Game.Platform;
 using Blockwright.Game.Settings;
 
 namespace Blockwright.Game.Scenes;
@@ -116,6 +118,8 @@ public static class MenuScene
         MenuKit.Button(runtime, links, "Rate Button", UiLayout.Left(new(440, 76)), "Rate Blockwright", Key.R, menu.RateUs);
         MenuKit.Button(runtime, links, "More Button", UiLayout.Center(new(440, 76)), "More games", Key.G, menu.More);
         MenuKit.Button(runtime, links, "Privacy Button", UiLayout.Right(new(440, 76)), "Privacy policy", Key.P, menu.Privacy);
+        // The version in the corner under the links: what a player quotes when reporting a problem.
+        MenuKit.Label(runtime, main, "Version", UiLayout.BottomRight(new(400, 28), new(-40, 2)), $"Version {GameVersion.Text}", 22, TextAlignment.Right, MenuKit.Muted);
         var switches = UiFactory.Element(runtime, main, "Switches", UiLayout.TopRight(new(520, 90), new(-40, -40)));
         menu.musicofbtn = MenuKit.Button(runtime, switches, "Music Off Button", UiLayout.Left(new(250, 80)), "Music: on", Key.M, menu.MusicOf).Object;
         menu.musiconbtn = MenuKit.Button(runtime, switches, "Music On Button", UiLayout.Left(new(250, 80)), "Music: off", Key.M, menu.MusicOn).Object;
@@ -205,7 +209,19 @@ public static class MenuScene
     private static void BuildSettingsPanel(GameRuntime runtime, MenuSceneParts parts)
     {
         var panel = MenuKit.Screen(runtime, parts.Canvas, "Settings Panel", MenuKit.Dim);
-        MenuKit.SettingsList(runtime, panel, new(1300, 960), parts.Menu.SettingBack);
+        SceneObject? controls = null;
+        SettingsPanel? list = null;
+        // The controls page takes the settings list's place (the list reads the arrow keys and Enter
+        // itself, so it must not stay on beneath); its Back puts the list back.
+        void ShowControls(bool shown)
+        {
+            list!.Object.SetActive(!shown);
+            controls!.SetActive(shown);
+        }
+        list = MenuKit.SettingsList(runtime, panel, new(1300, 960), parts.Menu.SettingBack, () => ShowControls(true));
+        controls = MenuKit.Screen(runtime, panel, "Controls Screen", MenuKit.Night);
+        ControlsPageBuilder.Build(runtime, controls, "Controls Page", () => ShowControls(false));
+        controls.SetActive(false);
         parts.Menu.settingPanel = panel;
         panel.SetActive(false);
     }

@@ -1,6 +1,7 @@
 using Blockwright.Engine.Audio;
 using Blockwright.Engine.Objects;
 using Blockwright.Game.Frontend;
+using Blockwright.Game.Platform;
 
 namespace Blockwright.Game.Scenes;
 
@@ -16,7 +17,7 @@ internal sealed class MenuSceneParts
     public required MenuManager Menu;
     public required MainMenuManager Panels;
     public required LoadingManager Loader;
-    public required Settings.ServiceSettings Services;
+    public required ServiceSettings Services;
     public SceneObject MainMenu = null!;
 
     /// <summary>A panel that starts the loading into the world when shown (set by the character and weapon screen).</summary>

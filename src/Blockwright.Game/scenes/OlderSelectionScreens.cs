@@ -3,6 +3,7 @@ using Blockwright.Engine.App;
 using Blockwright.Engine.Input;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Ui;
+using Blockwright.Game.Art;
 using Blockwright.Game.Progression;
 
 namespace Blockwright.Game.Scenes;

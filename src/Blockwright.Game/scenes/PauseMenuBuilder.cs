@@ -14,25 +14,6 @@ namespace Blockwright.Game.Scenes;
 /// </summary>
 internal static class PauseMenuBuilder
 {
-    /// <summary>Every key of the game, as the controls page lists it.</summary>
-    public static readonly (string Keys, string Action)[] Controls =
-    [
-        ("W A S D", "walk"), ("Space", "jump"), ("Left Shift", "run"), ("Mouse", "look (click the world to capture)"),
-        ("Left button", "hit the block you look at"), ("Right button", "place the selected item"),
-        ("1 - 9, wheel", "select a hot-bar slot"), ("E", "inventory on or off"),
-        ("F", "hit, as the pickaxe button does"), ("Q", "place a stone block in front"),
-        ("H", "build a house in front"), ("Tab / Alt", "free the mouse for the buttons"),
-        ("B", "build mode (a touch control)"), ("M", "leave for the main menu"),
-        ("Z X C G", "a cow, pig, sheep or chicken"), ("Esc", "pause menu; back on its pages"),
-        ("Enter / Esc", "close a full-screen ad"), ("V", "visit a full-screen ad's advertiser"),
-        ("Enter", "an ad break: continue"), ("F11", "full screen on or off"), ("F12", "save a screenshot"),
-        ("T", "the nearest trees (aid)"), ("F3", "debug marker and what is there (aid)"),
-        ("F5 / F6 / F7", "rewarded, interstitials (aids)"), ("F8", "medium rectangle (aid)"),
-    ];
-
-    /// <summary>Rows per column of the controls page; the list runs on into a second column.</summary>
-    private const int ControlsPerColumn = 13;
-
     public static PauseMenu Build(GameRuntime runtime, GameplayHud hud, VoxelPlayer player)
     {
         AddMenuLoaderBar(runtime, hud);
@@ -49,18 +30,9 @@ internal static class PauseMenuBuilder
         MenuKit.Button(runtime, main, "Quit Button", UiLayout.Top(size, new(0, -530)), "Quit the game", Key.Q, pause.Quit, MenuKit.Berry);
 
         var settings = UiFactory.Filler(runtime, root, "Settings Page");
-        MenuKit.SettingsList(runtime, settings, new(1300, 960), pause.ShowMain);
+        MenuKit.SettingsList(runtime, settings, new(1300, 960), pause.ShowMain, pause.ShowControls);
 
-        var controls = MenuKit.Card(runtime, root, "Controls Page", new(1760, 900), "Controls", accent: MenuKit.Sky);
-        for (int i = 0; i < Controls.Length; i++)
-        {
-            var (keys, action) = Controls[i];
-            float x = i < ControlsPerColumn ? -440 : 440;
-            float y = 290 - (i % ControlsPerColumn) * 46;
-            MenuKit.Label(runtime, controls, "Keys " + i, UiLayout.Center(new(250, 50), new(x - 290, y)), keys, 30, TextAlignment.Right, MenuKit.Gold);
-            MenuKit.Label(runtime, controls, "Action " + i, UiLayout.Center(new(560, 50), new(x + 145, y)), action, 30, TextAlignment.Left);
-        }
-        MenuKit.Button(runtime, controls, "Back Button", UiLayout.Bottom(new(320, 84), new(0, 36)), "Back", Key.Escape, pause.ShowMain, MenuKit.Leaf);
+        var controls = ControlsPageBuilder.Build(runtime, root, "Controls Page", pause.LeaveControls);
 
         pause.mainPage = main;
         pause.settingsPage = settings;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Blockwright.Engine.App;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Rendering;
+using Blockwright.Game.Art;
+using Blockwright.Game.Glue;
 using Blockwright.Game.Progression;
 
 namespace Blockwright.Game.Scenes;
@@ -43,7 +45,7 @@ internal sealed class SelectionStage
         var characters = runtime.CreateObject("Characters", root);
         var figures = Outfitters.Characters.Select(look => Turning(CharacterFigures.Build(runtime, characters, look), 22f, 0f)).ToList();
         var weapons = runtime.CreateObject("Weapons", root);
-        var models = Outfitters.Weapons.Select(look => Turning(Scenes.WeaponModels.Build(runtime, weapons, look), 30f, 12f)).ToList();
+        var models = Outfitters.Weapons.Select(look => Turning(Art.WeaponModels.Build(runtime, weapons, look), 30f, 12f)).ToList();
         // A tool is thinner than a figure: a little larger on the stand, so its head reads from the camera.
         foreach (var model in models) model.Transform.LocalScale = new Vector3(1.1f);
         weapons.SetActive(false);

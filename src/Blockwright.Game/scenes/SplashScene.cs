@@ -7,7 +7,8 @@ using Blockwright.Engine.Ui;
 using Blockwright.Game.Ads;
 using Blockwright.Game.Common;
 using Blockwright.Game.Frontend;
-using Blockwright.Game.Settings;
+using Blockwright.Game.Glue;
+using Blockwright.Game.Platform;
 
 namespace Blockwright.Game.Scenes;
 

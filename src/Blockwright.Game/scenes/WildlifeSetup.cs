@@ -23,7 +23,7 @@ internal static class WildlifeSetup
     /// The spawn buttons' keys, in the order of <see cref="AnimalKinds.All"/>. Not V: that clicks a
     /// full-screen ad while one is up.
     /// </summary>
-    public static readonly IReadOnlyList<Key> SpawnKeys = [Key.Z, Key.X, Key.C, Key.G];
+    public static IReadOnlyList<BoundAction> SpawnKeys => GameKeys.Animals;
 
     private const float ButtonSize = 110f;
     private const float ButtonGap = 10f;
@@ -65,7 +65,7 @@ internal static class WildlifeSetup
         return spawner;
     }
 
-    private static (UiButton Button, SceneObject AdIcon) SpawnButton(GameRuntime runtime, SceneObject row, AnimalKind kind, int index, Key key,
+    private static (UiButton Button, SceneObject AdIcon) SpawnButton(GameRuntime runtime, SceneObject row, AnimalKind kind, int index, BoundAction key,
         Sprite playMark)
     {
         var layout = UiLayout.BottomLeft(new(ButtonSize, ButtonSize), new(index * (ButtonSize + ButtonGap), 0));

@@ -62,7 +62,12 @@ public sealed class AnimalSpawner : Component
     {
         // The ad service keeps the callback past a scene change; a reward arriving after this scene has
         // gone must not put an animal into the next one.
-        if (IsDestroyed || pendingAnimalIndex < 0) return;
+        if (IsDestroyed)
+        {
+            Log.Info($"A reward for an animal came after the scene of '{Name}' had gone; no animal is placed.");
+            return;
+        }
+        if (pendingAnimalIndex < 0) return;
         SpawnAnimalInternal(pendingAnimalIndex);
         pendingAnimalIndex = -1;
     }

@@ -4,8 +4,7 @@ namespace Blockwright.Voxels.Player;
 
 /// <summary>
 /// The player's actions, paced: strikes at the world's rate, builds at the player's, each asked for
-/// by a held button, an on-screen control or a single press. The build itself is
-/// <see cref="PlayerBuildRule"/>'s; what the player is told about it goes to the status line.
+/// by a held button, an on-screen control or a single press.
 /// </summary>
 internal sealed class PlayerActions
 {
@@ -43,13 +42,4 @@ internal sealed class PlayerActions
         next = now - next < interval ? next + interval : now + interval;
         return true;
     }
-
-    /// <summary>The status line's word for a build that placed nothing, or null when it says nothing.</summary>
-    public static string? Message(BuildResult result) => result.Outcome switch
-    {
-        BuildOutcome.NothingSelected => "Nothing selected",
-        BuildOutcome.NoneLeft => "No more items!",
-        BuildOutcome.NotPlaceable => "'" + result.Item!.DisplayName + "' cannot be placed",
-        _ => null,
-    };
 }

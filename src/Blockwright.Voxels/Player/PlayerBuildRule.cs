@@ -13,7 +13,10 @@ namespace Blockwright.Voxels.Player;
 public static class PlayerBuildRule
 {
     /// <param name="builder">The builder's body; a solid block is never set where it stands.</param>
-    public static BuildResult Build(VoxelWorld world, in WorldRay ray, Inventory inventory, float reach = 0, VoxelBody? builder = null)
+    /// <param name="source">Who asked for a model's build (the game's build sequence tells them apart).</param>
+    /// <param name="playSound">Whether a block sounds as it goes in.</param>
+    public static BuildResult Build(VoxelWorld world, in WorldRay ray, Inventory inventory, float reach = 0, VoxelBody? builder = null,
+        PlacementSource source = PlacementSource.PlayerBuild, bool playSound = true)
     {
         var entry = inventory.SelectedEntry;
         if (entry is null) return new BuildResult(BuildOutcome.NothingSelected, null, default);
@@ -26,14 +29,14 @@ public static class PlayerBuildRule
         if (item.VoxelType is { } type)
         {
             if (type.IsSolid && builder is not null && builder.Overlaps(cell)) return new BuildResult(BuildOutcome.WouldEncloseBuilder, item, cell);
-            if (!world.PlaceVoxel(hit.VoxelCenter + hit.NormalVector, type, playSound: true)) return new BuildResult(BuildOutcome.NoTarget, item, cell);
+            if (!world.PlaceVoxel(hit.VoxelCenter + hit.NormalVector, type, playSound)) return new BuildResult(BuildOutcome.NoTarget, item, cell);
         }
         else
         {
             var model = item.Model!;
             int quarter = FacingQuarter(ray.Direction);
             var origin = FootprintOrigin(model, quarter, cell, ray.Direction);
-            world.PlaceModel(origin.Center, model, model.BuildDuration, quarter * 90, 1, fitToTerrain: true, null, PlacementSource.PlayerBuild);
+            world.Builds.Place(origin.Center, model, model.BuildDuration, quarter * 90, 1, fitToTerrain: true, null, source);
         }
         inventory.Consume(item, 1);
         return new BuildResult(BuildOutcome.Placed, item, cell);

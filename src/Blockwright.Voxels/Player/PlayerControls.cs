@@ -5,27 +5,35 @@ using Blockwright.Engine.Ui;
 namespace Blockwright.Voxels.Player;
 
 /// <summary>
-/// The player's input mapping: keys, buttons, wheel and mouse motion turned into what the player
-/// wants this frame (menu keys, the look, the walk, whether a strike or a build is held). A press
-/// belongs to the world only when it did not land on the interface; nothing here moves or acts.
+/// The player's input mapping: keys (as the player bound them), buttons, wheel, mouse motion and the
+/// gamepad turned into what the player wants this frame (menu keys, the look, the walk, whether a
+/// strike or a build is held). A press belongs to the world only when it did not land on the
+/// interface; nothing here moves or acts. The pad: left stick walks, right stick looks, A jumps,
+/// the right trigger strikes and the left one builds, the shoulders step the hot bar, Y opens the
+/// bag and B closes it.
 /// </summary>
 internal sealed class PlayerControls
 {
     private bool leftHeldInWorld;
     private bool rightHeldInWorld;
 
-    /// <summary>The left button is held on the world: strike at the world's pace.</summary>
-    public bool HitHeld => leftHeldInWorld;
+    private bool padHitHeld;
+    private bool padBuildHeld;
 
-    /// <summary>The right button is held on the world: build at the player's pace.</summary>
-    public bool BuildHeld => rightHeldInWorld;
+    /// <summary>The left button is held on the world, or the right trigger pulled: strike at the world's pace.</summary>
+    public bool HitHeld => leftHeldInWorld || padHitHeld;
 
-    /// <summary>Escape, the inventory key, the number keys and the wheel.</summary>
+    /// <summary>The right button is held on the world, or the left trigger pulled: build at the player's pace.</summary>
+    public bool BuildHeld => rightHeldInWorld || padBuildHeld;
+
+    /// <summary>Escape, the inventory key, the number keys, the wheel and the pad's shoulders.</summary>
     public void ReadMenuKeys(VoxelPlayer player, InputState input)
     {
         if (player.EscapeReleasesPointer && input.WentDown(Key.Escape)) input.PointerLocked = false;
         if (!player.ControlsEnabled) return;
-        if (input.WentDown(Key.E)) player.SetInventoryOpen(!player.IsInventoryOpen);
+        var bindings = player.Runtime.App.Bindings;
+        if (bindings.WentDown(input, PlayerKeys.Inventory)) player.SetInventoryOpen(!player.IsInventoryOpen);
+        else if (player.IsInventoryOpen && input.WentDown(PadButton.B)) player.SetInventoryOpen(false);
         if (player.IsInventoryOpen) return;
         var inventory = player.Inventory;
         for (int i = 0; i < 9; i++)
@@ -33,9 +41,10 @@ internal sealed class PlayerControls
             if (input.WentDown(Key.Digit1 + i)) inventory.Select(i);
         }
         int slots = Math.Min(9, inventory.Entries.Count);
-        if (input.ScrollDelta != 0 && slots > 0)
+        int padStep = (input.WentDown(PadButton.RightShoulder) ? 1 : 0) - (input.WentDown(PadButton.LeftShoulder) ? 1 : 0);
+        if ((input.ScrollDelta != 0 || padStep != 0) && slots > 0)
         {
-            int step = input.ScrollDelta > 0 ? -1 : 1;
+            int step = padStep != 0 ? padStep : input.ScrollDelta > 0 ? -1 : 1;
             int from = inventory.SelectedIndex is int s && s >= 0 && s < slots ? s : (step > 0 ? -1 : 0);
             inventory.Select(((from + step) % slots + slots) % slots);
         }
@@ -54,20 +63,29 @@ internal sealed class PlayerControls
             input.PointerLocked = true;
             leftHeldInWorld = false;
         }
+        padHitHeld = active && input.TriggerHeld(PadAxis.RT);
+        padBuildHeld = active && input.TriggerHeld(PadAxis.LT);
         if (active && input.PointerLocked && input.LookDelta != Vector2.Zero)
-            player.AddLook((player.InvertLook ? input.LookDelta with { Y = -input.LookDelta.Y } : input.LookDelta) * player.LookSensitivity);
+            player.AddLook(Inverted(player, input.LookDelta) * player.LookSensitivity);
+        // The stick turns at a rate, not by a distance: pushed up (y up) it looks up, as the mouse moved up does.
+        var stick = input.PadStick(left: false);
+        if (active && stick != Vector2.Zero)
+            player.AddLook(Inverted(player, new Vector2(stick.X, -stick.Y)) * (PlayerKeys.PadTurnRate * player.PadLookSensitivity * player.Clock.FrameDeltaTime));
     }
+
+    private static Vector2 Inverted(VoxelPlayer player, Vector2 look) => player.InvertLook ? look with { Y = -look.Y } : look;
 
     /// <summary>The walk asked for: x strafes right, y walks forward (length at most 1); jump and sprint.</summary>
     public (Vector2 Wish, bool Jump, bool Sprint) ReadWalk(VoxelPlayer player, InputState input, bool active)
     {
         if (!active) return (Vector2.Zero, false, false);
-        var wish = player.VirtualMove;
-        if (input.IsHeld(Key.W)) wish.Y += 1;
-        if (input.IsHeld(Key.S)) wish.Y -= 1;
-        if (input.IsHeld(Key.D)) wish.X += 1;
-        if (input.IsHeld(Key.A)) wish.X -= 1;
+        var bindings = player.Runtime.App.Bindings;
+        var wish = player.VirtualMove + input.PadStick(left: true);
+        if (input.IsHeld(bindings.KeyOf(PlayerKeys.Forward))) wish.Y += 1;
+        if (input.IsHeld(bindings.KeyOf(PlayerKeys.Back))) wish.Y -= 1;
+        if (input.IsHeld(bindings.KeyOf(PlayerKeys.Right))) wish.X += 1;
+        if (input.IsHeld(bindings.KeyOf(PlayerKeys.Left))) wish.X -= 1;
         if (wish.LengthSquared() > 1) wish = Vector2.Normalize(wish);
-        return (wish, player.VirtualJump || input.IsHeld(Key.Space), input.IsHeld(Key.LeftShift));
+        return (wish, player.VirtualJump || bindings.IsHeld(input, PlayerKeys.Jump), bindings.IsHeld(input, PlayerKeys.Run));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Blockwright.Engine.Input;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Rendering;
 using Blockwright.Engine.Ui;
@@ -23,6 +24,9 @@ public sealed class VoxelInventoryWindow : Component
 
     public int Columns { get; set; } = 8;
 
+    private UiText? hint;
+    private int hintVersion = -1;
+
     public int Rows { get; set; } = 4;
 
     public float CellSize { get; set; } = 104f;
@@ -37,8 +41,9 @@ public sealed class VoxelInventoryWindow : Component
         if (GetComponent<UiRect>() is { } rect) rect.SizeDelta = size;
         HudElements.Label(Runtime, Object, "Title", "Inventory", 44, TextAlignment.Center,
             new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(size.X - 40, 56), new Vector2(0.5f, 1));
-        HudElements.Label(Runtime, Object, "Hint", "Click an item to hold it - E closes", 24, TextAlignment.Center,
-            new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(size.X - 40, 32), new Vector2(0.5f, 0)).Color = new Rgba(0.8f, 0.8f, 0.8f);
+        hint = HudElements.Label(Runtime, Object, "Hint", "", 24, TextAlignment.Center,
+            new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(size.X - 40, 32), new Vector2(0.5f, 0));
+        hint.Color = new Rgba(0.8f, 0.8f, 0.8f);
         var grid = HudElements.Element(Runtime, "Grid", Object, new Vector2(0.5f, 0.5f), new Vector2(0, -5),
             new Vector2(columns * step - Spacing, rows * step - Spacing));
         cells = new ItemSlot[columns * rows];
@@ -52,6 +57,12 @@ public sealed class VoxelInventoryWindow : Component
 
     protected override void OnFrame()
     {
+        // The inventory's key as the player bound it.
+        if (hint is not null && Runtime.App.Bindings.Version != hintVersion)
+        {
+            hintVersion = Runtime.App.Bindings.Version;
+            hint.Text = $"Click an item to hold it - {KeyNames.Label(Runtime.App.Bindings.KeyOf(PlayerKeys.Inventory))} closes";
+        }
         if (Player?.World?.Types is { } table && !ReferenceEquals(table, iconTable))
         {
             iconTable = table;

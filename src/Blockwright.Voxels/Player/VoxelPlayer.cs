@@ -15,8 +15,9 @@ namespace Blockwright.Voxels.Player;
 /// item. It waits, frozen in the air, until the world's initial waiting phase is over. The camera
 /// is an engine camera on a child object, so the game can switch to another one for a while.
 /// Each frame: the input mapping (<see cref="PlayerControls"/>) reads what is asked, the movement
-/// (<see cref="PlayerMotion"/>) moves the body, then the aim is taken and the paced actions
-/// (<see cref="PlayerActions"/>) strike and build. The player announces itself on the runtime's
+/// (<see cref="PlayerMotion"/>) moves the body, then the hands (<see cref="PlayerHands"/>) take aim
+/// and, at the pace of <see cref="PlayerActions"/>, strike and build; <see cref="PlayerSoundCues"/>
+/// gives it its sounds. The player announces itself on the runtime's
 /// services, where the renderer finds it.
 /// </summary>
 public sealed class VoxelPlayer : Component
@@ -24,7 +25,8 @@ public sealed class VoxelPlayer : Component
     private readonly PlayerControls controls = new();
     private readonly PlayerMotion motion = new();
     private readonly PlayerActions actions = new();
-    private VoxelSounds? sounds;
+    private PlayerSoundCues? cues;
+    private PlayerHands? hands;
     private VoxelWorld? boundWorld;
     private Vector3 lastEnginePosition;
     private bool relockAfterInventory;
@@ -59,6 +61,9 @@ public sealed class VoxelPlayer : Component
 
     /// <summary>Moving the mouse up looks down.</summary>
     public bool InvertLook { get; set; }
+
+    /// <summary>A factor on the gamepad's turn rate (the player's pad look sensitivity).</summary>
+    public float PadLookSensitivity { get; set; } = 1f;
 
     /// <summary>Reach of the hit and build actions; 0 uses the world's default reach.</summary>
     public float Reach { get; set; }
@@ -187,8 +192,9 @@ public sealed class VoxelPlayer : Component
     protected override void OnCreated()
     {
         Runtime.Services.Announce(this);
-        sounds = new VoxelSounds();
-        onStride = () => Play(sounds.Step, (boundWorld?.Pivot ?? default).ToEngine(motion.Body.Position), 0.6f);
+        cues = new PlayerSoundCues(Runtime.Audio, () => SoundVolume);
+        hands = new PlayerHands(this, cues);
+        onStride = () => cues.Play(cues.Sounds.Step, (boundWorld?.Pivot ?? default).ToEngine(motion.Body.Position), 0.6f);
         if (Camera is null)
         {
             var eye = Runtime.CreateObject("PlayerCamera", Object);
@@ -224,7 +230,7 @@ public sealed class VoxelPlayer : Component
         var (wish, jump, sprint) = controls.ReadWalk(this, input, active);
         motion.Walk(this, world, wish, jump, sprint, Clock.FrameDeltaTime, onStride!);
         WritePose();
-        Aim(world);
+        (Target, TargetDamage) = hands!.Aim(world);
         if (active) Act(engine, world);
         else actions.Clear();
     }
@@ -240,7 +246,7 @@ public sealed class VoxelPlayer : Component
         Unbind();
         boundWorld = world;
         world.VoxelChanged += OnVoxelChanged;
-        world.ModelCompleted += OnModelCompleted;
+        world.Builds.Completed += OnModelCompleted;
         foreach (var (name, quantity) in StartingItems)
         {
             var item = world.Items.Find(name);
@@ -256,58 +262,22 @@ public sealed class VoxelPlayer : Component
         if (boundWorld is not null)
         {
             boundWorld.VoxelChanged -= OnVoxelChanged;
-            boundWorld.ModelCompleted -= OnModelCompleted;
+            boundWorld.Builds.Completed -= OnModelCompleted;
         }
         boundWorld = null;
-    }
-
-    private void Aim(VoxelWorld world)
-    {
-        Target = world.RayCast(EyeRay(), Reach, 0, VoxelColliderKinds.Solid | VoxelColliderKinds.Foliage);
-        TargetDamage = 0;
-        if (!Target.Hit || Target.Type is not { HitPoints: > 0 } type) return;
-        if (!world.TryGetVoxelLocation(Target.VoxelCenter, out var at)) return;
-        TargetDamage = Math.Clamp(1f - at.Chunk.GetHitPoints(at.Index) / (float)type.HitPoints, 0f, 1f);
     }
 
     private void Act(VoxelEngine engine, VoxelWorld world)
     {
         double now = Clock.GameTime;
-        if (actions.TakeHit(now, world.Settings.HitsPerSecond, HitControlHeld || controls.HitHeld)) Strike(world);
-        if (actions.TakeBuild(now, BuildsPerSecond, controls.BuildHeld)) Build(engine, world);
-    }
-
-    private void Strike(VoxelWorld world)
-    {
-        float reach = Reach;
-        var struck = StruckObject(world, ref reach);
-        var result = world.Hit(EyeRay(), world.Settings.HitDamage, Inventory, reach);
-        if (struck is not null) ObjectStruck?.Invoke(struck);
-        if (result.Outcome == HitOutcome.Damaged) Play(sounds?.Dig, world.Pivot.ToEngine(Target.VoxelCenter), 1f);
-        else if (result.Outcome == HitOutcome.None) Play(sounds?.Swing, world.Pivot.ToEngine(EyePosition), 1f);
-        HitPerformed?.Invoke(result);
-    }
-
-    // An object nearer than the aimed-at voxel takes the blow: the world's hit stops short of it, so the
-    // hit action still ends as the world's own (the game's hook runs) without damaging what lies behind.
-    private SceneObject? StruckObject(VoxelWorld world, ref float reach)
-    {
-        if (StrikeLayers == 0) return null;
-        float range = Reach > 0 ? Reach : world.Settings.DefaultReach;
-        var eye = world.Pivot.ToEngine(EyePosition);
-        if (!Runtime.Physics.Raycast(eye, ViewDirection, out var hit, range, StrikeLayers) || hit.Object is null) return null;
-        if (Target.Hit && Target.Distance <= hit.Distance) return null;
-        reach = MathF.Max(hit.Distance, 0.001f);
-        return hit.Object;
-    }
-
-    private void Build(VoxelEngine engine, VoxelWorld world)
-    {
-        if (BuildNeedsBuildMode && !engine.BuildMode) return;
-        var result = PlayerBuildRule.Build(world, EyeRay(), Inventory, Reach, motion.Body);
-        if (PlayerActions.Message(result) is { } message) engine.Status.Show(message, 1.5f);
-        // A block's own sound comes with its change; a model's build is announced here.
-        if (result.Placed && result.Item!.Model is not null) Play(sounds?.Place, world.Pivot.ToEngine(result.Cell.Center), 1f);
+        if (actions.TakeHit(now, world.Settings.HitsPerSecond, HitControlHeld || controls.HitHeld))
+        {
+            var (result, struck) = hands!.Strike(world, Runtime.Physics);
+            if (struck is not null) ObjectStruck?.Invoke(struck);
+            hands.SoundStrike(world, result);
+            HitPerformed?.Invoke(result);
+        }
+        if (actions.TakeBuild(now, BuildsPerSecond, controls.BuildHeld)) hands!.Build(engine, world, motion.Body);
     }
 
     private void OnModelCompleted(ModelPlacement placement)
@@ -318,14 +288,8 @@ public sealed class VoxelPlayer : Component
 
     private void OnVoxelChanged(VoxelChange change)
     {
-        if (!change.PlaySound || boundWorld is null || IsDestroyed) return;
-        var clip = change.After is null ? sounds?.Break : sounds?.Place;
-        Play(clip, boundWorld.Pivot.ToEngine(change.Voxel.Center), 1f);
-    }
-
-    private void Play(AudioClip? clip, Vector3 at, float volume)
-    {
-        if (clip is not null) Runtime.Audio.PlayAtPoint(clip, at, volume * SoundVolume);
+        if (boundWorld is null || IsDestroyed) return;
+        cues?.OnVoxelChanged(change, boundWorld.Pivot);
     }
 
     private void WritePose()

@@ -1,6 +1,7 @@
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Rendering;
 using Blockwright.Engine.Ui;
+using Blockwright.Voxels.Storage;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Voxels.Player;
@@ -11,6 +12,9 @@ public sealed class VoxelScene
     public required SceneObject WorldObject { get; init; }
 
     public required VoxelEngine Engine { get; init; }
+
+    /// <summary>What keeps the world's file up to date; null when the scene was built without a store.</summary>
+    public WorldSaver? Saver { get; init; }
 
     public required SceneObject PlayerObject { get; init; }
 

@@ -38,7 +38,8 @@ public static class VoxelSceneKit
     {
         // The interface first, so the world can be handed its panel, bar and status label.
         var hud = runtime.CreateObject("VoxelHud");
-        hud.AddComponent<UiCanvas>(c => c.SortOrder = options.HudSortOrder);
+        // The pad plays the world with its own buttons: it walks the inventory's window, not the hot bar.
+        hud.AddComponent<UiCanvas>(c => { c.SortOrder = options.HudSortOrder; c.PadNavigation = false; });
         hud.AddComponent<UiRect>();
 
         // White on a dark rim, so it shows on sky, snow and shade alike.
@@ -109,10 +110,11 @@ public static class VoxelSceneKit
         });
         player.Engine = engine;
         worldObject.AddComponent<BlockParticles>(p => p.Engine = engine);
+        WorldSaver? saver = null;
         if (options.Store is { } store)
         {
             WorldSaver.PrepareRestore(player, store);
-            worldObject.AddComponent<WorldSaver>(s =>
+            saver = worldObject.AddComponent<WorldSaver>(s =>
             {
                 s.Store = store;
                 s.Engine = engine;
@@ -124,6 +126,7 @@ public static class VoxelSceneKit
         {
             WorldObject = worldObject,
             Engine = engine,
+            Saver = saver,
             PlayerObject = playerObject,
             Player = player,
             Camera = camera,

@@ -1,26 +1,32 @@
 using Blockwright.Engine.App;
-using Microsoft.Data.Sqlite;
 
 namespace Blockwright.Voxels.Storage;
 
 /// <summary>
 /// The worlds folder: one file per world, named after the world. Lists the worlds (newest played
 /// first), finds the last one played, makes new ones with unused names, opens and deletes them. A
-/// list of worlds on the menu is drawn from this; the gameplay scene opens what it chose.
+/// list of worlds on the menu is drawn from this; the gameplay scene opens what it chose. A world is
+/// known by its exact name, kept in its file; two names that would give the same file name (differing
+/// in case, or in characters a file name cannot hold) each get a file of their own, numbered.
 /// </summary>
 public sealed class WorldCatalog
 {
     public const string FolderName = "worlds";
     public const string Extension = ".world";
 
+    /// <summary>Longest world name kept; a longer one is cut (its file name is kept short apart from this).</summary>
+    public const int MaxNameLength = 100;
+
     private readonly GameLog log;
     private readonly TimeProvider clock;
+    private readonly WorldFileLimits limits;
 
-    public WorldCatalog(string folder, GameLog log, TimeProvider? clock = null)
+    public WorldCatalog(string folder, GameLog log, TimeProvider? clock = null, WorldFileLimits? limits = null)
     {
         Folder = folder;
         this.log = log;
         this.clock = clock ?? TimeProvider.System;
+        this.limits = limits ?? WorldFileLimits.None;
     }
 
     /// <summary>The catalogue of the data folder's <c>worlds/</c> folder.</summary>
@@ -35,105 +41,111 @@ public sealed class WorldCatalog
         if (!Directory.Exists(Folder)) return [];
         var entries = new List<WorldEntry>();
         foreach (var path in Directory.EnumerateFiles(Folder, "*" + Extension))
-            entries.Add(Describe(path));
-        return entries.OrderByDescending(e => e.LastPlayedUtc).ThenBy(e => e.Name, StringComparer.OrdinalIgnoreCase).ToArray();
+        {
+            if (path.EndsWith(Extension, StringComparison.Ordinal)) entries.Add(Describe(path));
+        }
+        return entries.OrderByDescending(e => e.LastPlayedUtc).ThenBy(e => e.Name, StringComparer.OrdinalIgnoreCase).ThenBy(e => e.Name, StringComparer.Ordinal).ToArray();
     }
 
     /// <summary>The playable world played most recently, or null.</summary>
     public WorldEntry? LastPlayed() => List().FirstOrDefault(e => e.IsPlayable);
 
-    public WorldEntry? Find(string name) =>
-        List().FirstOrDefault(e => string.Equals(e.Name, name, StringComparison.OrdinalIgnoreCase))
-        ?? (File.Exists(PathFor(name)) ? Describe(PathFor(name)) : null);
+    /// <summary>The world of exactly this name (spaces around it aside), or null.</summary>
+    public WorldEntry? Find(string name)
+    {
+        string wanted = CleanName(name);
+        return List().FirstOrDefault(e => e.Name == wanted);
+    }
 
-    /// <summary>"World 1", "World 2" and so on: the first name no world file uses.</summary>
+    /// <summary>"World 1", "World 2" and so on: the first name no world uses, nor any file.</summary>
     public string NewWorldName()
     {
+        var entries = List();
         for (int n = 1; ; n++)
         {
             string name = "World " + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            if (!File.Exists(PathFor(name))) return name;
+            if (!IsTaken(name, entries)) return name;
         }
     }
 
     /// <summary>Opens the named world, making it with the seed when there is none by that name.</summary>
-    public WorldStore Open(string name, int seedIfNew) => WorldStore.Open(PathFor(name), name.Trim(), seedIfNew, log, clock);
-
-    /// <summary>Makes a new world; when the name is taken, the next free "NAME 2", "NAME 3" is used.</summary>
-    public WorldStore Create(string name, int seed)
+    public WorldStore Open(string name, int seedIfNew)
     {
-        string unique = UniqueName(name);
-        return WorldStore.Open(PathFor(unique), unique, seed, log, clock);
+        string clean = CleanName(name);
+        if (clean.Length < name.Trim().Length)
+            log.Warning($"The world name '{name.Trim()[..20]}…' is longer than {MaxNameLength} characters; it is cut to '{clean}'.");
+        return WorldStore.Open(PathFor(clean), clean, seedIfNew, log, clock, limits);
     }
 
-    /// <summary>The name a new world asked to be called this gets: "NAME 2", "NAME 3" when taken, the next "World N" when blank.</summary>
+    /// <summary>Makes a new world; when the name is taken, the next free "NAME 2", "NAME 3" is used.</summary>
+    public WorldStore Create(string name, int seed) => Open(UniqueName(name), seed);
+
+    /// <summary>
+    /// The name a new world asked to be called this gets: cut to <see cref="MaxNameLength"/>, "NAME 2",
+    /// "NAME 3" when taken (also by a name differing only in case), the next "World N" when blank.
+    /// </summary>
     public string UniqueName(string name)
     {
-        string trimmed = name.Trim();
-        if (trimmed.Length == 0) return NewWorldName();
-        string unique = trimmed;
-        for (int n = 2; File.Exists(PathFor(unique)); n++) unique = trimmed + " " + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string clean = CleanName(name);
+        if (clean.Length == 0) return NewWorldName();
+        var entries = List();
+        string unique = clean;
+        for (int n = 2; IsTaken(unique, entries); n++)
+        {
+            string number = " " + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            unique = CleanName(clean[..Math.Min(clean.Length, MaxNameLength - number.Length)]) + number;
+        }
         return unique;
     }
 
     /// <summary>Deletes a world's file (the menu asks first). False when there was none or it could not be removed.</summary>
     public bool Delete(string name)
     {
-        string path = PathFor(name);
-        if (!File.Exists(path)) return false;
+        if (Find(name) is not { } entry) return false;
         try
         {
-            WorldFile.DeleteWithSideFiles(path);
-            log.Info($"World '{name}' deleted.");
+            WorldFile.DeleteWithSideFiles(entry.Path);
+            log.Info($"World '{entry.Name}' deleted.");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Error($"World '{name}' could not be deleted: {e.Message}");
+            log.Error($"World '{entry.Name}' could not be deleted: {e.Message}");
             return false;
         }
     }
 
-    /// <summary>The file a world of this name lives in: letters, digits, spaces, '-' and '_' kept, anything else made '_'.</summary>
+    /// <summary>
+    /// The file the world of this name lives in, or, for a name no world has, the file it would be
+    /// made in: its name made safe and short, numbered when another world's file has that name.
+    /// </summary>
     public string PathFor(string name)
     {
-        var chars = name.Trim().Select(c => char.IsLetterOrDigit(c) || c is ' ' or '-' or '_' ? c : '_').ToArray();
-        string file = new string(chars).Trim();
-        if (file.Length == 0) file = "_";
-        return System.IO.Path.Combine(Folder, file + Extension);
+        string clean = CleanName(name);
+        var entries = List();
+        if (entries.FirstOrDefault(e => e.Name == clean) is { } entry) return entry.Path;
+        var stems = entries.Select(e => System.IO.Path.GetFileNameWithoutExtension(e.Path)).ToArray();
+        return System.IO.Path.Combine(Folder, WorldFileNames.FreeStem(WorldFileNames.Stem(clean), stems) + Extension);
     }
 
-    // Read-write when the file allows it: a read-only connection that is the last to close leaves the
-    // journal's side files behind, and a list of worlds would strew them beside every world.
-    private static SqliteConnection ConnectToRead(string path)
+    /// <summary>The name trimmed and cut to <see cref="MaxNameLength"/> whole characters.</summary>
+    public static string CleanName(string name)
     {
-        try
-        {
-            return WorldFile.Connect(path, SqliteOpenMode.ReadWrite);
-        }
-        catch (SqliteException)
-        {
-            return WorldFile.Connect(path, SqliteOpenMode.ReadOnly);
-        }
+        string trimmed = name.Trim();
+        if (trimmed.Length <= MaxNameLength) return trimmed;
+        int cut = char.IsHighSurrogate(trimmed[MaxNameLength - 1]) ? MaxNameLength - 1 : MaxNameLength;
+        return trimmed[..cut].TrimEnd();
     }
+
+    private static bool IsTaken(string name, IReadOnlyList<WorldEntry> entries) =>
+        entries.Any(e => WorldFileNames.Same(e.Name, name));
 
     private static WorldEntry Describe(string path)
     {
-        string fallback = System.IO.Path.GetFileNameWithoutExtension(path);
-        try
-        {
-            using var connection = ConnectToRead(path);
-            int version = (int)WorldSchema.Scalar(connection, "PRAGMA user_version");
-            if (WorldSchema.Scalar(connection, "PRAGMA application_id") != WorldSchema.ApplicationId)
-                return new WorldEntry(fallback, path, 0, DateTimeOffset.UnixEpoch, WorldOpenStatus.ReadOnlyDamaged);
-            var info = WorldRows.ReadInfo(connection, version);
-            if (info is null) return new WorldEntry(fallback, path, 0, DateTimeOffset.UnixEpoch, WorldOpenStatus.ReadOnlyDamaged);
-            var condition = version > WorldSchema.CurrentVersion ? WorldOpenStatus.ReadOnlyNewerVersion : WorldOpenStatus.Opened;
-            return new WorldEntry(info.Name, path, info.Seed, info.LastPlayedUtc, condition);
-        }
-        catch (SqliteException)
-        {
-            return new WorldEntry(fallback, path, 0, DateTimeOffset.UnixEpoch, WorldOpenStatus.ReadOnlyDamaged);
-        }
+        // Only ever read: a list of worlds writes into no file and applies no stranger's journal.
+        var (info, condition) = WorldFile.Describe(path);
+        return info is null
+            ? new WorldEntry(System.IO.Path.GetFileNameWithoutExtension(path), path, 0, DateTimeOffset.UnixEpoch, condition)
+            : new WorldEntry(info.Name, path, info.Seed, info.LastPlayedUtc, condition);
     }
 }

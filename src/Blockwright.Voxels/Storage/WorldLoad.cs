@@ -17,4 +17,7 @@ internal sealed class WorldLoad
     public IReadOnlyList<PlacementRecord> Placements { get; init; } = [];
 
     public SqliteConnection? Connection { get; init; }
+
+    /// <summary>Why nothing will be saved, in words for the player; null when it is saved or the status says why.</summary>
+    public string? NotSavedReason { get; init; }
 }

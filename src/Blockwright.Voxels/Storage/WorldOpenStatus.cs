@@ -17,4 +17,10 @@ public enum WorldOpenStatus
 
     /// <summary>The file was damaged beyond opening: it was kept beside as ".corrupt" and a fresh world started.</summary>
     StartedFresh,
+
+    /// <summary>The file is sound but cannot be written (write-protected, or the disk is full): shown with every edit, never written.</summary>
+    ReadOnlyUnwritable,
+
+    /// <summary>The file could be neither made nor read: a world kept in memory is played and nothing is saved.</summary>
+    NotSaved,
 }

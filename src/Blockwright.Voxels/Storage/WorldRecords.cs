@@ -47,12 +47,12 @@ public static class WorldRecords
     public static IReadOnlyList<PlacementRecord> CapturePlacements(VoxelWorld world)
     {
         // Saved every second: no builds under way makes no garbage (the lambda's capture lives in the other method).
-        return world.ActivePlacements.Count == 0 ? Array.Empty<PlacementRecord>() : RecordPlacements(world);
+        return world.Builds.Active.Count == 0 ? Array.Empty<PlacementRecord>() : RecordPlacements(world);
     }
 
     private static PlacementRecord[] RecordPlacements(VoxelWorld world)
     {
-        return world.ActivePlacements.Select(p => new PlacementRecord(
+        return world.Builds.Active.Select(p => new PlacementRecord(
             p.Model.Name, p.Origin, p.RotationDegrees, p.BuildDuration, p.ColourBrightness, p.FitToTerrain, p.Source,
             world.Time - p.StartTime, p.PlacedVoxels, p.Steps.Select(s => (s.Cell, s.Type.Id)).ToArray())).ToArray();
     }
@@ -70,7 +70,7 @@ public static class WorldRecords
                 log.Warning($"A saved build of '{record.ModelName}' names something this world does not have; it is not carried on.");
                 continue;
             }
-            world.ResumeModel(model, record.Origin, record.RotationDegrees, record.BuildDuration, record.ColourBrightness,
+            world.Builds.Resume(model, record.Origin, record.RotationDegrees, record.BuildDuration, record.ColourBrightness,
                 record.FitToTerrain, record.Source, record.ElapsedSeconds, plan.Select(s => (s.Cell, s.Type!)).ToArray(), record.PlacedVoxels);
             resumed++;
         }

@@ -52,6 +52,19 @@ public sealed class WorldSaver : Component, IBackgroundWorker
     /// <summary>Shown over the welcome when the world's file is not written (from a newer game, or damaged).</summary>
     public const string ReadOnlyMessage = "This world is read-only: changes are not saved.";
 
+    /// <summary>The status line when the file cannot be written, with why ("the disk is full").</summary>
+    public static string NotSavedMessage(string reason) => "This world cannot be saved: " + reason + ".";
+
+    private string? shownProblem;
+    private double lastTick = double.NegativeInfinity;
+
+    /// <summary>
+    /// Raised on the main thread at each of the once-a-second saves (whether or not the world changed)
+    /// and before each save made at once: progress kept outside the world file (the player's level) is
+    /// written then, so a killed game loses at most the same second of both.
+    /// </summary>
+    public event Action? Saving;
+
     protected override void OnStarted()
     {
         if (closed) return;
@@ -64,12 +77,25 @@ public sealed class WorldSaver : Component, IBackgroundWorker
     private void ShowReadOnly()
     {
         Engine!.World.Ready -= ShowReadOnly;
-        Engine.Status.Show(ReadOnlyMessage, 6f);
+        Engine.Status.Show(Store!.NotSavedReason is { } reason ? NotSavedMessage(reason) : ReadOnlyMessage, 6f);
     }
 
     protected override void OnLateFrame()
     {
-        if (!closed) Store!.SaveIfDue(Clock.RealTime, capturePlayer!, capturePlacements!);
+        if (closed) return;
+        if (Clock.RealTime - lastTick >= Store!.SaveIntervalSeconds)
+        {
+            lastTick = Clock.RealTime;
+            Saving?.Invoke();
+        }
+        Store.SaveIfDue(Clock.RealTime, capturePlayer!, capturePlacements!);
+        // Saving that starts failing in play (a disk filling up) is told once, and again if it changes.
+        string? problem = Store.Writer?.Problem;
+        if (problem != shownProblem && (problem is null || Engine!.World.IsReady))
+        {
+            if (problem is not null) Engine!.Status.Show(NotSavedMessage(problem), 6f);
+            shownProblem = problem;
+        }
     }
 
     protected override void OnFocusChanged(bool hasFocus)
@@ -87,6 +113,7 @@ public sealed class WorldSaver : Component, IBackgroundWorker
     public void SaveNow()
     {
         if (closed) return;
+        Saving?.Invoke();
         Store!.Save(capturePlayer!(), capturePlacements!());
     }
 
@@ -97,7 +124,10 @@ public sealed class WorldSaver : Component, IBackgroundWorker
         SaveNow();
         closed = true;
         Runtime.Workers.Remove(this);
-        Store!.Dispose();
-        Log.Info($"World '{Store.Info.Name}' saved and closed.");
+        bool saved = Store!.Close();
+        if (saved) Log.Info($"World '{Store.Info.Name}' saved and closed.");
+        else if (Store.Path is null) Log.Info($"World '{Store.Info.Name}' closed; it was kept in memory only.");
+        else if (Store.IsReadOnly) Log.Warning($"World '{Store.Info.Name}' closed; it was not saved ({Store.NotSavedReason ?? Store.Status.ToString()}).");
+        else Log.Error($"World '{Store.Info.Name}' closed, but its last changes could not be saved ({Store.Writer?.Problem ?? "the writer did not finish"}).");
     }
 }

@@ -19,6 +19,8 @@ public sealed record WorldSelection(string? Name = null, int? NewWorldSeed = nul
             var existing = catalog.Find(name);
             if (existing is not null && NewWorldSeed is int asked && asked != existing.Seed)
                 log.Warning($"World '{existing.Name}' already exists; it keeps its own seed {existing.Seed}, not {asked}.");
+            if (existing is null && catalog.List().FirstOrDefault(e => WorldFileNames.Same(e.Name, WorldCatalog.CleanName(name))) is { } alike)
+                log.Warning($"There is no world '{WorldCatalog.CleanName(name)}', only '{alike.Name}' (names differ by case); a new world '{WorldCatalog.CleanName(name)}' is made with a file of its own.");
             return catalog.Open(existing?.Name ?? name, NewWorldSeed ?? randomSeed);
         }
         if (NewWorldSeed is int seed) return catalog.Create(catalog.NewWorldName(), seed);

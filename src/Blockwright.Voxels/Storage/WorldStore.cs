@@ -18,12 +18,15 @@ public sealed class WorldStore : IWorldEditLog, IDisposable
     private double lastSaveTime = double.NegativeInfinity;
     private PlayerRecord? lastPlayer;
     private bool placementsSaved;
+    private bool closed;
+    private bool closedSaved;
 
     private WorldStore(string? path, WorldLoad load, TimeProvider clock, WorldWriter? writer)
     {
         Path = path;
         Info = load.Info;
         Status = load.Status;
+        NotSavedReason = load.NotSavedReason;
         edits = load.Edits;
         SavedPlayer = lastPlayer = load.Player;
         SavedPlacements = load.Placements;
@@ -33,10 +36,10 @@ public sealed class WorldStore : IWorldEditLog, IDisposable
     }
 
     /// <summary>Opens the world file at <paramref name="path"/>, making a new world named <paramref name="name"/> with the seed when there is none.</summary>
-    public static WorldStore Open(string path, string name, int seedIfNew, GameLog log, TimeProvider? clock = null)
+    public static WorldStore Open(string path, string name, int seedIfNew, GameLog log, TimeProvider? clock = null, WorldFileLimits? limits = null)
     {
         clock ??= TimeProvider.System;
-        var load = WorldFile.Open(path, name, seedIfNew, clock.GetUtcNow(), log);
+        var load = WorldFile.Open(path, name, seedIfNew, clock.GetUtcNow(), log, limits ?? WorldFileLimits.None);
         var writer = load.Connection is { } connection ? new WorldWriter(connection, load.Info.Name, log) : null;
         var store = new WorldStore(path, load, clock, writer);
         log.Info($"World '{store.Info.Name}' (seed {store.Info.Seed}): {store.Status}, {store.ChunkCount} changed chunks, from '{path}'.");
@@ -58,8 +61,11 @@ public sealed class WorldStore : IWorldEditLog, IDisposable
 
     public WorldOpenStatus Status { get; }
 
-    /// <summary>True when nothing is written: a world from a newer game, a damaged one shown as it is, or one in memory.</summary>
+    /// <summary>True when nothing is written: a world from a newer game, a damaged one shown as it is, one whose file cannot be written, or one in memory.</summary>
     public bool IsReadOnly => Writer is null;
+
+    /// <summary>Why this world's file is not written, for the player ("the disk is full"); null when it is, or when the status says why.</summary>
+    public string? NotSavedReason { get; }
 
     /// <summary>The thread that writes the file; null when read-only.</summary>
     public WorldWriter? Writer { get; }
@@ -156,12 +162,18 @@ public sealed class WorldStore : IWorldEditLog, IDisposable
 
     /// <summary>
     /// Hands over the chunks not yet saved, then stops the writer once it has written everything.
-    /// Call <see cref="Save"/> first to keep the player and the builds as they are now.
+    /// Call <see cref="Save"/> first to keep the player and the builds as they are now. True when
+    /// everything is in the file; false when something could not be written, or nothing is saved at all.
     /// </summary>
-    public void Dispose()
+    public bool Close()
     {
-        if (Writer is null) return;
+        if (closed) return closedSaved;
+        closed = true;
+        if (Writer is null) return false;
         if (changed.Count > 0) Save(null, null);
-        Writer.Dispose();
+        closedSaved = Writer.Stop(WorldWriter.StopTimeout);
+        return closedSaved;
     }
+
+    public void Dispose() => Close();
 }

@@ -27,6 +27,8 @@ public sealed class WorldWriter : IDisposable
     private long committed;
     private bool stopping;
     private bool failing;
+    private bool? stopResult;
+    private volatile string? problem;
 
     internal WorldWriter(SqliteConnection connection, string name, GameLog log)
     {
@@ -83,23 +85,40 @@ public sealed class WorldWriter : IDisposable
         }
     }
 
-    /// <summary>Commits what is queued (waiting up to <paramref name="timeout"/>), then stops the thread and closes the file.</summary>
-    public void Stop(TimeSpan timeout)
+    /// <summary>How long closing a world waits for its last commit.</summary>
+    public static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// Commits what is queued (one more try when saving has been failing), then stops the thread and
+    /// closes the file. True when everything submitted is in the file.
+    /// </summary>
+    public bool Stop(TimeSpan timeout)
     {
-        bool flushed = Flush(timeout);
         lock (gate)
         {
-            if (stopping) return;
+            if (stopResult is bool result) return result;
             stopping = true;
             Monitor.PulseAll(gate);
         }
-        if (!thread.Join(timeout)) log.Error($"The world writer of '{name}' did not stop in time; its last changes may not be saved.");
-        else if (!flushed) log.Error($"The last changes to world '{name}' could not be saved before closing.");
-        commands.Dispose();
-        connection.Dispose();
+        bool joined = thread.Join(timeout);
+        bool saved;
+        lock (gate) saved = committed >= submitted;
+        if (!joined) log.Error($"The world writer of '{name}' did not stop in time; its last changes may not be saved.");
+        else if (!saved) log.Error($"The last changes to world '{name}' could not be saved before closing.");
+        if (joined)
+        {
+            // A writer still busy keeps its connection: closing it under the thread would be worse than leaving it.
+            commands.Dispose();
+            connection.Dispose();
+        }
+        lock (gate) stopResult = joined && saved;
+        return joined && saved;
     }
 
-    public void Dispose() => Stop(TimeSpan.FromSeconds(10));
+    /// <summary>Why the last commit failed, in words for the player ("the disk is full"); null while saving works.</summary>
+    public string? Problem => problem;
+
+    public void Dispose() => Stop(StopTimeout);
 
     private void Run()
     {
@@ -118,6 +137,7 @@ public sealed class WorldWriter : IDisposable
                 commands.Write(batch.ToSnapshot());
                 if (failing) log.Info($"World '{name}' is being saved again.");
                 failing = false;
+                problem = null;
                 Commits++;
                 long written = batch.Generation;
                 batch.Clear();
@@ -131,7 +151,8 @@ public sealed class WorldWriter : IDisposable
             }
             catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
             {
-                if (!failing) log.Error($"Saving world '{name}' failed ({e.Message}); trying again.");
+                problem = e is SqliteException s ? WorldFileErrors.WhyNotWritten(s, connection.DataSource) : e.Message;
+                if (!failing) log.Error($"Saving world '{name}' failed ({problem}: {e.Message}); trying again.");
                 failing = true;
                 lock (gate)
                 {

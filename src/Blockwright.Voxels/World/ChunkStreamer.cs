@@ -15,7 +15,7 @@ namespace Blockwright.Voxels.World;
 /// </summary>
 internal sealed class ChunkStreamer : IDisposable
 {
-    private readonly VoxelWorld world;
+    private readonly IChunkInstaller installer;
     private readonly ChunkStore store;
     private readonly TerrainGenerator terrain;
     private readonly IWorldEditLog edits;
@@ -36,17 +36,17 @@ internal sealed class ChunkStreamer : IDisposable
     private bool meshScanNeeded;
     private bool retargetNeeded = true;
 
-    public ChunkStreamer(VoxelWorld world, ChunkStore store, TerrainGenerator terrain, IWorldEditLog edits, int workers, int viewDistance, GameLog? log)
+    public ChunkStreamer(IChunkInstaller installer, ChunkStore store, TerrainGenerator terrain, IWorldEditLog edits, int workers, int viewDistance, GameLog? log)
     {
-        this.world = world;
+        this.installer = installer;
         this.store = store;
         this.terrain = terrain;
         this.edits = edits;
         this.log = log;
-        ViewDistance = Math.Max(1, viewDistance);
+        ViewDistance = viewDistance;
         pool = new WorkerPool(workers);
         meshers = new ThreadLocal<ChunkMesher>(() => new ChunkMesher(terrain.Table));
-        MainThreadCode.Prepare(typeof(ChunkStreamer), typeof(ChunkStore), typeof(WorkerPool), typeof(VoxelWorld), typeof(EditLog));
+        MainThreadCode.Prepare(typeof(ChunkStreamer), typeof(ChunkStore), typeof(WorkerPool), typeof(ChunkInstaller), typeof(EditLog));
     }
 
     public int ViewDistance { get; private set; }
@@ -57,7 +57,7 @@ internal sealed class ChunkStreamer : IDisposable
 
     public void SetViewDistance(int chunks)
     {
-        ViewDistance = Math.Max(1, chunks);
+        ViewDistance = chunks;
         retargetNeeded = true;
     }
 
@@ -148,7 +148,7 @@ internal sealed class ChunkStreamer : IDisposable
         farColumns.Clear();
         foreach (var column in store.Columns)
             if (ColumnDistance2(column.X, column.Z) > drop * drop) farColumns.Add(column);
-        foreach (var column in farColumns) world.UnloadColumn(column);
+        foreach (var column in farColumns) installer.UnloadColumn(column);
 
         candidates.Clear();
         int r = vd + 2;
@@ -195,7 +195,7 @@ internal sealed class ChunkStreamer : IDisposable
         pending.Remove(key);
         // A failed column is asked for again at the next retarget.
         if (ticket.Chunks is null || store.Contains(ticket.X, ticket.Z)) return;
-        world.InstallColumn(new ChunkColumn(ticket.X, ticket.Z, ticket.Chunks));
+        installer.InstallColumn(new ChunkColumn(ticket.X, ticket.Z, ticket.Chunks));
         // Only this column and its neighbours can have become ready for meshing.
         for (int dz = -1; dz <= 1; dz++)
             for (int dx = -1; dx <= 1; dx++)
@@ -234,12 +234,12 @@ internal sealed class ChunkStreamer : IDisposable
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ScheduleMesh(Chunk chunk)
     {
-        world.GatherAround(chunk, around, share: true);
+        installer.GatherAround(chunk, around, share: true);
         int request = ++chunk.MeshRequest;
         chunk.IsBuried = ChunkSeals.IsBuried(around);
         if (chunk.IsBuried || ChunkMesher.IsTriviallyEmpty(around, terrain.Table))
         {
-            world.InstallMesh(chunk, ChunkMesh.Empty);
+            installer.InstallMesh(chunk, ChunkMesh.Empty);
             return;
         }
         var snapshot = (ChunkSnapshot[])around.Clone();
@@ -264,7 +264,7 @@ internal sealed class ChunkStreamer : IDisposable
     {
         var chunk = result.Chunk;
         if (!chunk.IsLoaded || result.Request != chunk.MeshRequest) return false;
-        world.InstallMesh(chunk, result.Mesh);
+        installer.InstallMesh(chunk, result.Mesh);
         return true;
     }
 

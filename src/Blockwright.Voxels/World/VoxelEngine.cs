@@ -8,14 +8,10 @@ namespace Blockwright.Voxels.World;
 /// followed object every frame, answers the engine's physics ray casts with the terrain, and shows its
 /// loading panel until the initial waiting phase ends. It announces itself and its world on the
 /// runtime's services, where the player, the renderers and a world store find them, and registers
-/// the world's chunk workers so shutdown joins them. <see cref="Instance"/> is the one live world
-/// for the game's own components.
+/// the world's chunk workers so shutdown joins them.
 /// </summary>
 public sealed class VoxelEngine : Component
 {
-    /// <summary>The live world's component for the game's components, or null while no world is loaded.</summary>
-    public static VoxelEngine? Instance { get; private set; }
-
     /// <summary>The world streams before anything moves in it; see <see cref="StepOrder"/>.</summary>
     public override int FrameOrder => StepOrder.World;
 
@@ -58,14 +54,13 @@ public sealed class VoxelEngine : Component
 
     protected override void OnCreated()
     {
-        // One world per runtime; an instance left behind by another runtime (a finished test) is stale.
-        if (Instance is { IsDestroyed: false } other && other != this && other.Runtime == Runtime)
+        // One world per runtime.
+        if (Runtime.Services.Get<VoxelEngine>() is { IsDestroyed: false } other && other != this)
         {
             Log.Warning($"A second voxel world on '{Name}' was ignored; '{other.Name}' is the live one.");
             Enabled = false;
             return;
         }
-        Instance = this;
         Status = new StatusMessageLine(Log);
         World = PreparedWorld ?? new VoxelWorld(Settings, Log, EditLog);
         World.CaptureEvents = true;
@@ -111,9 +106,7 @@ public sealed class VoxelEngine : Component
 
     protected override void OnDestroyed()
     {
-        if (Instance != this) return;
-        Instance = null;
-        Runtime.Services.Withdraw(this);
+        if (!Runtime.Services.Withdraw(this)) return;
         Runtime.Services.Withdraw(World);
         Runtime.Workers.Remove(World);
         if (collider is not null) Runtime.Physics.RemoveProvider(collider);

@@ -8,46 +8,47 @@ using Blockwright.Voxels.Terrain;
 namespace Blockwright.Voxels.World;
 
 /// <summary>
-/// The voxel world: owns the loaded chunks, streams them around the player, answers reads and ray
-/// casts, applies edits (hits, placements, model builds over time) and records them in its edit log.
-/// What the player may build, and where it spawns, are the player's rules (Player/); the status
-/// line and build mode are the world component's. Every member is for the main thread; the frame
-/// loop calls <see cref="Update(in WorldVector, double)"/> once per frame.
+/// The voxel world as the game sees it: reads of voxels and chunks, ray casts and the hit action, and
+/// the frame that streams chunks around the player until the initial wait ends. Its parts do the rest:
+/// the loaded chunks (<see cref="ChunkInstaller"/>, the one way in and out that the streamer uses), the edits and the
+/// meshes they leave to rebuild (<see cref="VoxelEditor"/>), the models going up
+/// (<see cref="Builds"/>) and the objects standing in voxels (<see cref="Placeholders"/>). What the
+/// player may build, and where it spawns, are the player's rules (Player/); the status line and build
+/// mode are the world component's. Every member is for the main thread; the frame loop calls
+/// <see cref="Update(in WorldVector, double)"/> once per frame.
 /// </summary>
 public sealed class VoxelWorld : IDisposable, IBackgroundWorker
 {
     public const int AllLayers = ~0;
 
-    private readonly ChunkStore store = new();
-    private readonly IWorldEditLog edits;
+    private readonly ChunkInstaller chunks;
+    private readonly ChunkStore store;
+    private readonly VoxelEditor editor;
     private readonly ChunkStreamer streamer;
-    private readonly ChunkMesher mesher;
-    private readonly HashSet<Chunk> dirty = new();
-    private readonly List<ModelPlacement> placements = new();
-    private readonly Dictionary<(ChunkCoord, int), VoxelPlaceholder> placeholders = new();
-    private readonly ChunkSnapshot[] around = new ChunkSnapshot[27];
-    private readonly ChunkSnapshot bedrockBelow;
     private readonly GameLog? log;
     private bool disposed;
 
     public VoxelWorld(VoxelWorldSettings? settings = null, GameLog? log = null, IWorldEditLog? edits = null)
     {
-        this.edits = edits ?? new EditLog();
+        edits ??= new EditLog();
         Settings = settings ?? new VoxelWorldSettings();
         this.log = log;
         Types = DefaultVoxelTypes.Create();
         Models = new ModelLibrary(Types);
         Items = new ItemCatalog(Types, Models);
         Terrain = new TerrainGenerator(Settings.Seed, Types);
-        mesher = new ChunkMesher(Types);
-        bedrockBelow = new ChunkSnapshot(null, Types.Get(VoxelTypeNames.Bedrock).Id, ChunkSeals.All);
+        chunks = new ChunkInstaller(edits, Types);
+        store = chunks.Store;
+        editor = new VoxelEditor(this, chunks, edits, log);
+        Builds = new ModelBuilds(this, log);
+        chunks.ColumnUnloaded += Placeholders.DropColumn;
         int viewDistance = Settings.ViewDistance;
-        if (viewDistance < 1 || viewDistance > 24)
+        if (PlayerSettings.ClampViewDistance(viewDistance) != viewDistance)
         {
-            log?.Warning("View distance " + viewDistance + " is out of range 1..24; using 8.");
+            log?.Warning("View distance " + viewDistance + " is out of range " + PlayerSettings.MinViewDistance + ".." + PlayerSettings.MaxViewDistance + "; using 8.");
             viewDistance = 8;
         }
-        streamer = new ChunkStreamer(this, store, Terrain, this.edits, Math.Max(0, Settings.WorkerThreads), viewDistance, log);
+        streamer = new ChunkStreamer(chunks, store, Terrain, edits, Math.Max(0, Settings.WorkerThreads), viewDistance, log);
     }
 
     public VoxelWorldSettings Settings { get; }
@@ -70,7 +71,13 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
     public WorldPivot Pivot { get; set; }
 
     /// <summary>While on, <see cref="VoxelDamaged"/> is raised for each voxel about to be damaged.</summary>
-    public bool CaptureEvents { get; set; }
+    public bool CaptureEvents { get => editor.CaptureEvents; set => editor.CaptureEvents = value; }
+
+    /// <summary>The models going up in this world.</summary>
+    public ModelBuilds Builds { get; }
+
+    /// <summary>The objects standing in single voxels.</summary>
+    public VoxelPlaceholders Placeholders { get; } = new();
 
     /// <summary>The chunks around the player are generated and meshed; the initial waiting phase is over.</summary>
     public bool IsReady { get; private set; }
@@ -106,7 +113,7 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
     public int ViewDistance
     {
         get => streamer.ViewDistance;
-        set => streamer.SetViewDistance(Math.Clamp(value, 1, 24));
+        set => streamer.SetViewDistance(PlayerSettings.ClampViewDistance(value));
     }
 
     public int LoadedChunkCount => store.ChunkCount;
@@ -119,23 +126,18 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
     /// <summary>Chunk worker threads still running; none once the world is disposed or the game shut down.</summary>
     public int LiveWorkerThreads => streamer.LiveWorkerThreads;
 
-    public IReadOnlyList<ModelPlacement> ActivePlacements => placements;
-
-    /// <summary>A model's last voxel is in (at once for a build without duration).</summary>
-    public event Action<ModelPlacement>? ModelCompleted;
-
-    public event VoxelDamagedHandler? VoxelDamaged;
+    public event VoxelDamagedHandler? VoxelDamaged { add => editor.VoxelDamaged += value; remove => editor.VoxelDamaged -= value; }
 
     /// <summary>A voxel was placed or broken.</summary>
-    public event Action<VoxelChange>? VoxelChanged;
+    public event Action<VoxelChange>? VoxelChanged { add => editor.VoxelChanged += value; remove => editor.VoxelChanged -= value; }
 
     /// <summary>A chunk has a new mesh to upload (it may be empty).</summary>
-    public event Action<Chunk>? ChunkMeshChanged;
+    public event Action<Chunk>? ChunkMeshChanged { add => chunks.ChunkMeshChanged += value; remove => chunks.ChunkMeshChanged -= value; }
 
-    public event Action<Chunk>? ChunkLoaded;
+    public event Action<Chunk>? ChunkLoaded { add => chunks.ChunkLoaded += value; remove => chunks.ChunkLoaded -= value; }
 
     /// <summary>A chunk was dropped; its scene object should go.</summary>
-    public event Action<Chunk>? ChunkUnloaded;
+    public event Action<Chunk>? ChunkUnloaded { add => chunks.ChunkUnloaded += value; remove => chunks.ChunkUnloaded -= value; }
 
     /// <summary>The initial waiting phase ended (hide the loading panel); raised before the world-ready hook.</summary>
     public event Action? InitialWaitEnded;
@@ -152,8 +154,8 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
     {
         Time = time;
         streamer.Update(playerPosition, !IsReady, Settings.MaxMeshInstallsPerFrame, Settings.InstallBudgetMilliseconds);
-        AdvancePlacements();
-        RefreshDirtyChunks();
+        Builds.Advance(time);
+        editor.RefreshDirtyChunks();
         if (IsReady) return;
         bool ready = streamer.IsAreaReady(WaitsForResidency ? ResidentReach : -1, out float progress);
         LoadProgress = progress;
@@ -175,7 +177,7 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
         var chunk = store.Get(coord.X, coord.Y, coord.Z);
         if (chunk is not null || !WorldExtent.ContainsLayer(coord.Y)) return chunk;
         var column = new ChunkColumn(coord.X, coord.Z, Terrain.GenerateColumn(coord.X, coord.Z));
-        InstallColumn(column);
+        chunks.InstallColumn(column);
         streamer.Adopt(column);
         return column.Layer(coord.Y);
     }
@@ -252,7 +254,7 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
         return VoxelRaycaster.Cast(this, ray, reach, minOpacity, colliders, createChunks);
     }
 
-    // ---- edits ----
+    // ---- edits (the editor's) ----
 
     /// <summary>
     /// Places a voxel type (null clears the cell) at a world position; false outside the world's
@@ -260,61 +262,24 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
     /// centre plus half its face normal) places into the open cell, whichever way the face looks.
     /// </summary>
     public bool PlaceVoxel(in WorldVector position, VoxelType? type, bool playSound = true, bool refresh = true) =>
-        SetVoxel(type is null ? VoxelCoord.Containing(position) : PlacementCell(position), type, playSound, refresh);
+        editor.PlaceVoxel(position, type, playSound, refresh);
 
     /// <summary>Turns an engine-space ray (camera position and forward) into a world ray through the pivot.</summary>
     public WorldRay ToWorldRay(Vector3 engineOrigin, Vector3 direction) => new(Pivot.ToWorld(engineOrigin), direction);
 
-    public bool SetVoxel(VoxelCoord cell, VoxelType? type, bool playSound = true, bool refresh = true)
-    {
-        if (!WorldExtent.ContainsY(cell.Y))
-        {
-            log?.Warning("Cannot place at height " + cell.Y + ": outside the world (" + WorldExtent.MinY + ".." + WorldExtent.MaxY + ").");
-            return false;
-        }
-        if (type is not null && !ReferenceEquals(Types[type.Id], type))
-        {
-            log?.Warning("Voxel type '" + type.Name + "' is not of this world; nothing placed.");
-            return false;
-        }
-        var chunk = GetOrCreateChunk(cell.Chunk)!;
-        int index = cell.IndexInChunk;
-        var before = chunk.GetVoxelType(index);
-        byte id = type?.Id ?? 0;
-        if (chunk.GetTypeId(index) == id) return true;
-        chunk.SetTypeId(index, id);
-        chunk.IsModified = true;
-        edits.Record(chunk.Coord, index, id);
-        MarkDirty(chunk, index);
-        VoxelChanged?.Invoke(new VoxelChange(cell, before, type, playSound));
-        if (refresh) RefreshDirtyChunks();
-        return true;
-    }
+    public bool SetVoxel(VoxelCoord cell, VoxelType? type, bool playSound = true, bool refresh = true) =>
+        editor.SetVoxel(cell, type, playSound, refresh);
 
     /// <summary>
     /// Damages the voxel in a cell by <paramref name="damage"/> hit points, breaking it when none are
     /// left; a broken voxel's item goes to <paramref name="collector"/>.
     /// </summary>
     public VoxelHitResult DamageVoxel(VoxelCoord cell, int damage, Inventory? collector = null) =>
-        Damage(cell, damage, collector, refresh: true);
+        editor.Damage(cell, damage, collector, refresh: true);
 
     /// <summary>Damages every voxel whose centre is within <paramref name="radius"/>; returns how many it damaged or broke.</summary>
-    public int DamageArea(in WorldVector centre, double radius, int damage, Inventory? collector = null)
-    {
-        int count = 0;
-        var lo = VoxelCoord.Containing(centre - new WorldVector(radius, radius, radius));
-        var hi = VoxelCoord.Containing(centre + new WorldVector(radius, radius, radius));
-        for (int y = lo.Y; y <= hi.Y; y++)
-            for (int z = lo.Z; z <= hi.Z; z++)
-                for (int x = lo.X; x <= hi.X; x++)
-                {
-                    var cell = new VoxelCoord(x, y, z);
-                    if (WorldVector.Distance(cell.Center, centre) > radius) continue;
-                    if (Damage(cell, damage, collector, refresh: false).Outcome != HitOutcome.None) count++;
-                }
-        RefreshDirtyChunks();
-        return count;
-    }
+    public int DamageArea(in WorldVector centre, double radius, int damage, Inventory? collector = null) =>
+        editor.DamageArea(centre, radius, damage, collector);
 
     /// <summary>
     /// The core of the player's hit action: damages the first voxel the ray meets within reach and
@@ -329,98 +294,10 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
     }
 
     /// <summary>Rebuilds every chunk whose voxels changed since its mesh was made.</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    public void RefreshDirtyChunks()
-    {
-        if (dirty.Count == 0) return;
-        foreach (var chunk in dirty)
-        {
-            if (!chunk.IsLoaded || !chunk.IsDirty) continue;
-            // Chunks not yet due for a mesh get one from streaming, from their current voxels.
-            if (chunk.RenderState == ChunkRenderState.Rendered || chunk.MeshRequest > 0) RebuildMesh(chunk);
-        }
-        dirty.Clear();
-    }
+    public void RefreshDirtyChunks() => editor.RefreshDirtyChunks();
 
     /// <summary>Redraws one chunk now, without its neighbours.</summary>
-    public void RefreshChunk(Chunk chunk)
-    {
-        if (chunk.IsLoaded) RebuildMesh(chunk);
-    }
-
-    // ---- models ----
-
-    /// <summary>
-    /// Starts building a model at a position over <paramref name="buildDuration"/> seconds (at once
-    /// when 0 or less), turned by a multiple of 90 degrees, optionally set onto the ground; the
-    /// callback runs when the last voxel is in.
-    /// </summary>
-    public ModelPlacement PlaceModel(
-        in WorldVector position,
-        ModelDefinition model,
-        float buildDuration,
-        float rotationDegrees,
-        float colourBrightness,
-        bool fitToTerrain,
-        Action<ModelPlacement>? onComplete,
-        PlacementSource source = PlacementSource.Caller)
-    {
-        int quarter = (int)Math.Round(rotationDegrees / 90.0);
-        if (Math.Abs(rotationDegrees - quarter * 90.0) > 0.01)
-            log?.Warning("Model rotation " + rotationDegrees.ToString(System.Globalization.CultureInfo.InvariantCulture) + " is not a multiple of 90; using " + quarter * 90 + ".");
-        quarter = ((quarter % 4) + 4) % 4;
-        var origin = VoxelCoord.Containing(position);
-        if (fitToTerrain)
-        {
-            int? ground = GroundBelow(origin.X, origin.Z, origin.Y + 8, createChunks: true);
-            if (ground is int g && g >= origin.Y - 24) origin = origin with { Y = g + 1 };
-        }
-        var placement = new ModelPlacement(this, origin, model, buildDuration, quarter * 90, colourBrightness, fitToTerrain, onComplete, source, Time);
-        placements.Add(placement);
-        Hooks.ModelPlacementStarted(placement);
-        if (buildDuration <= 0) placement.Advance(0);
-        if (placement.IsComplete)
-        {
-            placements.Remove(placement);
-            ModelCompleted?.Invoke(placement);
-        }
-        return placement;
-    }
-
-    /// <summary>
-    /// Carries on a build saved with the world: the plan it started with, the voxels it had placed
-    /// left as they are, and its clock set back by the time it had already run. The build-started
-    /// hook is not run again: the build is not new.
-    /// </summary>
-    public ModelPlacement ResumeModel(
-        ModelDefinition model,
-        VoxelCoord origin,
-        int rotationDegrees,
-        float buildDuration,
-        float colourBrightness,
-        bool fitToTerrain,
-        PlacementSource source,
-        double elapsedSeconds,
-        (VoxelCoord Cell, VoxelType Type)[] plan,
-        int placedVoxels)
-    {
-        var placement = new ModelPlacement(this, origin, model, buildDuration, rotationDegrees, colourBrightness, fitToTerrain, null, source, Time - elapsedSeconds, plan, placedVoxels);
-        placements.Add(placement);
-        return placement;
-    }
-
-    // ---- placeholders ----
-
-    public VoxelPlaceholder? FindPlaceholder(Chunk chunk, int index) =>
-        placeholders.TryGetValue((chunk.Coord, index), out var p) ? p : null;
-
-    public VoxelPlaceholder GetOrCreatePlaceholder(Chunk chunk, int index)
-    {
-        if (placeholders.TryGetValue((chunk.Coord, index), out var p) && ReferenceEquals(p.Chunk, chunk)) return p;
-        p = new VoxelPlaceholder(chunk, index);
-        placeholders[(chunk.Coord, index)] = p;
-        return p;
-    }
+    public void RefreshChunk(Chunk chunk) => editor.RefreshChunk(chunk);
 
     /// <summary>Stops and joins the chunk workers; the world's data stays readable. Safe to call twice.</summary>
     public void Dispose()
@@ -432,7 +309,13 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
 
     void IBackgroundWorker.StopWorkers() => Dispose();
 
-    // ---- internals used by streaming, models and rays ----
+    // Until the first view is generated and meshed, the world is not yet a place to play in.
+    bool IBackgroundWorker.IsBusy => !IsReady && !disposed;
+
+    // ---- reads for rays, the editor and mesh builders ----
+
+    /// <summary>Fills the 27 snapshots around a chunk (index (dx+1) + (dz+1)·3 + (dy+1)·9).</summary>
+    internal void GatherAround(Chunk chunk, ChunkSnapshot[] into, bool share) => chunks.GatherAround(chunk, into, share);
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     internal byte ReadId(int x, int y, int z, bool create)
@@ -450,121 +333,6 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
         return chunk?.GetLocal(x & VoxelIndex.Mask, y & VoxelIndex.Mask, z & VoxelIndex.Mask) ?? 0;
     }
 
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    internal void InstallColumn(ChunkColumn column)
-    {
-        store.Add(column);
-        foreach (var chunk in column.Chunks)
-        {
-            edits.ApplyTo(chunk);
-            ChunkLoaded?.Invoke(chunk);
-        }
-    }
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    internal void UnloadColumn(ChunkColumn column)
-    {
-        store.Remove(column);
-        foreach (var chunk in column.Chunks)
-        {
-            chunk.IsLoaded = false;
-            dirty.Remove(chunk);
-            ChunkUnloaded?.Invoke(chunk);
-        }
-        if (placeholders.Count > 0)
-        {
-            foreach (var key in placeholders.Keys.Where(k => k.Item1.X == column.X && k.Item1.Z == column.Z).ToArray())
-                placeholders.Remove(key);
-        }
-    }
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    internal void InstallMesh(Chunk chunk, ChunkMesh mesh)
-    {
-        chunk.Mesh = mesh;
-        chunk.IsResident = false;
-        chunk.RenderState = ChunkRenderState.Rendered;
-        chunk.IsDirty = false;
-        ChunkMeshChanged?.Invoke(chunk);
-    }
-
-    /// <summary>Fills the 27 snapshots around a chunk (index (dx+1) + (dz+1)·3 + (dy+1)·9).</summary>
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    internal void GatherAround(Chunk chunk, ChunkSnapshot[] into, bool share)
-    {
-        var c = chunk.Coord;
-        int i = 0;
-        for (int dy = -1; dy <= 1; dy++)
-            for (int dz = -1; dz <= 1; dz++)
-                for (int dx = -1; dx <= 1; dx++, i++)
-                {
-                    int y = c.Y + dy;
-                    if (y < WorldExtent.MinLayer) { into[i] = bedrockBelow; continue; }
-                    var n = (dx | dy | dz) == 0 ? chunk : store.Get(c.X + dx, y, c.Z + dz);
-                    into[i] = n is null ? ChunkSnapshot.Air : share ? n.Snapshot() : n.Peek();
-                }
-    }
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    private void RebuildMesh(Chunk chunk)
-    {
-        GatherAround(chunk, around, share: false);
-        chunk.MeshRequest++;
-        chunk.IsBuried = ChunkSeals.IsBuried(around);
-        InstallMesh(chunk, mesher.Build(around));
-    }
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    private void MarkDirty(Chunk chunk, int index)
-    {
-        chunk.IsDirty = true;
-        dirty.Add(chunk);
-        foreach (var face in FaceDirections.All)
-        {
-            if (!VoxelIndex.IsOnFace(index, face)) continue;
-            var o = FaceDirections.Offset(face);
-            var n = store.Get(chunk.Coord.X + o.X, chunk.Coord.Y + o.Y, chunk.Coord.Z + o.Z);
-            if (n is null) continue;
-            n.IsDirty = true;
-            dirty.Add(n);
-        }
-    }
-
-    private VoxelHitResult Damage(VoxelCoord cell, int damage, Inventory? collector, bool refresh)
-    {
-        var chunk = ChunkAt(cell, create: false);
-        if (chunk is null) return VoxelHitResult.Nothing;
-        int index = cell.IndexInChunk;
-        var type = chunk.GetVoxelType(index);
-        if (type is null || !type.IsBreakable) return new VoxelHitResult(HitOutcome.None, type, chunk.GetHitPoints(index), null);
-        if (CaptureEvents) VoxelDamaged?.Invoke(chunk, index, ref damage);
-        // A handler may have changed the voxel; damage what is there now.
-        type = chunk.GetVoxelType(index);
-        if (damage <= 0 || type is null || !type.IsBreakable) return new VoxelHitResult(HitOutcome.None, type, chunk.GetHitPoints(index), null);
-        int left = chunk.GetHitPoints(index) - damage;
-        if (left > 0)
-        {
-            chunk.SetHitPoints(index, left);
-            return new VoxelHitResult(HitOutcome.Damaged, type, left, null);
-        }
-        SetVoxel(cell, null, playSound: true, refresh);
-        var drop = Items.DropOf(type);
-        if (drop is not null) collector?.Add(drop, 1);
-        return new VoxelHitResult(HitOutcome.Broken, type, 0, drop);
-    }
-
-    private VoxelCoord PlacementCell(in WorldVector p)
-    {
-        var cell = VoxelCoord.Containing(p);
-        if (!IsFilled(cell)) return cell;
-        if (p.X == cell.X && !IsFilled(cell with { X = cell.X - 1 })) return cell with { X = cell.X - 1 };
-        if (p.Y == cell.Y && !IsFilled(cell with { Y = cell.Y - 1 })) return cell with { Y = cell.Y - 1 };
-        if (p.Z == cell.Z && !IsFilled(cell with { Z = cell.Z - 1 })) return cell with { Z = cell.Z - 1 };
-        return cell;
-    }
-
-    private bool IsFilled(VoxelCoord cell) => GetVoxelType(cell) is { IsLiquid: false };
-
     private Chunk? ChunkAt(VoxelCoord cell, bool create)
     {
         var c = cell.Chunk;
@@ -576,18 +344,5 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
     {
         var type = chunk.GetVoxelType(index);
         return new Voxel(type, type?.Opacity ?? 0, type is not null, SunLight.At(this, chunk, index), 0, type?.WaterLevel ?? 0, chunk.GetHitPoints(index));
-    }
-
-    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    private void AdvancePlacements()
-    {
-        for (int i = 0; i < placements.Count; i++)
-        {
-            var p = placements[i];
-            bool wasComplete = p.IsComplete;
-            p.Advance(Time - p.StartTime);
-            if (!wasComplete && p.IsComplete) ModelCompleted?.Invoke(p);
-        }
-        placements.RemoveAll(p => p.IsComplete);
     }
 }

@@ -10,7 +10,6 @@ using Blockwright.Voxels.World;
 namespace Blockwright.Desktop.Tests.Rendering;
 
 /// <summary>The chunk renderer's regions and upload pacing, drawn headless through the recording card.</summary>
-[Collection(VoxelWorldStatic.Name)]
 public class ChunkRegionTests
 {
     private static (GameRuntime Runtime, HeadlessHost Host, VoxelScene Scene) ReadyWorld()

@@ -9,7 +9,6 @@ using Blockwright.Voxels.World;
 namespace Blockwright.Desktop.Tests.Rendering;
 
 /// <summary>The frame's passes drawn headless through the recording card: what a view costs, and that nothing leaks.</summary>
-[Collection(VoxelWorldStatic.Name)]
 public class FrameRendererTests
 {
     private sealed class Stage : IDisposable

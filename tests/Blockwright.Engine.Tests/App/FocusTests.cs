@@ -19,21 +19,21 @@ public class FocusTests
         var log = runtime.CreateObject("Focus").AddComponent<FocusLog>();
         host.Step();
 
-        runtime.SetOverlayFocus(true);
-        Assert.Equal((false, true), (runtime.HasFocus, runtime.WindowHasFocus));
-        runtime.SetFocus(false);
-        runtime.SetFocus(true);
-        runtime.SetOverlayFocus(false);
+        runtime.Focus.SetOverlayFocus(true);
+        Assert.Equal((false, true), (runtime.Focus.HasFocus, runtime.Focus.WindowHasFocus));
+        runtime.Focus.SetWindowFocus(false);
+        runtime.Focus.SetWindowFocus(true);
+        runtime.Focus.SetOverlayFocus(false);
         Assert.Equal([false, true], log.Seen);
-        Assert.True(runtime.HasFocus);
+        Assert.True(runtime.Focus.HasFocus);
 
         // Left the window, then an ad opened and closed behind it: the game stays without focus.
-        runtime.SetFocus(false);
-        runtime.SetOverlayFocus(true);
-        runtime.SetOverlayFocus(false);
+        runtime.Focus.SetWindowFocus(false);
+        runtime.Focus.SetOverlayFocus(true);
+        runtime.Focus.SetOverlayFocus(false);
         Assert.Equal([false, true, false], log.Seen);
-        Assert.Equal((false, false), (runtime.HasFocus, runtime.WindowHasFocus));
-        runtime.SetFocus(true);
+        Assert.Equal((false, false), (runtime.Focus.HasFocus, runtime.Focus.WindowHasFocus));
+        runtime.Focus.SetWindowFocus(true);
         Assert.Equal([false, true, false, true], log.Seen);
     }
 }

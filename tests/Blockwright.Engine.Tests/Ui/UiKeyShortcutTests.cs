@@ -101,6 +101,40 @@ public class UiKeyShortcutTests
     }
 
     [Fact]
+    public void A_control_for_an_action_follows_the_players_key_for_it_in_its_badge_and_its_presses()
+    {
+        var s = new Screen();
+        var hit = new BoundAction("hit", "Hit", Key.F, PadButton.X);
+        s.Runtime.App.Bindings.Register([hit]);
+        int clicks = 0;
+        var pickaxe = UiFactory.Button(s.Runtime, s.Canvas, "pickaxe", UiLayout.Center(new(200, 100)), "", new(0.2f, 0.2f, 0.2f), onClick: () => clicks++);
+        var shortcut = pickaxe.Object.AddComponent<UiKeyShortcut>(k => k.Action = hit);
+        s.Host.Step();
+        Assert.Equal("F", shortcut.BadgeText!.Text);
+
+        s.Runtime.App.Bindings.Bind(hit, Key.K);
+        s.Host.Step();
+        Assert.Equal("K", shortcut.BadgeText!.Text);
+        s.Tap(Key.F);
+        Assert.Equal(0, clicks);
+        s.Tap(Key.K);
+        Assert.Equal(1, clicks);
+        s.Runtime.Input.SetPadButton(PadButton.X, true);
+        s.Runtime.Input.SetPadButton(PadButton.X, false);
+        s.Host.Step();
+        Assert.Equal(2, clicks);
+
+        // A badge hidden during the rebind names the new key when it shows.
+        pickaxe.Object.SetActive(false);
+        s.Host.Step();
+        s.Runtime.App.Bindings.Bind(hit, Key.J);
+        s.Host.Step();
+        pickaxe.Object.SetActive(true);
+        s.Host.Step();
+        Assert.Equal("J", shortcut.BadgeText!.Text);
+    }
+
+    [Fact]
     public void A_key_reaches_only_what_a_click_would_reach_and_one_press_clicks_one_button()
     {
         var s = new Screen();

@@ -1,13 +1,13 @@
+using Blockwright.Engine.App;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Ads;
 using Blockwright.Game.Platform;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Ads;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class AdBreakTests
 {
     private sealed class BreakScene
@@ -241,7 +241,7 @@ public sealed class AdBreakTests
     [Fact]
     public void EventSubscriptionsFromManyThreadsAreAllKept()
     {
-        EventManager.ResetClassState();
+        using var runtime = new GameRuntime();
         int calls = 0;
         var threads = Enumerable.Range(0, 8).Select(_ => new Thread(() =>
         {
@@ -253,6 +253,5 @@ public sealed class AdBreakTests
         EventManager.DoFireResetAdsCounter(1);
 
         Assert.Equal(1600, calls);
-        EventManager.ResetClassState();
     }
 }

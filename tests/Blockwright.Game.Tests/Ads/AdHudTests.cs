@@ -3,22 +3,18 @@ using Blockwright.Engine.Hosting;
 using Blockwright.Engine.Input;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Ads;
+using Blockwright.Game.RemoteSettings;
 using Blockwright.Game.Scenes;
-using Blockwright.Game.Settings;
 using Blockwright.Game.Tests.Gameplay;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Ads;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class AdHudTests
 {
     [Fact]
     public void TheGameplayScenesAdBreakStartsOnceTheAdServiceArrivesAndEnterClosesItsPanel()
     {
-        _ = new GameplayFixture();
-        Ads_Manager.ResetClassState();
-        EventManager.ResetClassState();
         using var data = new TempFolder();
         using var runtime = new GameRuntime(new RuntimeOptions { Seed = 5, DataFolderPath = data.Path, Offline = true });
         var host = new HeadlessHost(runtime);

@@ -8,7 +8,6 @@ using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Ads;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class AdScreenPresenterTests
 {
     private sealed class FocusLog : Component
@@ -150,7 +149,7 @@ public sealed class AdScreenPresenterTests
         runtime.Clock.TimeScale = 0.5f;
         setup.Game.Step();
         setup.Open(rewarded: false, seconds: 2);
-        Assert.Equal((0f, true, false), (runtime.Clock.TimeScale, runtime.Audio.Paused, runtime.HasFocus));
+        Assert.Equal((0f, true, false), (runtime.Clock.TimeScale, runtime.Audio.Paused, runtime.Focus.HasFocus));
 
         double gameTime = runtime.Clock.GameTime;
         runtime.Input.SetKey(Key.W, true);
@@ -167,7 +166,7 @@ public sealed class AdScreenPresenterTests
         Assert.Empty(probe.Heard);
 
         setup.Screen.CloseHandled();
-        Assert.Equal((0.5f, false, true), (runtime.Clock.TimeScale, runtime.Audio.Paused, runtime.HasFocus));
+        Assert.Equal((0.5f, false, true), (runtime.Clock.TimeScale, runtime.Audio.Paused, runtime.Focus.HasFocus));
         runtime.Input.SetKey(Key.W, true);
         setup.Game.Step();
         Assert.Equal(["W held"], probe.Heard);

@@ -5,7 +5,6 @@ using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Ads;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class AdsConsentFirstControllerTests
 {
     [Fact]

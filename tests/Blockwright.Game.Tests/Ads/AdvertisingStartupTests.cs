@@ -1,12 +1,11 @@
 using System.Text.Json;
 using Blockwright.Game.Ads;
+using Blockwright.Game.RemoteSettings;
 using Blockwright.Game.Scenes;
-using Blockwright.Game.Settings;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Ads;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class AdvertisingStartupTests
 {
     private static GameTestRuntime Start(TempFolder data, bool offline)

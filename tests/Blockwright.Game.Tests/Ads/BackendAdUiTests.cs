@@ -1,10 +1,9 @@
 using Blockwright.Game.Ads;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Ads;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class BackendAdUiTests
 {
     [Theory]

@@ -2,7 +2,7 @@ using Blockwright.Engine.App;
 using Blockwright.Engine.Time;
 using Blockwright.Game.Ads;
 using Blockwright.Game.Platform;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Ads;
@@ -33,6 +33,16 @@ internal sealed class FormatFixture : IDisposable
             configure?.Invoke(a);
         }, Clock);
         Game.Step();
+    }
+
+    /// <summary>The service with its no-ad notice (hidden) and the mediation network ready.</summary>
+    public static FormatFixture WithNoAdNotice()
+    {
+        var fixture = new FormatFixture();
+        fixture.Ads.NoAdLoaded = fixture.Runtime.CreateObject("NoAdLoaded");
+        fixture.Ads.NoAdLoaded.SetActive(false);
+        fixture.MediationReady();
+        return fixture;
     }
 
     public SteppedTimeProvider Clock { get; }

@@ -1,11 +1,10 @@
 using Blockwright.Game.Ads;
 using Blockwright.Game.Platform;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Ads;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class InterstitialTests
 {
     [Theory]

@@ -2,7 +2,6 @@ using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Ads;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class NoAdNoticeTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Blockwright.Game.Tests.Support;
 namespace Blockwright.Game.Tests.Ads;
 
 /// <summary>The whole road of a rewarded request, over our test-mode networks, as the game sets them up.</summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class RewardedRoadTests
 {
     private static readonly TestAdBehaviour Behaviour = TestAdBehaviour.AlwaysFill with
@@ -50,13 +49,13 @@ public sealed class RewardedRoadTests
         game.RunFor(2.1);
         Press(game, Key.Enter);
         game.Step(3);
-        Assert.True(game.Runtime.HasFocus);
+        Assert.True(game.Runtime.Focus.HasFocus);
         int rewards = 0;
 
         ads.AdsManager.ShowRewardedVideo(() => rewards++);
         game.Step(3);
         Assert.Equal("Rewarded video", ads.Screen.Top?.FormatName);
-        Assert.False(game.Runtime.HasFocus);
+        Assert.False(game.Runtime.Focus.HasFocus);
         game.RunFor(3);
         Press(game, Key.Enter);
         Assert.Equal(0, rewards);
@@ -68,7 +67,7 @@ public sealed class RewardedRoadTests
 
         Assert.Equal(1, rewards);
         Assert.Null(ads.Screen.Top);
-        Assert.True(game.Runtime.HasFocus);
+        Assert.True(game.Runtime.Focus.HasFocus);
         Assert.Contains("Rewarded ad received reward", game.Lines);
         Assert.Contains("Rewarded ad dismissed", game.Lines);
     }
@@ -92,7 +91,7 @@ public sealed class RewardedRoadTests
         Assert.Equal(0, rewards);
         Assert.Empty(ads.Screen.Cards);
         Assert.Empty(ads.Screen.Banners);
-        Assert.True(game.Runtime.HasFocus);
+        Assert.True(game.Runtime.Focus.HasFocus);
         Assert.DoesNotContain(game.Entries, e => e.Level == Engine.App.LogLevel.Error);
     }
 }

@@ -1,23 +1,15 @@
 using Blockwright.Game.Ads;
 using Blockwright.Game.Platform;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Ads;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class RewardedTests
 {
     private static readonly MediationReward Coins = new("coins", 1);
 
-    private static FormatFixture WithNotice()
-    {
-        var fixture = new FormatFixture();
-        fixture.Ads.NoAdLoaded = fixture.Runtime.CreateObject("NoAdLoaded");
-        fixture.Ads.NoAdLoaded.SetActive(false);
-        fixture.MediationReady();
-        return fixture;
-    }
+    private static FormatFixture WithNotice() => FormatFixture.WithNoAdNotice();
 
     [Fact]
     public void OfflineTheNoticeShowsForASecondSilentlyAndNothingIsLoadedOrGranted()

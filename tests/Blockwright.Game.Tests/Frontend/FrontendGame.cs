@@ -3,9 +3,7 @@ using Blockwright.Engine.Hosting;
 using Blockwright.Engine.Input;
 using Blockwright.Engine.Objects;
 using Blockwright.Game.Ads;
-using Blockwright.Game.Frontend;
 using Blockwright.Game.Scenes;
-using Blockwright.Game.Settings;
 using Blockwright.Game.Tests.Gameplay;
 
 namespace Blockwright.Game.Tests.Frontend;
@@ -19,16 +17,20 @@ internal sealed class FrontendGame : IDisposable
     /// <param name="dataFolder">null for a run that keeps nothing (worlds and preferences in memory).</param>
     public FrontendGame(string? dataFolder, TimeProvider? wallClock = null)
     {
-        _ = new GameplayFixture(); // clears the gameplay components' class-level instances
-        Ads_Manager.ResetClassState();
-        RemoteConfigurationSetting.ResetClassState();
-        MenuManager.Instance = null;
-        MainMenuManager.instance = null;
-        MainMenu.ResetClassState();
         Runtime = new GameRuntime(new RuntimeOptions { Seed = 5, DataFolderPath = dataFolder, Offline = true, WallClock = wallClock ?? TimeProvider.System });
         Runtime.Log.CaptureEnabled = true;
         Host = new HeadlessHost(Runtime);
         GameSetup.RegisterScenes(Runtime);
+    }
+
+    /// <summary>The game started straight into the world, once the world is ready.</summary>
+    public static FrontendGame InWorld(string? dataFolder)
+    {
+        var game = new FrontendGame(dataFolder);
+        game.Runtime.Scenes.Load(GameplayScene.Name);
+        game.WaitForWork(() => game.Runtime.Services.Get<Voxels.World.VoxelEngine>() is { World.IsReady: true }, "the world");
+        game.Host.Step();
+        return game;
     }
 
     public GameRuntime Runtime { get; }

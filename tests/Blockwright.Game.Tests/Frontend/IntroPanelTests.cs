@@ -3,12 +3,11 @@ using Blockwright.Engine.Audio;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Frontend;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Frontend;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class IntroPanelTests
 {
     private sealed record Intro(IntroPanel Panel, UiText Text, UiButton Ok, SceneObject AdImage, SceneObject Loading, AudioSource Sound);

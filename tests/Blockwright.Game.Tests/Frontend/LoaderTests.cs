@@ -1,12 +1,11 @@
 using Blockwright.Engine.App;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Frontend;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Frontend;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class LoaderTests
 {
     private sealed record Bar(LoadingManager Manager, UiImage Fill, UiText Label);

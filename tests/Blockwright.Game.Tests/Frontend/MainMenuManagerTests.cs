@@ -3,12 +3,11 @@ using Blockwright.Engine.Hosting;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Frontend;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Frontend;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class MainMenuManagerTests
 {
     private sealed class Menu

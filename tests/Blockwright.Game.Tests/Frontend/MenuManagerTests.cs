@@ -2,11 +2,11 @@ using Blockwright.Engine.App;
 using Blockwright.Engine.Audio;
 using Blockwright.Engine.Objects;
 using Blockwright.Game.Frontend;
+using Blockwright.Game.Settings;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Frontend;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class MenuManagerTests
 {
     private static MenuManager AddManager(GameRuntime runtime)
@@ -38,7 +38,6 @@ public sealed class MenuManagerTests
     [Fact]
     public void A_second_manager_gives_way_and_the_reloaded_menu_scene_registers_its_own()
     {
-        MenuManager.Instance = null;
         using var game = new GameTestRuntime();
         var runtime = game.Runtime;
         runtime.Scenes.Register(MenuManager.HomeSceneName, r => AddManager(r));
@@ -65,7 +64,6 @@ public sealed class MenuManagerTests
     [Fact]
     public void The_panels_come_back_and_the_music_switch_is_stored_and_really_mutes()
     {
-        MenuManager.Instance = null;
         using var game = new GameTestRuntime();
         var menu = AddManager(game.Runtime);
         game.Step();
@@ -90,7 +88,6 @@ public sealed class MenuManagerTests
     [Fact]
     public void The_switches_start_from_what_was_stored()
     {
-        MenuManager.Instance = null;
         using var game = new GameTestRuntime();
         game.Preferences.SetInt(PlayerSettingsStore.MusicKey, 0);
         var menu = AddManager(game.Runtime);
@@ -101,7 +98,6 @@ public sealed class MenuManagerTests
     [Fact]
     public void The_links_open_only_web_addresses()
     {
-        MenuManager.Instance = null;
         using var game = new GameTestRuntime();
         var menu = AddManager(game.Runtime);
         menu.privacyPageUrl = "https://blockwright.example/privacy";

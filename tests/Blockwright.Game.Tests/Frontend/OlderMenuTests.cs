@@ -2,12 +2,11 @@ using Blockwright.Engine.App;
 using Blockwright.Engine.Scenes;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Frontend;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Frontend;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class OlderMenuTests
 {
     private static MainMenu AddMenu(GameRuntime runtime)
@@ -36,7 +35,6 @@ public sealed class OlderMenuTests
     [Fact]
     public void Each_button_keeps_one_action_across_disable_and_enable_and_play_does_nothing_by_itself()
     {
-        MainMenu.ResetClassState();
         using var game = new GameTestRuntime();
         var menu = AddMenu(game.Runtime);
         game.Step();
@@ -55,7 +53,6 @@ public sealed class OlderMenuTests
     [Fact]
     public void The_sound_switch_lasts_across_a_reload_of_the_menu_scene()
     {
-        MainMenu.ResetClassState();
         using var game = new GameTestRuntime();
         var runtime = game.Runtime;
         runtime.Scenes.Register("Menu", r => AddMenu(r));

@@ -5,6 +5,7 @@ using Blockwright.Game.Frontend;
 using Blockwright.Game.Gameplay;
 using Blockwright.Game.Platform;
 using Blockwright.Game.Scenes;
+using Blockwright.Game.Settings;
 using Blockwright.Game.Tests.Gameplay;
 using Blockwright.Game.Tests.Support;
 using Blockwright.Voxels.Player;
@@ -12,7 +13,6 @@ using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Frontend;
 
-[Collection(GameplayStatics.Name)]
 public sealed class PauseMenuTests
 {
     /// <summary>Counts the world's physics ticks.</summary>
@@ -23,14 +23,7 @@ public sealed class PauseMenuTests
         protected override void OnFixedStep() => Ticks++;
     }
 
-    private static FrontendGame InWorld(string folder)
-    {
-        var game = new FrontendGame(folder);
-        game.Runtime.Scenes.Load(GameplayScene.Name);
-        game.WaitForWork(() => VoxelEngine.Instance is { World.IsReady: true }, "the world");
-        game.Host.Step();
-        return game;
-    }
+    private static FrontendGame InWorld(string folder) => FrontendGame.InWorld(folder);
 
     [Fact]
     public void Every_page_of_the_pause_menu_holds_the_world_still_and_continuing_gives_back_the_time_scale()
@@ -76,7 +69,7 @@ public sealed class PauseMenuTests
             var player = game.Find<VoxelPlayer>();
             player.PressHit();
             game.WaitFor(() => PlayerLevelSystem.Instance!.totalDestroyed == 1, "the hit to count", 5);
-            game.Runtime.SetFocus(false);
+            game.Runtime.Focus.SetWindowFocus(false);
             game.Host.Step();
             Assert.True(game.Find<PauseMenu>().IsOpen);
 
@@ -85,9 +78,9 @@ public sealed class PauseMenuTests
             Assert.Equal(1, onDisk.GetInt("Player_TotalDestroyed"));
 
             game.Press(Key.Escape);
-            game.Runtime.SetFocus(true);
+            game.Runtime.Focus.SetWindowFocus(true);
             game.Runtime.App.Settings.PauseOnFocusLoss = false;
-            game.Runtime.SetFocus(false);
+            game.Runtime.Focus.SetWindowFocus(false);
             game.Host.Step();
             Assert.False(game.Find<PauseMenu>().IsOpen);
         }
@@ -104,9 +97,9 @@ public sealed class PauseMenuTests
         game.Press(Key.E);
         Assert.True(player.IsInventoryOpen);
 
-        game.Runtime.SetFocus(false);
+        game.Runtime.Focus.SetWindowFocus(false);
         game.Host.Step();
-        game.Runtime.SetFocus(true);
+        game.Runtime.Focus.SetWindowFocus(true);
         game.Host.Step();
         Assert.True(game.Find<PauseMenu>().IsOpen);
         Assert.False(player.IsInventoryOpen);
@@ -124,11 +117,11 @@ public sealed class PauseMenuTests
         var screen = game.Find<AdScreenPresenter>().Screen!;
         screen.Open(new FullScreenAdCard("Net", "Interstitial", "unit", rewarded: false, TimeSpan.Zero));
         game.Host.Step();
-        Assert.False(game.Runtime.HasFocus);
+        Assert.False(game.Runtime.Focus.HasFocus);
 
         game.Press(Key.Escape);
         Assert.Null(screen.Top);
-        Assert.True(game.Runtime.HasFocus);
+        Assert.True(game.Runtime.Focus.HasFocus);
         game.Host.StepFrames(3);
         Assert.False(game.Find<PauseMenu>().IsOpen);
         Assert.Equal(1f, game.Runtime.Clock.TimeScale);
@@ -155,6 +148,43 @@ public sealed class PauseMenuTests
             Assert.Equal(90f, game.Find<VoxelPlayer>().Camera!.FieldOfView);
             Assert.Equal(0.9f, game.Runtime.Audio.MasterVolume, 3);
             Assert.Equal(90, game.Runtime.Preferences.GetInt(PlayerSettingsStore.FieldOfViewKey));
+        }
+    }
+
+    [Fact]
+    public void The_interface_size_steps_from_Auto_through_100_to_200_percent_reaches_the_layout_and_is_kept()
+    {
+        using var folder = new TempFolder();
+        using (var game = InWorld(folder.Path))
+        {
+            game.Press(Key.Escape);
+            game.Press(Key.S);
+            var panel = game.Runtime.FindComponent<SettingsPanel>()!;
+            panel.Select(panel.rows.FindIndex(r => r.Label == "Interface size"));
+            var value = panel.rows[panel.selected].ValueText!;
+            Assert.Equal("Auto", value.Text);
+            game.Press(Key.Left);
+            Assert.Equal("Auto", value.Text);
+            var seen = new List<string>();
+            for (int i = 0; i < 12; i++)
+            {
+                game.Press(Key.Right);
+                seen.Add(value.Text);
+            }
+            Assert.Equal(["100%", "110%", "120%", "130%", "140%", "150%", "160%", "170%", "180%", "190%", "200%", "200%"], seen);
+            for (int i = 0; i < 9; i++) game.Press(Key.Left);
+            Assert.Equal(110, game.Runtime.Ui.InterfaceSizePercent);
+        }
+        using (var game = InWorld(folder.Path))
+        {
+            Assert.Equal(110, game.Runtime.App.Settings.InterfaceSize);
+            game.Press(Key.Escape);
+            game.Press(Key.S);
+            var panel = game.Runtime.FindComponent<SettingsPanel>()!;
+            panel.Select(panel.rows.FindIndex(r => r.Label == "Interface size"));
+            game.Press(Key.Left);
+            game.Press(Key.Left);
+            Assert.Equal("Auto", panel.rows[panel.selected].ValueText!.Text);
         }
     }
 }

@@ -1,15 +1,14 @@
 using Blockwright.Engine.Input;
 using Blockwright.Game.Ads;
 using Blockwright.Game.Frontend;
+using Blockwright.Game.RemoteSettings;
 using Blockwright.Game.Scenes;
-using Blockwright.Game.Settings;
 using Blockwright.Game.Tests.Gameplay;
 using Blockwright.Game.Tests.Support;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Frontend;
 
-[Collection(GameplayStatics.Name)]
 public sealed class SceneFlowTests
 {
     [Fact]
@@ -56,7 +55,7 @@ public sealed class SceneFlowTests
             game.WaitForWork(() => game.Scene == GameplayScene.Name, "the gameplay scene");
             // The world came made: it is ready within a few frames of the scene's arrival.
             game.Host.StepFrames(3);
-            Assert.True(VoxelEngine.Instance!.World.IsReady);
+            Assert.True(game.Runtime.Services.Get<VoxelEngine>()!.World.IsReady);
             // In the world, coming back to the game may bring an app-open ad; in the menus it may not.
             var remote = Ads_Manager.instance!.remoteSetting!;
             Assert.False(remote.Isinmainmenu);

@@ -6,7 +6,6 @@ using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Frontend;
 
-[Collection(GameplayStatics.Name)]
 public sealed class WorldPreparationTests
 {
     [Fact]
@@ -27,7 +26,7 @@ public sealed class WorldPreparationTests
         load.AllowSceneActivation = true;
         game.Host.StepFrames(2);
         Assert.Equal(GameplayScene.Name, game.Scene);
-        Assert.True(VoxelEngine.Instance!.World.IsReady);
+        Assert.True(game.Runtime.Services.Get<VoxelEngine>()!.World.IsReady);
         // The world made ahead and the saver of its file: no second world was started.
         Assert.Equal(workers + 2, game.Runtime.Workers.Count);
     }
@@ -56,7 +55,7 @@ public sealed class WorldPreparationTests
         {
             first.Runtime.Scenes.Load(GameplayScene.Name);
             first.Host.Step();
-            var engine = VoxelEngine.Instance!;
+            var engine = first.Runtime.Services.Get<VoxelEngine>()!;
             first.WaitForWork(() => engine.World.IsReady, "the world");
             engine.World.SetVoxel(marker, engine.World.Types.Get(VoxelTypeNames.Glass));
             first.Runtime.Scenes.Load(MenuScene.Name);
@@ -67,8 +66,8 @@ public sealed class WorldPreparationTests
         game.Runtime.Scenes.Load(MenuScene.Name);
         game.Host.Step();
         game.Runtime.Scenes.LoadInBackground(GameplayScene.Name);
-        game.WaitForWork(() => game.Scene == GameplayScene.Name && VoxelEngine.Instance is { World.IsReady: true }, "the world made ahead");
-        var world = VoxelEngine.Instance!.World;
+        game.WaitForWork(() => game.Scene == GameplayScene.Name && game.Runtime.Services.Get<VoxelEngine>() is { World.IsReady: true }, "the world made ahead");
+        var world = game.Runtime.Services.Get<VoxelEngine>()!.World;
         Assert.Equal(VoxelTypeNames.Glass, world.GetVoxelType(marker, createChunk: true)?.Name);
     }
 }

@@ -10,7 +10,6 @@ using Blockwright.Voxels.Storage;
 namespace Blockwright.Game.Tests.Frontend;
 
 /// <summary>The menu's worlds screen, driven by keys through the real menu scene, and the world the gameplay scene then opens.</summary>
-[Collection(GameplayStatics.Name)]
 public sealed class WorldsScreenTests
 {
     private static readonly TimeZoneInfo TwoHoursEast = TimeZoneInfo.CreateCustomTimeZone("test+2", TimeSpan.FromHours(2), "test+2", "test+2");

@@ -7,12 +7,14 @@ using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Gameplay;
 
-[Collection(GameplayStatics.Name)]
 public class BuildSequenceTests
 {
-    private sealed class Stage
+    private sealed class Stage : IDisposable
     {
         public required GameplayFixture F;
+
+        public void Dispose() => F.Dispose();
+
         public required VoxelEngine World;
         public required PlacementCameraLerp Build;
         public required BlockBreakMission Missions;
@@ -21,12 +23,12 @@ public class BuildSequenceTests
         public required UiText Text;
 
         public void Place(float duration, PlacementSource source) =>
-            World.World.PlaceModel(new WorldVector(0, 30, 0), World.World.Models.Well, duration, 0, 1, false, null, source);
+            World.World.Builds.Place(new WorldVector(0, 30, 0), World.World.Models.Well, duration, 0, 1, false, null, source);
     }
 
     private static Stage Create(bool houseMission)
     {
-        using var f = new GameplayFixture();
+        var f = new GameplayFixture();
         f.AddPopup();
         var hooksObject = f.Runtime.CreateObject("Player");
         var hooks = hooksObject.AddComponent<GameplayHooks>();
@@ -63,7 +65,7 @@ public class BuildSequenceTests
     [Fact]
     public void A_ten_second_build_glides_shows_progress_and_returns_to_the_player_camera()
     {
-        var s = Create(houseMission: true);
+        using var s = Create(houseMission: true);
         s.Place(10f, PlacementSource.Caller);
         Assert.True(s.Build.isLerping);
         Assert.False(s.PlayerCamera.Enabled);
@@ -93,7 +95,7 @@ public class BuildSequenceTests
     [InlineData(3.0, "Building House... 38%")] // 37.5 likewise
     public void The_percentage_rounds_halves_to_even(double secondsIntoBuild, string expected)
     {
-        var s = Create(houseMission: false);
+        using var s = Create(houseMission: false);
         s.F.Runtime.Clock.MaxDeltaTime = 10f;
         s.F.Host.FrameSeconds = 0.25;
         s.Place(8f, PlacementSource.Caller);
@@ -106,7 +108,7 @@ public class BuildSequenceTests
     [Fact]
     public void A_zero_second_build_shows_full_progress_at_once_and_finishes_the_house()
     {
-        var s = Create(houseMission: true);
+        using var s = Create(houseMission: true);
         s.Place(0f, PlacementSource.Caller);
         s.F.Host.RunFor(0.25);
         Assert.Equal("Building House... 100%", s.Text.Text);
@@ -118,7 +120,7 @@ public class BuildSequenceTests
     [Fact]
     public void The_players_own_build_moves_the_cameras_only_during_the_house_mission()
     {
-        var s = Create(houseMission: false);
+        using var s = Create(houseMission: false);
         s.Place(5f, PlacementSource.PlayerBuild);
         Assert.False(s.Build.isLerping);
         Assert.True(s.PlayerCamera.Enabled);
@@ -133,7 +135,7 @@ public class BuildSequenceTests
     [Fact]
     public void The_build_camera_goes_where_it_sees_past_the_trees_and_faces_the_build()
     {
-        var s = Create(houseMission: false);
+        using var s = Create(houseMission: false);
         var world = s.World.World;
         var pivot = world.Pivot;
         // A cleared sky with a floor, the scene's viewpoint behind a wall of leaves from the site.
@@ -148,7 +150,7 @@ public class BuildSequenceTests
         });
         var centre = pivot.ToEngine(new WorldVector(1.5, 38, 1.5)); // the well's box: 3 x 4 x 3 from (0, 36, 0)
 
-        world.PlaceModel(new WorldVector(0, 36, 0), world.Models.Well, 2f, 0, 1, false, null, PlacementSource.Caller);
+        world.Builds.Place(new WorldVector(0, 36, 0), world.Models.Well, 2f, 0, 1, false, null, PlacementSource.Caller);
         s.F.Host.RunFor(0.25);
         var camera = s.BuildCamera.Transform;
         Assert.True(pivot.ToWorld(camera.Position).Z < 8, $"the camera at {camera.Position} is behind the leaves");
@@ -157,7 +159,7 @@ public class BuildSequenceTests
         // With the wall gone the next build is watched from the scene's own spot again.
         s.F.Host.RunFor(2.5);
         GameplayFixture.Fill(world, new(-12, 36, 8), new(14, 55, 9), null);
-        world.PlaceModel(new WorldVector(0, 36, 0), world.Models.Well, 2f, 0, 1, false, null, PlacementSource.Caller);
+        world.Builds.Place(new WorldVector(0, 36, 0), world.Models.Well, 2f, 0, 1, false, null, PlacementSource.Caller);
         s.F.Host.RunFor(0.25);
         Assert.True(Vector3.Distance(scenePosition, camera.Position) < 1e-3f);
     }

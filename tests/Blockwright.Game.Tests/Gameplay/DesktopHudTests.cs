@@ -2,13 +2,13 @@ using System.Numerics;
 using Blockwright.Engine.Input;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Gameplay;
+using Blockwright.Game.Glue;
 using Blockwright.Game.Platform;
-using Blockwright.Game.Scenes;
+using Blockwright.Game.Settings;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Gameplay;
 
-[Collection(GameplayStatics.Name)]
 public class DesktopHudTests
 {
     [Fact]
@@ -86,7 +86,7 @@ public class DesktopHudTests
         run.Player.HitPerformed += _ => hits++;
         run.Runtime.Input.PointerLocked = true;
         run.Host.Step();
-        Assert.Equal(PointerCaptureHint.CapturedText, run.Widget<UiText>("Pointer Hint").Text);
+        Assert.Equal(PointerCaptureHint.CapturedText(run.Runtime.App.Bindings), run.Widget<UiText>("Pointer Hint").Text);
 
         run.ClickAt(debug);
         run.Host.Step();
@@ -103,11 +103,15 @@ public class DesktopHudTests
     }
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(1920, 1080)]
-    public void The_popup_and_the_status_line_stay_clear_of_the_mission_panels_and_buttons(int width, int height)
+    [InlineData(1280, 720, 0)]
+    [InlineData(1920, 1080, 0)]
+    [InlineData(2560, 1440, 0)]
+    [InlineData(2560, 1440, 100)]
+    [InlineData(3840, 2160, 150)]
+    public void The_popup_and_the_status_line_stay_clear_of_the_mission_panels_and_buttons(int width, int height, int interfaceSize)
     {
-        using var run = new GameplaySceneRun(width: width, height: height);
+        using var run = new GameplaySceneRun(width: width, height: height, before: r => r.Preferences.SetInt(PlayerSettingsStore.InterfaceSizeKey, interfaceSize));
+        Assert.Equal(interfaceSize, run.Runtime.Ui.InterfaceSizePercent);
         var panels = new[]
         {
             "Mission 100", "Mission 150", "Mission House", "Trees Panel", "House Button", "Build Progress", "Level Panel",
@@ -121,13 +125,13 @@ public class DesktopHudTests
         {
             var box = ScreenBox(run, clear);
             foreach (var name in panels)
-                Assert.False(Overlap(box, ScreenBox(run, name)), $"{clear} overlaps {name} at {width} x {height}");
+                Assert.False(Overlap(box, ScreenBox(run, name)), $"{clear} overlaps {name} at {width} x {height}, size {interfaceSize}");
         }
         // The small banner sits in the bottom-left corner over the world; the HUD keeps that corner free.
         var banner = AdScreenLayout.ViewRect(new BannerAdView("banner", AdViewKind.Banner, "test", MediationBannerPosition.BottomLeft), width, height);
         var bannerBox = (new Vector2(banner.X, banner.Y), new Vector2(banner.Right, banner.Bottom));
         foreach (var name in panels)
-            Assert.False(Overlap(bannerBox, ScreenBox(run, name)), $"the banner covers {name} at {width} x {height}");
+            Assert.False(Overlap(bannerBox, ScreenBox(run, name)), $"the banner covers {name} at {width} x {height}, size {interfaceSize}");
     }
 
     private static void Show(GameplaySceneRun run, string name)

@@ -4,7 +4,6 @@ using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Gameplay;
 
-[Collection(GameplayStatics.Name)]
 public class DeveloperAidTests
 {
     // The finder stands in the open air; "Glass" marks the voxels it should take for trees.

@@ -13,11 +13,6 @@ internal sealed class GameplayFixture : IDisposable
 {
     public GameplayFixture(PreferencesSeed? seed = null)
     {
-        SimpleMissionPopup.Instance = null;
-        PlayerLevelSystem.Instance = null;
-        BlockBreakMission.Instance = null;
-        PlacementCameraLerp.instance = null;
-        levelmanag.Instance = null;
         Runtime = new GameRuntime(new RuntimeOptions { Seed = 7 });
         Runtime.Log.CaptureEnabled = true;
         seed?.Invoke(Runtime);

@@ -17,7 +17,6 @@ internal sealed class GameplaySceneRun : IPlayedGame, IDisposable
 {
     public GameplaySceneRun(int seed = 5, bool tutorialDone = true, int width = 1920, int height = 1080, Action<GameRuntime>? before = null, bool offline = false, bool steppedWallClock = false)
     {
-        _ = new GameplayFixture(); // clears the class-level instances
         Runtime = new GameRuntime(new RuntimeOptions
         {
             Seed = seed,

@@ -4,7 +4,6 @@ using Blockwright.Game.Gameplay;
 
 namespace Blockwright.Game.Tests.Gameplay;
 
-[Collection(GameplayStatics.Name)]
 public class GameplaySceneTests
 {
     [Fact]
@@ -45,6 +44,24 @@ public class GameplaySceneTests
         Assert.False(PlacementCameraLerp.instance.isLerping);
         Assert.True(player.Camera!.Enabled);
         Assert.DoesNotContain(runtime.Log.Captured, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void Hits_between_level_ups_reach_the_preference_store_with_the_worlds_once_a_second_save()
+    {
+        using var run = new GameplaySceneRun();
+        var levels = PlayerLevelSystem.Instance!;
+        var preferences = run.Runtime.Preferences;
+        run.Host.RunFor(1.1);
+        int before = preferences.GetInt(levels.saveKeyTotal);
+
+        for (int i = 0; i < 3; i++) levels.OnAnyVoxelDestroyed();
+        Assert.Equal(before, preferences.GetInt(levels.saveKeyTotal));
+        run.Host.RunFor(1.1);
+
+        // In the store by the end of that frame, so a game killed now keeps them.
+        Assert.Equal(before + 3, preferences.GetInt(levels.saveKeyTotal));
+        Assert.Equal(1, levels.currentLevel);
     }
 
     [Fact]

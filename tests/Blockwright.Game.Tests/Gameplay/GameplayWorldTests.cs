@@ -6,7 +6,6 @@ using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Gameplay;
 
-[Collection(GameplayStatics.Name)]
 public sealed class GameplayWorldTests : IDisposable
 {
     private static readonly VoxelCoord Marker = new(3, 60, 3);
@@ -19,7 +18,6 @@ public sealed class GameplayWorldTests : IDisposable
 
     private (GameRuntime Runtime, HeadlessHost Host) Start(WorldSelection? selection = null, int seed = 5)
     {
-        _ = new GameplayFixture(); // clears the class-level instances
         var runtime = new GameRuntime(new RuntimeOptions { Seed = seed, DataFolderPath = data });
         if (selection is not null) runtime.Services.Announce(selection);
         GameSetup.RegisterScenes(runtime);

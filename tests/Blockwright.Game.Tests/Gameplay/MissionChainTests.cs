@@ -5,12 +5,14 @@ using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Gameplay;
 
-[Collection(GameplayStatics.Name)]
 public class MissionChainTests
 {
-    private sealed class Scene
+    private sealed class Scene : IDisposable
     {
         public required GameplayFixture F;
+
+        public void Dispose() => F.Dispose();
+
         public required VoxelEngine World;
         public required BlockBreakMission Missions;
         public required SimpleMissionPopup Popup;
@@ -22,7 +24,7 @@ public class MissionChainTests
 
     private static Scene Create(Action<BlockBreakMission>? configure = null)
     {
-        using var f = new GameplayFixture();
+        var f = new GameplayFixture();
         var popup = f.AddPopup();
         var world = f.AddWorld();
         var r = f.Runtime;
@@ -62,7 +64,7 @@ public class MissionChainTests
     [Fact]
     public void The_chain_runs_from_blocks_to_trees_to_the_house_and_repeats_with_raised_targets()
     {
-        var s = Create(m => { m.target100 = 3; m.target150 = 2; m.repeatMissions = true; });
+        using var s = Create(m => { m.target100 = 3; m.target150 = 2; m.repeatMissions = true; });
         var (f, m) = (s.F, s.Missions);
         Assert.False(s.HouseButton.Object.ActiveSelf);
         m.StartMission100();
@@ -110,7 +112,7 @@ public class MissionChainTests
     [Fact]
     public void Reports_without_a_type_change_nothing_and_tree_names_must_match_whole()
     {
-        var s = Create(m => { m.mission100EnabledAtStart = true; m.mission150EnabledAtStart = true; m.treeVoxelNames = new[] { "VoxelTree" }; });
+        using var s = Create(m => { m.mission100EnabledAtStart = true; m.mission150EnabledAtStart = true; m.treeVoxelNames = new[] { "VoxelTree" }; });
         var world = s.World.World;
         var air = new VoxelCoord(0, 60, 0);
         var chunk = world.GetOrCreateChunk(air.Chunk)!;
@@ -125,7 +127,7 @@ public class MissionChainTests
     [Fact]
     public void One_tree_report_counts_for_both_missions_when_both_are_active()
     {
-        var s = Create(m => { m.mission100EnabledAtStart = true; m.mission150EnabledAtStart = true; });
+        using var s = Create(m => { m.mission100EnabledAtStart = true; m.mission150EnabledAtStart = true; });
         s.F.Report(s.World, VoxelTypeNames.TreeBark);
         Assert.Equal((1, 1), (s.Missions.count100, s.Missions.count150));
         Assert.Equal(("1 / 100", "1 / 100"), (s.Text100.Text, s.Text150.Text));
@@ -134,7 +136,7 @@ public class MissionChainTests
     [Fact]
     public void The_house_countdown_rounds_halves_to_even_and_a_second_call_restarts_from_where_it_was()
     {
-        var s = Create(m => m.missionBuildHouseEnabledAtStart = true);
+        using var s = Create(m => m.missionBuildHouseEnabledAtStart = true);
         var (f, m) = (s.F, s.Missions);
         f.Runtime.Clock.MaxDeltaTime = 1f;
         f.Host.FrameSeconds = 0.625; // exactly one eighth of a 5-second build per frame
@@ -152,7 +154,7 @@ public class MissionChainTests
     [Fact]
     public void The_countdown_does_nothing_outside_the_house_mission()
     {
-        var s = Create();
+        using var s = Create();
         s.Missions.StartHouseBuildCountdown(1f);
         s.F.Host.RunFor(2);
         Assert.Equal(0, s.Missions.currentBlocksForHouse);

@@ -5,10 +5,9 @@ using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Gameplay;
 
-[Collection(GameplayStatics.Name)]
 public class MissionItemButtonTests
 {
-    private sealed class Stage
+    private sealed class Stage : IDisposable
     {
         public required GameplayFixture F;
         public required VoxelScene Voxels;
@@ -19,13 +18,18 @@ public class MissionItemButtonTests
 
         public string Status => Voxels.Engine.Status.Text;
 
+        public void Dispose() => F.Dispose();
+
         public float Held(string item) => Voxels.Player.Inventory.QuantityOf(World.Items.Find(item)!);
 
-        /// <summary>Stands the player on the ground at the origin, looking straight down or up.</summary>
+        /// <summary>
+        /// Puts the player just above the ground at the origin, looking straight down or up: a block goes
+        /// in on the ground, below the feet (never where the player stands).
+        /// </summary>
         public void Look(bool down)
         {
             int ground = World.Terrain.SurfaceHeight(0, 0);
-            Voxels.Player.Teleport(new WorldVector(0.5, ground + 1, 0.5));
+            Voxels.Player.Teleport(new WorldVector(0.5, ground + 4, 0.5));
             Voxels.Player.Pitch = down ? -89f : 89f;
             F.Host.Step();
         }
@@ -33,7 +37,7 @@ public class MissionItemButtonTests
 
     private static Stage Create(string item, float quantity, Action<MissionItemButton>? configure = null)
     {
-        using var f = new GameplayFixture();
+        var f = new GameplayFixture();
         var r = f.Runtime;
         VoxelScene voxels = null!;
         MissionItemButton button = null!;
@@ -66,7 +70,7 @@ public class MissionItemButtonTests
     [InlineData(0f, "", false)]
     public void The_count_is_shown_rounded_and_an_empty_item_hides_the_button(float quantity, string text, bool shown)
     {
-        var s = Create("Stone", quantity);
+        using var s = Create("Stone", quantity);
         Assert.Equal(text, s.Count.Text);
         Assert.Equal(shown, s.Button.Object.ActiveSelf);
     }
@@ -74,7 +78,7 @@ public class MissionItemButtonTests
     [Fact]
     public void The_first_tap_equips_and_the_second_places_one_block_in_front()
     {
-        var s = Create("Stone", 3);
+        using var s = Create("Stone", 3);
         s.Look(down: true);
         s.Button.OnClick();
         Assert.Equal("'Stone' Equipped!", s.Status);
@@ -91,14 +95,14 @@ public class MissionItemButtonTests
     [Fact]
     public void A_single_click_button_equips_and_places_at_once_and_one_with_both_flags_off_never_places()
     {
-        var single = Create("Stone", 3, b => b.placeOnSingleClick = true);
+        using var single = Create("Stone", 3, b => b.placeOnSingleClick = true);
         single.Look(down: true);
         single.Button.OnClick();
         Assert.Equal(2f, single.Held("Stone"));
         single.Button.OnClick();
         Assert.Equal(1f, single.Held("Stone"));
 
-        var never = Create("Stone", 3, b => b.usePlaceOnSecondClick = false);
+        using var never = Create("Stone", 3, b => b.usePlaceOnSecondClick = false);
         never.Look(down: true);
         never.Button.OnClick();
         never.Button.OnClick();
@@ -110,7 +114,7 @@ public class MissionItemButtonTests
     [InlineData(0.5f, true, "No more items!", 0.5f)]
     public void A_place_that_cannot_happen_says_why_and_consumes_nothing(float quantity, bool lookDown, string message, float left)
     {
-        var s = Create("Stone", quantity, b => b.placeOnSingleClick = true);
+        using var s = Create("Stone", quantity, b => b.placeOnSingleClick = true);
         s.Look(lookDown);
         s.Button.OnClick();
         Assert.Equal(message, s.Status);
@@ -120,19 +124,42 @@ public class MissionItemButtonTests
     [Fact]
     public void A_model_item_starts_a_timed_build_at_its_own_duration()
     {
-        var s = Create("House", 1, b => b.placeOnSingleClick = true);
+        using var s = Create("House", 1, b => b.placeOnSingleClick = true);
         s.Look(down: true);
         s.Button.OnClick();
         Assert.Equal("Model placed!", s.Status);
-        var placement = Assert.Single(s.World.ActivePlacements);
+        var placement = Assert.Single(s.World.Builds.Active);
         Assert.Equal(PlacementSource.Caller, placement.Source);
         Assert.Equal(s.World.Models.House.BuildDuration, placement.BuildDuration);
     }
 
     [Fact]
+    public void The_house_button_builds_where_and_as_the_players_own_build_action_does()
+    {
+        using var byButton = Create("House", 1, b => b.placeOnSingleClick = true);
+        using var byHand = Create("House", 1);
+        foreach (var s in new[] { byButton, byHand })
+        {
+            // Standing on the ground at the origin, looking at the ground a few steps ahead.
+            s.Voxels.Player.Teleport(new WorldVector(0.5, s.World.Terrain.SurfaceHeight(0, 0) + 1, 0.5));
+            s.Voxels.Player.Pitch = -40f;
+            s.F.Host.StepFrames(3);
+        }
+        byButton.Button.OnClick();
+        byHand.Voxels.Player.Inventory.Select(1);
+        byHand.Voxels.Player.PressBuild();
+        byHand.F.Host.Step();
+
+        var tapped = Assert.Single(byButton.World.Builds.Active);
+        var built = Assert.Single(byHand.World.Builds.Active);
+        Assert.Equal((built.Origin, built.RotationDegrees), (tapped.Origin, tapped.RotationDegrees));
+        Assert.Equal((PlacementSource.Caller, PlacementSource.PlayerBuild), (tapped.Source, built.Source));
+    }
+
+    [Fact]
     public void An_item_the_player_lacks_is_reported()
     {
-        var s = Create("Stone", 1);
+        using var s = Create("Stone", 1);
         s.Button.missionItem = s.World.Items.Find("Gold");
         s.Button.OnClick();
         Assert.Equal("Item not in inventory!", s.Status);

@@ -7,7 +7,6 @@ using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Gameplay;
 
-[Collection(GameplayStatics.Name)]
 public class PlayThroughTests
 {
     /// <summary>Set to a file name, the play-through is also written there as an input script for the window.</summary>

@@ -5,7 +5,6 @@ using Blockwright.Game.Gameplay;
 
 namespace Blockwright.Game.Tests.Gameplay;
 
-[Collection(GameplayStatics.Name)]
 public class PlayerLevelSystemTests
 {
     private static (GameplayFixture F, PlayerLevelSystem Levels, UiText Label, UiImage Bar) Create(

@@ -3,7 +3,6 @@ using Blockwright.Game.Gameplay;
 
 namespace Blockwright.Game.Tests.Gameplay;
 
-[Collection(GameplayStatics.Name)]
 public class SceneUtilityTests
 {
     [Fact]

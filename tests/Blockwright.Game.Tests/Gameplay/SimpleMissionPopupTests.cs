@@ -1,6 +1,5 @@
 namespace Blockwright.Game.Tests.Gameplay;
 
-[Collection(GameplayStatics.Name)]
 public class SimpleMissionPopupTests
 {
     [Theory]

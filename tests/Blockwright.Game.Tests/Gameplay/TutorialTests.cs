@@ -5,12 +5,14 @@ using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Gameplay;
 
-[Collection(GameplayStatics.Name)]
 public class TutorialTests
 {
-    private sealed class Scene
+    private sealed class Scene : IDisposable
     {
         public required GameplayFixture F;
+
+        public void Dispose() => F.Dispose();
+
         public required VoxelEngine World;
         public required SimpleMissionPopup Popup;
         public required SceneObject Controls, Arrow;
@@ -23,7 +25,7 @@ public class TutorialTests
 
     private static Scene Create(int firstTime)
     {
-        using var f = new GameplayFixture(r => { if (firstTime != 0) r.Preferences.SetInt("FirstTime", firstTime); });
+        var f = new GameplayFixture(r => { if (firstTime != 0) r.Preferences.SetInt("FirstTime", firstTime); });
         var popup = f.AddPopup();
         var r = f.Runtime;
         SceneObject controls = null!, arrow = null!;
@@ -47,7 +49,7 @@ public class TutorialTests
     [Fact]
     public void A_first_visit_waits_for_the_first_hit_then_starts_the_chain_five_seconds_later()
     {
-        var s = Create(firstTime: 0);
+        using var s = Create(firstTime: 0);
         Assert.Equal("Welcome Builder! Tap the pickaxe to start", s.Popup.missionText!.Text);
         Assert.False(s.Popup.playSound);
         Assert.False(s.Controls.ActiveSelf);
@@ -72,7 +74,7 @@ public class TutorialTests
     [Fact]
     public void A_later_visit_starts_the_chain_when_the_world_is_ready_and_hits_only_count_experience()
     {
-        var s = Create(firstTime: 1);
+        using var s = Create(firstTime: 1);
         Assert.True(s.Missions.isMission100Active);
         Assert.Equal("New Mission: Break\n100 Blocks!", s.Popup.missionText!.Text);
         Assert.True(s.Controls.ActiveSelf);

@@ -77,6 +77,30 @@ public sealed class RemoteConfigServiceTests : IDisposable
         Assert.DoesNotContain(log.Captured, e => e.Message.Contains("hunter2"));
     }
 
+    [Theory]
+    [InlineData("a named pipe", "not a regular file")]
+    [InlineData("a link to the zero device", "larger than")]
+    public async Task ACacheThatIsNoOrdinaryFileIsRefusedAtOnceAndTheDefaultsAreUsed(string what, string said)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Directory.CreateDirectory(Path.GetDirectoryName(CachePath)!);
+        switch (what)
+        {
+            case "a named pipe":
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [CachePath])) mkfifo.WaitForExit();
+                break;
+            default:
+                File.CreateSymbolicLink(CachePath, "/dev/zero");
+                break;
+        }
+        var service = Service("remote.json", online: false);
+
+        await service.FetchAsync(online: false).WaitAsync(TimeSpan.FromSeconds(30));
+
+        Assert.Equal(ConfigOrigin.Default, deliveries[^1]);
+        Assert.Contains(log.Captured, e => e.Level >= LogLevel.Warning && e.Message.Contains(CachePath) && e.Message.Contains(said));
+    }
+
     [Fact]
     public async Task AServicesCoreWithAnUnusableSourceFailsWithAMessageButStillDelivers()
     {

@@ -3,7 +3,6 @@ using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Progression;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class CharacaterSelectionBlockTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Blockwright.Game.Tests.Gameplay;
 
 namespace Blockwright.Game.Tests.Progression;
 
-[Collection(GameplayStatics.Name)]
 public sealed class LoadoutInWorldTests
 {
     [Theory]
@@ -15,7 +14,6 @@ public sealed class LoadoutInWorldTests
     public void The_world_puts_the_confirmed_tool_in_the_hand_and_the_characters_colours_on_the_arm(
         int? character, int? weapon, string tool, string arm)
     {
-        _ = new GameplayFixture(); // clears the class-level instances
         using var runtime = new GameRuntime(new RuntimeOptions { Seed = 5 });
         var host = new HeadlessHost(runtime);
         if (character is { } c) runtime.Preferences.SetInt("SelectedCharacter", c);

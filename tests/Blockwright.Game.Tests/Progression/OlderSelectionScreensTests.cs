@@ -7,7 +7,6 @@ using Blockwright.Game.Tests.Support;
 
 namespace Blockwright.Game.Tests.Progression;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class OlderSelectionScreensTests
 {
     /// <summary>The older carousel with three characters priced 0, 300 and 500.</summary>

@@ -6,7 +6,6 @@ using Blockwright.Game.Tests.Support;
 namespace Blockwright.Game.Tests.Progression;
 
 /// <summary>The screen's two rewarded requests through the ad service, over a scripted mediation network.</summary>
-[Collection(StaticStateCollection.Name)]
 public sealed class SelectionRewardTests
 {
     private static readonly MediationReward Reward = new("coins", 1);

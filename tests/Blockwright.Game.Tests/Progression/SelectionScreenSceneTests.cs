@@ -9,7 +9,6 @@ using Blockwright.Game.Tests.Support;
 namespace Blockwright.Game.Tests.Progression;
 
 /// <summary>The character and weapon screen and the older screens as the menu scene sets them up, driven by keys.</summary>
-[Collection(GameplayStatics.Name)]
 public sealed class SelectionScreenSceneTests
 {
     private static FrontendGame OpenMenu(TempFolder folder, int coins)

@@ -1,7 +1,7 @@
 using Blockwright.Engine.App;
 using Blockwright.Game.Ads;
 using Blockwright.Game.Platform;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 
 namespace Blockwright.Game.Tests.Support;
 

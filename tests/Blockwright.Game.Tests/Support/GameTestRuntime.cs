@@ -3,7 +3,7 @@ using Blockwright.Engine.App;
 using Blockwright.Engine.Hosting;
 using Blockwright.Engine.Preferences;
 using Blockwright.Game.Ads;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 
 namespace Blockwright.Game.Tests.Support;
 
@@ -15,9 +15,6 @@ internal sealed class GameTestRuntime : IDisposable
 {
     public GameTestRuntime(string? dataFolder = null, bool offline = false, int memoryMegabytes = 4096, TimeProvider? wallClock = null)
     {
-        Ads_Manager.ResetClassState();
-        EventManager.ResetClassState();
-        RemoteConfigurationSetting.ResetClassState();
         Runtime = new GameRuntime(new RuntimeOptions { Seed = 1, DataFolderPath = dataFolder, Offline = offline, WallClock = wallClock ?? TimeProvider.System });
         Runtime.Log.CaptureEnabled = true;
         Runtime.App.SystemMemoryMegabytes = memoryMegabytes;

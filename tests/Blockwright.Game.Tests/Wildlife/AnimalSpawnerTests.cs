@@ -5,7 +5,6 @@ using Blockwright.Game.Wildlife;
 
 namespace Blockwright.Game.Tests.Wildlife;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class AnimalSpawnerTests
 {
     [Fact]

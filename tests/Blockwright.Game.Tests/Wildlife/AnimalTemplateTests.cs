@@ -6,7 +6,6 @@ using Blockwright.Game.Wildlife;
 
 namespace Blockwright.Game.Tests.Wildlife;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class AnimalTemplateTests
 {
     public static TheoryData<int> Kinds => new(Enumerable.Range(0, AnimalKinds.All.Count));

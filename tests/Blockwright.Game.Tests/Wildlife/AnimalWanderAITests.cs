@@ -4,7 +4,6 @@ using Blockwright.Game.Wildlife;
 
 namespace Blockwright.Game.Tests.Wildlife;
 
-[Collection(StaticStateCollection.Name)]
 public sealed class AnimalWanderAITests
 {
     private static float Horizontal(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();

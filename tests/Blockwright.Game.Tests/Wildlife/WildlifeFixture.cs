@@ -5,7 +5,7 @@ using Blockwright.Engine.Objects;
 using Blockwright.Engine.Physics;
 using Blockwright.Game.Ads;
 using Blockwright.Game.Platform;
-using Blockwright.Game.Settings;
+using Blockwright.Game.RemoteSettings;
 using Blockwright.Game.Tests.Support;
 using Blockwright.Game.Wildlife;
 
@@ -22,8 +22,6 @@ internal sealed class WildlifeFixture : IDisposable
 
     public WildlifeFixture(int seed = 1)
     {
-        Ads_Manager.ResetClassState();
-        RemoteConfigurationSetting.ResetClassState();
         Runtime = new GameRuntime(new RuntimeOptions { Seed = seed });
         RemoteConfig.UsePreferences(Runtime.Preferences);
         Runtime.Log.CaptureEnabled = true;
@@ -136,6 +134,5 @@ internal sealed class WildlifeFixture : IDisposable
     public void Dispose()
     {
         Runtime.Dispose();
-        Ads_Manager.ResetClassState();
     }
 }

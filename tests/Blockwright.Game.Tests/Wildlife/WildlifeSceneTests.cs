@@ -11,7 +11,6 @@ using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Wildlife;
 
-[Collection(GameplayStatics.Name)]
 public sealed class WildlifeSceneTests
 {
     [Fact]
@@ -26,8 +25,8 @@ public sealed class WildlifeSceneTests
         Assert.Equal(AnimalKinds.All.Count, spawner.animalTemplates.Length);
         Assert.Equal(AnimalKinds.All.Count, spawner.adIcons.Length);
 
-        Press(runtime, host, WildlifeSetup.SpawnKeys[0]);
-        Press(runtime, host, WildlifeSetup.SpawnKeys[3]);
+        Press(runtime, host, WildlifeSetup.SpawnKeys[0].DefaultKey);
+        Press(runtime, host, WildlifeSetup.SpawnKeys[3].DefaultKey);
         Assert.Equal(["Cow", "Chicken"], spawner.activeAnimals.Select(a => a.Name));
         Assert.All(spawner.adIcons, icon => Assert.True(icon!.ActiveInHierarchy));
 
@@ -119,13 +118,12 @@ public sealed class WildlifeSceneTests
     /// <summary>The game's world scene, its world generated, logging into the test.</summary>
     private static (GameRuntime Runtime, HeadlessHost Host, VoxelWorld World) StartGameplay()
     {
-        _ = new GameplayFixture(); // clears the class-level instances
         var runtime = new GameRuntime(new RuntimeOptions { Seed = 5 });
         runtime.Log.CaptureEnabled = true;
         var host = new HeadlessHost(runtime);
         GameSetup.RegisterScenes(runtime);
         runtime.Scenes.Load(GameplayScene.Name);
-        var world = VoxelEngine.Instance!.World;
+        var world = runtime.Services.Get<VoxelEngine>()!.World;
         Assert.True(host.RunUntilWorkDone(() => world.IsReady, TimeSpan.FromSeconds(60)));
         host.Step();
         return (runtime, host, world);

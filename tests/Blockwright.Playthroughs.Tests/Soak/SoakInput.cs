@@ -194,12 +194,12 @@ internal sealed class SoakInput
 
     private void LoseFocus(double seconds)
     {
-        if (!runtime.WindowHasFocus) return;
-        runtime.SetFocus(false);
+        if (!runtime.Focus.WindowHasFocus) return;
+        runtime.Focus.SetWindowFocus(false);
         Write("focus lost");
         releases.Add((Now + seconds, () =>
         {
-            runtime.SetFocus(true);
+            runtime.Focus.SetWindowFocus(true);
             Write("focus gained");
         }));
     }

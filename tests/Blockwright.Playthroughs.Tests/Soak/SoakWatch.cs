@@ -179,7 +179,7 @@ internal sealed class SoakWatch : ILogSink
         var shown = game.Ui.DrawOrder.Where(r => r.Object.Parent?.Parent is null && r.GroupAlpha > 0.05f).Select(r => r.Object.Name);
         var top = game.FindComponent<AdScreenPresenter>()?.Screen?.Top;
         return string.Create(CultureInfo.InvariantCulture,
-            $"scene {game.Scenes.Current.Name}, time scale {game.Clock.TimeScale}, window focus {game.WindowHasFocus}, overlay focus {game.OverlayHoldsFocus}, ad card {top?.FormatName ?? "none"}, pause menu {(game.FindComponent<PauseMenu>()?.IsOpen == true ? "open" : "closed")}, shown: {string.Join(", ", shown.Distinct())}");
+            $"scene {game.Scenes.Current.Name}, time scale {game.Clock.TimeScale}, window focus {game.Focus.WindowHasFocus}, overlay focus {game.Focus.OverlayHoldsFocus}, ad card {top?.FormatName ?? "none"}, pause menu {(game.FindComponent<PauseMenu>()?.IsOpen == true ? "open" : "closed")}, shown: {string.Join(", ", shown.Distinct())}");
     }
 
     public void Fail(string failure)

@@ -1,10 +1,6 @@
 using Blockwright.Desktop;
 using Blockwright.Desktop.Hosting;
 using Blockwright.Engine.App;
-using Blockwright.Game.Ads;
-using Blockwright.Game.Frontend;
-using Blockwright.Game.Gameplay;
-using Blockwright.Game.Settings;
 using Blockwright.Tests.Shared;
 using Blockwright.Voxels.Player;
 
@@ -12,8 +8,7 @@ namespace Blockwright.Playthroughs.Tests.Support;
 
 /// <summary>
 /// The whole game started as the executable starts it headless (the same runtime, scenes and first
-/// scene), in this test process, with a host the test steps or lets run. Class-level instances left by
-/// a game before are cleared first, as a new process would have them.
+/// scene), in this test process, with a host the test steps or lets run.
 /// </summary>
 internal sealed class PlaythroughGame : IPlayedGame, IDisposable
 {
@@ -22,7 +17,6 @@ internal sealed class PlaythroughGame : IPlayedGame, IDisposable
     /// <param name="realTimeWhileLoading">Keep to real time while a scene loads or a world gets ready (see <see cref="PlaythroughHost"/>).</param>
     public PlaythroughGame(DesktopOptions options, double speed, Action<GameRuntime>? before = null, bool capture = true, bool realTimeWhileLoading = true)
     {
-        ClearClassState();
         Options = options with { Headless = true };
         Runtime = GameStartup.CreateRuntime(Options, DataFolder.Resolve(Options.DataDirectory), WindowSize.Default);
         Runtime.Log.CaptureEnabled = capture;
@@ -58,20 +52,5 @@ internal sealed class PlaythroughGame : IPlayedGame, IDisposable
     {
         Host.Shutdown();
         Runtime.Dispose();
-    }
-
-    private static void ClearClassState()
-    {
-        SimpleMissionPopup.Instance = null;
-        PlayerLevelSystem.Instance = null;
-        BlockBreakMission.Instance = null;
-        PlacementCameraLerp.instance = null;
-        levelmanag.Instance = null;
-        Ads_Manager.ResetClassState();
-        RemoteConfigurationSetting.ResetClassState();
-        EventManager.ResetClassState();
-        MenuManager.Instance = null;
-        MainMenuManager.instance = null;
-        MainMenu.ResetClassState();
     }
 }

@@ -2,7 +2,6 @@ using Blockwright.Voxels.World;
 
 namespace Blockwright.Voxels.Tests.Player;
 
-[Collection(VoxelEngineStatics.Name)]
 public class EnclosureTests
 {
     [Theory]
@@ -13,7 +12,7 @@ public class EnclosureTests
         using var arena = new PlayerArena();
         var world = arena.World;
         var at = new WorldVector(0.5, PlayerArena.Floor + 1, 0.5);
-        var placement = world.PlaceModel(at, world.Models.House, buildSeconds, 90, 1, fitToTerrain: false, null);
+        var placement = world.Builds.Place(at, world.Models.House, buildSeconds, 90, 1, fitToTerrain: false, null);
         arena.Host.RunFor(buildSeconds + 0.5);
 
         Assert.True(placement.IsComplete);

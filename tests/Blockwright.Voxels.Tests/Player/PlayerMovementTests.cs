@@ -3,7 +3,6 @@ using Blockwright.Voxels.World;
 
 namespace Blockwright.Voxels.Tests.Player;
 
-[Collection(VoxelEngineStatics.Name)]
 public class PlayerMovementTests
 {
     // Dropped from high up while walking into a one-voxel wall, at steady frame rates and through

@@ -5,7 +5,6 @@ using Blockwright.Voxels.World;
 
 namespace Blockwright.Voxels.Tests.Player;
 
-[Collection(VoxelEngineStatics.Name)]
 public class SpawnTests
 {
     [Theory]

@@ -3,7 +3,6 @@ using Blockwright.Voxels.World;
 
 namespace Blockwright.Voxels.Tests.Player;
 
-[Collection(VoxelEngineStatics.Name)]
 public class StandingSpotTests
 {
     [Fact]

@@ -7,7 +7,6 @@ using Blockwright.Voxels.World;
 
 namespace Blockwright.Voxels.Tests.Player;
 
-[Collection(VoxelEngineStatics.Name)]
 public class VoxelSceneKitTests
 {
     [Fact]

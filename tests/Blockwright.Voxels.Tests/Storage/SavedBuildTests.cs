@@ -26,7 +26,7 @@ public class SavedBuildTests
         {
             // On low ground (the roof must fit under the sky), so the build gets a foundation that is part of its plan.
             int x = Enumerable.Range(0, 30).First(x => world.Terrain.SurfaceHeight(x, 20) < WorldExtent.MaxY - 20);
-            var build = world.PlaceModel(new WorldVector(x + 0.5, world.Terrain.SurfaceHeight(x, 20) + 4, 20.5), world.Models.House, 10f, 90, 1, fitToTerrain: true, null, PlacementSource.PlayerBuild);
+            var build = world.Builds.Place(new WorldVector(x + 0.5, world.Terrain.SurfaceHeight(x, 20) + 4, 20.5), world.Models.House, 10f, 90, 1, fitToTerrain: true, null, PlacementSource.PlayerBuild);
             world.Update(Eye, world.Time + 4);
             plan = build.Steps.ToArray();
             placedAtSave = build.PlacedVoxels;
@@ -38,7 +38,7 @@ public class SavedBuildTests
         using var again = ReadyOn(reopened);
         double start = again.Time;
         Assert.Equal(1, WorldRecords.ResumePlacements(again, reopened.SavedPlacements, folder.Log));
-        var resumed = Assert.Single(again.ActivePlacements);
+        var resumed = Assert.Single(again.Builds.Active);
         Assert.Equal(plan.Select(s => (s.Cell, s.Type.Name)), resumed.Steps.Select(s => (s.Cell, s.Type.Name)));
         Assert.Equal(placedAtSave, resumed.PlacedVoxels);
 
@@ -62,7 +62,7 @@ public class SavedBuildTests
         };
 
         Assert.Equal(0, WorldRecords.ResumePlacements(world, records, log));
-        Assert.Empty(world.ActivePlacements);
+        Assert.Empty(world.Builds.Active);
         Assert.Equal(2, log.Captured.Count(e => e.Level == LogLevel.Warning));
     }
 }

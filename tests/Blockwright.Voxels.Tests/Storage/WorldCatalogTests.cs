@@ -30,7 +30,8 @@ public class WorldCatalogTests
         Assert.Equal(new DateTimeOffset(2026, 3, 1, 14, 0, 0, TimeSpan.Zero), list[0].LastPlayedUtc);
         Assert.Equal("Meadow", catalog.LastPlayed()?.Name);
         Assert.DoesNotContain(folder.FileNames(), n => n.EndsWith("-wal") || n.EndsWith("-shm"));
-        Assert.Equal("wreck", Path.GetFileNameWithoutExtension(catalog.Find("WRECK")?.Path)?.ToLowerInvariant());
+        Assert.Equal("Wreck", Path.GetFileNameWithoutExtension(catalog.Find("Wreck")?.Path));
+        Assert.Null(catalog.Find("WRECK"));
     }
 
     [Fact]
@@ -44,6 +45,7 @@ public class WorldCatalogTests
 
         Assert.Equal(["World 1", "World 1 2", "___Up_ and away_"], catalog.List().Select(e => Path.GetFileNameWithoutExtension(e.Path)).Order());
         Assert.Equal("World 2", catalog.NewWorldName());
+        Assert.Equal("WORLD 1 3", catalog.UniqueName("WORLD 1"));
         Assert.Equal(folder.Path, Path.GetDirectoryName(catalog.PathFor("../../etc/passwd")));
 
         Assert.True(catalog.Delete("World 1"));

@@ -6,14 +6,7 @@ namespace Blockwright.Voxels.Tests.Storage;
 
 public class WorldFileConditionTests
 {
-    private static readonly ChunkCoord Chunk = new(1, 2, 3);
-
-    private static void MakeWorld(WorldTestFolder folder, string name, int seed = 41)
-    {
-        using var store = folder.Open(name, seed);
-        store.Record(Chunk, 10, 4);
-        store.Save(new PlayerRecord(new WorldVector(1, 2, 3), 0, 0, 0, [("Wood", 5f)]), []);
-    }
+    private static readonly ChunkCoord Chunk = WorldTestFolder.MadeChunk;
 
     public static TheoryData<string, Action<string>> DamagedFiles => new()
     {
@@ -28,7 +21,7 @@ public class WorldFileConditionTests
     public void A_damaged_file_is_kept_beside_as_corrupt_and_a_fresh_world_starts(string what, Action<string> damage)
     {
         using var folder = new WorldTestFolder();
-        MakeWorld(folder, "Broken");
+        folder.MakeWorld("Broken");
         string path = folder.File("Broken");
         damage(path);
         var damagedBytes = File.ReadAllBytes(path);
@@ -68,7 +61,7 @@ public class WorldFileConditionTests
     public void A_file_from_a_newer_version_opens_read_only_and_is_never_written()
     {
         using var folder = new WorldTestFolder();
-        MakeWorld(folder, "Future", seed: 99);
+        folder.MakeWorld("Future", seed: 99);
         string path = folder.File("Future");
         WorldFileSql.Run(path, $"PRAGMA user_version = {WorldSchema.CurrentVersion + 1}; PRAGMA wal_checkpoint(TRUNCATE);");
         var before = File.ReadAllBytes(path);
@@ -92,7 +85,7 @@ public class WorldFileConditionTests
     public void A_row_this_version_cannot_read_opens_the_world_read_only_and_leaves_the_file_alone()
     {
         using var folder = new WorldTestFolder();
-        MakeWorld(folder, "Odd");
+        folder.MakeWorld("Odd");
         string path = folder.File("Odd");
         WorldFileSql.Run(path, "INSERT INTO chunk_edits (cx, cy, cz, edits) VALUES (9, 9, 9, x'7F0102'); PRAGMA wal_checkpoint(TRUNCATE);");
         var before = File.ReadAllBytes(path);

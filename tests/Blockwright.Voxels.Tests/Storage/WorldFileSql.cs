@@ -34,4 +34,12 @@ internal static class WorldFileSql
         command.CommandText = $"SELECT edits FROM chunk_edits WHERE cx = {cx} AND cy = {cy} AND cz = {cz}";
         return command.ExecuteScalar() is byte[] blob && ChunkEditCodec.TryDecode(blob, out var edits) ? edits : null;
     }
+
+    /// <summary>How many pages the file has: a limit of this many makes the disk full for it.</summary>
+    public static long Pages(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA page_count";
+        return (long)command.ExecuteScalar()!;
+    }
 }

@@ -12,7 +12,8 @@ public class WorldSelectionTests
     {
         { "nothing chosen: the last played", WorldSelection.LastOrNew, "Island", 2 },
         { "a seed: a new world with it", new WorldSelection(NewWorldSeed: 42), "World 1", 42 },
-        { "a name that exists: that world, its own seed", new WorldSelection("meadow", 42), "Meadow", 1 },
+        { "a name that exists: that world, its own seed", new WorldSelection("Meadow", 42), "Meadow", 1 },
+        { "a name differing only in case: a world of its own", new WorldSelection("meadow", 42), "meadow", 42 },
         { "a new name: made with the seed", new WorldSelection("Valley", 42), "Valley", 42 },
         { "a new name, no seed: a random one", new WorldSelection("Valley"), "Valley", RandomSeed },
     };
@@ -48,7 +49,7 @@ public class WorldSelectionTests
     }
 
     [Fact]
-    public void Asking_for_a_seed_of_a_world_that_exists_says_its_own_seed_is_kept()
+    public void Asking_for_a_seed_of_a_world_that_exists_or_a_name_differing_in_case_says_what_is_opened()
     {
         using var folder = new WorldTestFolder();
         folder.Catalog.Create("Meadow", 1).Dispose();
@@ -56,5 +57,9 @@ public class WorldSelectionTests
         new WorldSelection("Meadow", 42).Open(folder.Catalog, RandomSeed, folder.Log).Dispose();
 
         Assert.Contains(folder.Log.Captured, e => e.Level == LogLevel.Warning && e.Message.Contains("keeps its own seed 1"));
+
+        using var alike = new WorldSelection("MEADOW").Open(folder.Catalog, RandomSeed, folder.Log);
+        Assert.Equal(("MEADOW", RandomSeed), (alike.Info.Name, alike.Info.Seed));
+        Assert.Contains(folder.Log.Captured, e => e.Level == LogLevel.Warning && e.Message.Contains("only 'Meadow' (names differ by case)"));
     }
 }

@@ -27,13 +27,9 @@ public sealed class AdScreenDrawer : IOverlayDrawer
 
     private readonly UiShapeBuilder shapes = new();
     private readonly QuadBatch batch = new();
-    private AdScreenPresenter? presenter;
-
     public void Draw(FrameView view)
     {
-        var runtime = view.Runtime;
-        if (presenter is null || presenter.IsDestroyed) presenter = runtime.FindComponent<AdScreenPresenter>(includeInactive: true);
-        if (presenter?.Screen is not { } screen) return;
+        if (view.AdPresenter?.Screen is not { } screen) return;
         var gpu = view.Gpu;
         batch.Begin(gpu);
         float width = view.ScreenWidth, height = view.ScreenHeight;

@@ -122,6 +122,16 @@ public sealed class InputScript
                     _ => InputScriptCommand.MouseMove,
                 };
                 return new InputScriptEvent(time, pointCommand, number) { Position = point };
+            case "pad_down":
+            case "pad_up":
+                if (!PadNames.TryParseButton(rest, out var padButton))
+                {
+                    problem = $"'{rest}' is not a pad button (A B X Y LB RB Back Start L3 R3 DpadUp ...)";
+                    return null;
+                }
+                return new InputScriptEvent(time, command == "pad_down" ? InputScriptCommand.PadDown : InputScriptCommand.PadUp, number) { PadButton = padButton };
+            case "pad_axis":
+                return ParsePadAxis(rest, time, number, out problem);
             case "type":
                 if (rest.Length == 0)
                 {
@@ -154,6 +164,25 @@ public sealed class InputScript
                 problem = $"unknown command '{parts[1]}'";
                 return null;
         }
+    }
+
+    // "LX 0.8": a stick from -1 to 1, a trigger (LT, RT) from 0 to 1.
+    private static InputScriptEvent? ParsePadAxis(string rest, double time, int number, out string problem)
+    {
+        var words = rest.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length != 2 || !PadNames.TryParseAxis(words[0], out var axis))
+        {
+            problem = "expected an axis (LX LY RX RY LT RT) and a position";
+            return null;
+        }
+        float low = axis is PadAxis.LT or PadAxis.RT ? 0f : -1f;
+        if (!float.TryParse(words[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float value) || !(value >= low && value <= 1f))
+        {
+            problem = FormattableString.Invariant($"'{words[1]}' is not a position from {low} to 1");
+            return null;
+        }
+        problem = "";
+        return new InputScriptEvent(time, InputScriptCommand.PadAxis, number) { PadAxis = axis, Value = value };
     }
 
     /// <summary>Key names as a player reads them (3, Esc, Space, Alt) or the engine's (Digit3, Escape, LeftShift), in any case; one name exactly ("A,B" or a number is not a key).</summary>

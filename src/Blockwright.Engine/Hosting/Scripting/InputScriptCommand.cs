@@ -18,6 +18,14 @@ public enum InputScriptCommand
     /// <summary>Type the rest of the line as characters, as a keyboard would into a text field.</summary>
     Type,
 
+    /// <summary>Press a gamepad button (the script's pad counts as plugged in from its first pad event).</summary>
+    PadDown,
+
+    PadUp,
+
+    /// <summary>Lean a stick or pull a trigger to a position, held until the next such event.</summary>
+    PadAxis,
+
     /// <summary>Save the frame in which the event fires.</summary>
     Screenshot,
 

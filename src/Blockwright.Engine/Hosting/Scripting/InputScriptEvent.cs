@@ -12,6 +12,13 @@ public sealed record InputScriptEvent(double Time, InputScriptCommand Command, i
 
     public PointerButton Button { get; init; }
 
+    public PadButton PadButton { get; init; }
+
+    public PadAxis PadAxis { get; init; }
+
+    /// <summary>Where a pad_axis event puts its stick or trigger.</summary>
+    public float Value { get; init; }
+
     /// <summary>Window pixels, origin at the top left.</summary>
     public Vector2 Position { get; init; }
 

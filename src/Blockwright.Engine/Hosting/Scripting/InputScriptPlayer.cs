@@ -39,6 +39,14 @@ public sealed class InputScriptPlayer
                 case InputScriptCommand.MouseDown: input.SetButton(e.Button, true); break;
                 case InputScriptCommand.MouseUp: input.SetButton(e.Button, false); break;
                 case InputScriptCommand.Type: input.AddTypedText(e.Text); break;
+                case InputScriptCommand.PadDown or InputScriptCommand.PadUp:
+                    input.PadConnected = true;
+                    input.SetPadButton(e.PadButton, e.Command == InputScriptCommand.PadDown);
+                    break;
+                case InputScriptCommand.PadAxis:
+                    input.PadConnected = true;
+                    input.SetPadAxis(e.PadAxis, e.Value);
+                    break;
                 case InputScriptCommand.Click:
                     input.SetPointer(e.Position);
                     input.SetButton(PointerButton.Left, true);

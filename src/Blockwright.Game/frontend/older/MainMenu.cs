@@ -1,3 +1,4 @@
+using Blockwright.Engine.App;
 using Blockwright.Engine.Objects;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Progression;
@@ -13,28 +14,21 @@ public sealed class MainMenu : Component
 {
     public const string CashKey = Wallet.CashKey;
 
-    public static MainMenu? Ins;
+    private static readonly ClassLevel<MainMenu?> insSlot = new();
 
+    public static MainMenu? Ins { get => insSlot.Value; set => insSlot.Value = value; }
     /// <summary>Sound state for this run: 0 on, 1 off.</summary>
-    public static int sindex;
-
+    private static readonly ClassLevel<int> sindexSlot = new();
+    public static int sindex { get => sindexSlot.Value; set => sindexSlot.Value = value; }
     /// <summary>Music state for this run: 0 on, 1 off.</summary>
-    public static int mindex;
-
+    private static readonly ClassLevel<int> mindexSlot = new();
+    public static int mindex { get => mindexSlot.Value; set => mindexSlot.Value = value; }
     public string moreGamesLink = "", rateUsLink = "", privacylink = "";
     public SceneObject? exitpannel, settingpannel, mainpannel;
     public UiButton? Playbtn, Exitbtn, Settingbtn, Morebtn, Rateusbtn, Privacybtn, Savebtn, Yesbtn, Nobtn, MuOnbtn, Muofbtn, SoOnbtn, SOfbtn;
     public UiText? coin;
 
     private (UiButton? Button, Action Action)[] wiring = [];
-
-    /// <summary>Puts the run-long switches back to on (a new start of the game).</summary>
-    public static void ResetClassState()
-    {
-        Ins = null;
-        sindex = 0;
-        mindex = 0;
-    }
 
     protected override void OnEnabled()
     {

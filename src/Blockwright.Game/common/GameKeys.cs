@@ -1,0 +1,34 @@
+using Blockwright.Engine.Input;
+using Blockwright.Voxels.Player;
+
+namespace Blockwright.Game.Common;
+
+/// <summary>
+/// Every action whose key the player may choose, in the order the controls page lists them: the
+/// player's own (walk, jump, bag), the gameplay HUD's controls, the animals, the aids and the window's.
+/// </summary>
+public static class GameKeys
+{
+    public static readonly BoundAction Hit = new("hit", "Hit, as the pickaxe button does", Key.F, PadLabel: "RT");
+    public static readonly BoundAction PlaceStone = new("placeStone", "The stone button", Key.Q, PadButton.X);
+    public static readonly BoundAction BuildHouse = new("buildHouse", "Build a house in front", Key.H);
+    public static readonly BoundAction FreeMouse = new("freeMouse", "Free the mouse for the buttons", Key.Tab);
+    public static readonly BoundAction BuildMode = new("buildMode", "Build mode (a touch control)", Key.B);
+    public static readonly BoundAction Menu = new("menu", "Leave for the main menu", Key.M);
+    public static readonly BoundAction KeyHints = new("keyHints", "Show the key hints again", Key.F1, PadButton.Back);
+    public static readonly BoundAction Cow = new("cow", "A cow in front", Key.Z);
+    public static readonly BoundAction Pig = new("pig", "A pig in front", Key.X);
+    public static readonly BoundAction Sheep = new("sheep", "A sheep in front", Key.C);
+    public static readonly BoundAction Chicken = new("chicken", "A chicken in front", Key.G);
+    public static readonly BoundAction NearestTrees = new("nearestTrees", "The nearest trees (aid)", Key.T);
+    public static readonly BoundAction Debug = new("debug", "Debug marker and what is there (aid)", Key.F3);
+
+    /// <summary>The animal buttons' actions, in the order of the animal kinds.</summary>
+    public static readonly IReadOnlyList<BoundAction> Animals = [Cow, Pig, Sheep, Chicken];
+
+    public static readonly IReadOnlyList<BoundAction> All =
+    [
+        .. PlayerKeys.All, Hit, PlaceStone, BuildHouse, FreeMouse, BuildMode, Menu, KeyHints,
+        .. Animals, NearestTrees, Debug, .. HostActions.All,
+    ];
+}

@@ -1,0 +1,27 @@
+using Blockwright.Voxels.World;
+
+namespace Blockwright.Voxels.Models;
+
+/// <summary>The objects standing in single voxels, by chunk and voxel; they go with their chunk's column.</summary>
+public sealed class VoxelPlaceholders
+{
+    private readonly Dictionary<(ChunkCoord, int), VoxelPlaceholder> placeholders = new();
+
+    public VoxelPlaceholder? Find(Chunk chunk, int index) =>
+        placeholders.TryGetValue((chunk.Coord, index), out var p) ? p : null;
+
+    public VoxelPlaceholder GetOrCreate(Chunk chunk, int index)
+    {
+        if (placeholders.TryGetValue((chunk.Coord, index), out var p) && ReferenceEquals(p.Chunk, chunk)) return p;
+        p = new VoxelPlaceholder(chunk, index);
+        placeholders[(chunk.Coord, index)] = p;
+        return p;
+    }
+
+    internal void DropColumn(ChunkColumn column)
+    {
+        if (placeholders.Count == 0) return;
+        foreach (var key in placeholders.Keys.Where(k => k.Item1.X == column.X && k.Item1.Z == column.Z).ToArray())
+            placeholders.Remove(key);
+    }
+}

@@ -1,9 +1,0 @@
-using Blockwright.Game.Settings;
-
-namespace Blockwright.Game.Tests.Settings;
-
-/// <summary>A remote key, its type, and the destination the fetch writes it to (bools as 1/0).</summary>
-public sealed record RemoteKeyRow(string Key, bool IsInt, Func<RemoteConfigurationSetting, int> Read, Action<RemoteConfigurationSetting, int> Write)
-{
-    public override string ToString() => Key;
-}
