@@ -1,4 +1,5 @@
 using Blockwright.Desktop.Tests.Support;
+using Blockwright.Engine.App;
 using Blockwright.Playthroughs.Tests.Support;
 using Xunit.Abstractions;
 
@@ -27,6 +28,26 @@ public sealed class SoakTests(ITestOutputHelper output)
         soak.Run(gameMinutes: 8);
 
         Report(soak);
+    }
+
+    // The soak is only as good as what it notices: an error line, and a game whose time stands still.
+    [Fact]
+    public void The_watch_reports_an_error_line_and_game_time_that_stands_still()
+    {
+        using var runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
+        var watch = new SoakWatch();
+        watch.Attach(runtime);
+
+        runtime.Log.Error("Something broke.");
+        runtime.Clock.TimeScale = 0;
+        for (int frame = 0; frame < 160 * 60; frame++)
+        {
+            runtime.Step(1.0 / 60);
+            watch.AfterFrame();
+        }
+
+        Assert.Contains(watch.Failures, f => f.Contains("Something broke.", StringComparison.Ordinal));
+        Assert.Contains(watch.Failures, f => f.StartsWith("game time has stood", StringComparison.Ordinal));
     }
 
     [LongSoakFact]
