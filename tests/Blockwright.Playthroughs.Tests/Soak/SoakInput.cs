@@ -112,7 +112,9 @@ internal sealed class SoakInput
         // Most of the time goes to the world, where most of the game is.
         if (Now - sceneSince < (scene == GameplayScene.Name ? 150 : 30)) return;
         Key[] keys = scene == GameplayScene.Name ? [Key.Escape, Key.M]
-            : scene == MenuScene.Name ? [Key.Escape, Key.Escape, Key.Enter, Key.Enter, Key.Enter, Key.Enter, Key.Enter, Key.Enter, Key.Enter, Key.Enter, Key.Enter, Key.Enter]
+            // Back to the main menu (Esc on it asks to exit, the next Esc stays), then Enter through Play, the
+            // world, the five choices, the first character and tool, with spare ones for the ads between.
+            : scene == MenuScene.Name ? [Key.Escape, Key.Escape, Key.Escape, .. Enumerable.Repeat(Key.Enter, 16)]
             : [Key.Enter, Key.Space, Key.Enter, Key.Space, Key.Enter, Key.Space, Key.Enter];
         double at = Now;
         foreach (var key in keys) burst.Enqueue((at += 0.9, key));
