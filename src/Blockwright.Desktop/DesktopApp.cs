@@ -56,6 +56,7 @@ public static class DesktopApp
     private static int RunHeadless(DesktopOptions options, string dataFolder, TimeProvider pace)
     {
         using var runtime = GameStartup.CreateRuntime(options, dataFolder, WindowSize.Default);
+        using var otherThreads = new OtherThreadCrashes(runtime);
         if (!GameStartup.TryPrepare(runtime, options, out var script)) return ExitCodes.BadArguments;
         GameStartup.LoadFirstScene(runtime, options.SceneName);
         return new HeadlessRunner(runtime, options, script, pace).Run();

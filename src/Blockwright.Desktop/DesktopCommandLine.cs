@@ -1,3 +1,5 @@
+using Blockwright.Voxels.Terrain;
+using Blockwright.Voxels.World;
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
@@ -42,6 +44,14 @@ public sealed class DesktopCommandLine
         HelpName = "NAME",
     };
 
+    private readonly Option<WorldBiome?> biome = Choice<WorldBiome>("--biome", "The land of a new world");
+
+    private readonly Option<WorldMode?> mode = Choice<WorldMode>("--mode", "The rules of a new world");
+
+    private readonly Option<WorldWeather?> weather = Choice<WorldWeather>("--weather", "The weather of a new world");
+
+    private readonly Option<WorldLight?> light = Choice<WorldLight>("--light", "The time of day a new world starts at");
+
     private readonly Option<bool> offline = new("--offline")
     {
         Description = "Report the internet as not reachable.",
@@ -66,6 +76,11 @@ public sealed class DesktopCommandLine
         HelpName = "FILE",
     };
 
+    private readonly Option<bool> verbose = new("--verbose")
+    {
+        Description = "Show every log line in the terminal (without it: the start line, warnings and errors; the log file has every line).",
+    };
+
     public DesktopCommandLine()
     {
         frames.CustomParser = result => WholeNumber(result, "--frames", minimum: 1);
@@ -85,7 +100,7 @@ public sealed class DesktopCommandLine
         }
         Root = new RootCommand("Blockwright, a single-player voxel sandbox game.")
         {
-            headless, frames, screenshot, dataDir, seed, world, offline, scene, inputScript, frameTimes,
+            headless, frames, screenshot, dataDir, seed, world, biome, mode, weather, light, offline, scene, inputScript, verbose, frameTimes,
         };
         foreach (var version in Root.Options.OfType<VersionOption>()) version.Action = new VersionAction();
     }
@@ -113,6 +128,24 @@ public sealed class DesktopCommandLine
         return value;
     }
 
+    // A world choice by its name, in any case; anything else is refused with the list of choices.
+    private static Option<T?> Choice<T>(string name, string what) where T : struct, Enum
+    {
+        string choices = string.Join(", ", Enum.GetNames<T>());
+        return new Option<T?>(name)
+        {
+            Description = $"{what}, made with --world or --seed: {choices} (an existing world keeps its own).",
+            HelpName = typeof(T).Name[5..].ToUpperInvariant(),
+            CustomParser = result =>
+            {
+                string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+                if (Enum.TryParse<T>(text, ignoreCase: true, out var value) && Enum.IsDefined(value) && !int.TryParse(text, out _)) return value;
+                result.AddError($"{name} must be one of {choices}, not '{text}'.");
+                return null;
+            },
+        };
+    }
+
     public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
 
     /// <summary>Reads the options of a parse that had no errors.</summary>
@@ -124,11 +157,22 @@ public sealed class DesktopCommandLine
         DataDirectory = result.GetValue(dataDir),
         Seed = result.GetValue(seed),
         WorldName = result.GetValue(world),
+        NewWorldChoices = ReadChoices(result),
         Offline = result.GetValue(offline),
+        Verbose = result.GetValue(verbose),
         SceneName = result.GetValue(scene),
         InputScriptPath = result.GetValue(inputScript),
         FrameTimesPath = result.GetValue(frameTimes),
     };
+
+    // None of the four given: nothing asked of a new world (it takes the defaults).
+    private WorldChoices? ReadChoices(ParseResult result)
+    {
+        var (b, m, w, l) = (result.GetValue(biome), result.GetValue(mode), result.GetValue(weather), result.GetValue(light));
+        if (b is null && m is null && w is null && l is null) return null;
+        var d = WorldChoices.Default;
+        return new WorldChoices(b ?? d.Biome, m ?? d.Mode, w ?? d.Weather, l ?? d.Light);
+    }
 
     /// <summary>Parses without running anything: the options, or the parser's error messages.</summary>
     public bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out IReadOnlyList<string> errors)

@@ -20,6 +20,9 @@ public sealed record DesktopOptions
     /// <summary>The world to play, by name (made when there is none); null continues the last one played.</summary>
     public string? WorldName { get; init; }
 
+    /// <summary>What a world made by this start is made with (--biome, --mode, --weather, --light).</summary>
+    public Voxels.World.WorldChoices? NewWorldChoices { get; init; }
+
     /// <summary>Report the internet as not reachable.</summary>
     public bool Offline { get; init; }
 
@@ -27,6 +30,9 @@ public sealed record DesktopOptions
     public string? SceneName { get; init; }
 
     public string? InputScriptPath { get; init; }
+
+    /// <summary>The terminal shows every log line, not only the start line, warnings and errors.</summary>
+    public bool Verbose { get; init; }
 
     /// <summary>Where to write the main thread's frame times per screen at the end of a window run.</summary>
     public string? FrameTimesPath { get; init; }

@@ -1,3 +1,6 @@
+using Blockwright.Voxels.Terrain;
+using Blockwright.Voxels.World;
+
 namespace Blockwright.Desktop.Tests;
 
 public class CommandLineTests
@@ -15,6 +18,12 @@ public class CommandLineTests
             new DesktopOptions { SceneName = "CharacterSelection", InputScriptPath = "play.txt", Frames = 5 }
         },
         { new[] { "--world", "My Island", "--seed", "9" }, new DesktopOptions { WorldName = "My Island", Seed = 9 } },
+        {
+            new[] { "--world", "Reef", "--biome", "shore", "--mode", "Creative", "--weather", "Rain", "--light", "evening" },
+            new DesktopOptions { WorldName = "Reef", NewWorldChoices = new(WorldBiome.Shore, WorldMode.Creative, WorldWeather.Rain, WorldLight.Evening) }
+        },
+        // What is not given is the first worlds' default.
+        { new[] { "--seed", "3", "--mode", "Peaceful" }, new DesktopOptions { Seed = 3, NewWorldChoices = new(Mode: WorldMode.Peaceful) } },
     };
 
     [Theory]
@@ -34,11 +43,17 @@ public class CommandLineTests
     [InlineData("--screenshot", " ")]
     [InlineData("--world", "")]
     [InlineData("--no-such-option")]
+    [InlineData("--biome", "Jungle")]
+    [InlineData("--mode", "2")]
+    [InlineData("--weather")]
+    [InlineData("--light", "Midnight")]
     public void Refuses_bad_arguments_with_a_message(params string[] args)
     {
         Assert.False(new DesktopCommandLine().TryParse(args, out _, out var errors));
         Assert.NotEmpty(errors);
         Assert.All(errors, e => Assert.False(string.IsNullOrWhiteSpace(e)));
+        // A world choice that is not one names the ones there are.
+        if (args[0] == "--light") Assert.Contains(errors, e => e.Contains("Morning, Noon, Evening", StringComparison.Ordinal));
     }
 
     [Fact]
@@ -51,7 +66,7 @@ public class CommandLineTests
         int code = commandLine.Parse(new[] { "--help" }).Invoke(new System.CommandLine.InvocationConfiguration { Output = output });
         Assert.Equal(0, code);
         Assert.False(ran);
-        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--world", "--offline", "--scene", "--input-script" })
+        foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--world", "--biome", "--mode", "--weather", "--light", "--offline", "--scene", "--input-script" })
             Assert.Contains(option, output.ToString());
     }
 }

@@ -47,7 +47,7 @@ public sealed class DataFolderSafetyTests
         foreach (var name in new[] { GameRuntime.LogFileName, "analytics-events.jsonl", "attribution-reports.jsonl" })
             File.CreateSymbolicLink(folder.File(name), "/dev/full");
 
-        var run = GameProcess.Run(["--headless", "--frames", "120", "--data-dir", folder.Path, "--seed", "1"]);
+        var run = GameProcess.Run(["--headless", "--frames", "120", "--data-dir", folder.Path, "--seed", "1", "--verbose"]);
 
         Assert.True(run.Code == 0, $"exit code {run.Code}\n{run.Errors}");
         Assert.DoesNotContain("Unhandled exception", run.Errors);

@@ -27,6 +27,26 @@ public class HeadlessRunTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_terminal_shows_the_start_line_and_problems_and_every_line_only_when_verbose_while_the_log_keeps_all(bool verbose)
+    {
+        using var folder = new TempFolder();
+        string[] args = ["--headless", "--frames", "30", "--scene", DemoScene.Name, "--data-dir", folder.Path, "--seed", "7"];
+
+        var run = GameProcess.Run(verbose ? [.. args, "--verbose"] : args);
+
+        Assert.True(run.Code == 0, $"exit code {run.Code}\n{run.Errors}");
+        string sceneLine = $"Scene '{DemoScene.Name}' loaded.";
+        Assert.Contains("Blockwright starting headless", run.Output);
+        Assert.Equal(verbose, run.Output.Contains(sceneLine, StringComparison.Ordinal));
+        Assert.Equal(verbose, run.Output.Contains("Headless run ended after 30 frames.", StringComparison.Ordinal));
+        string log = File.ReadAllText(folder.File(GameRuntime.LogFileName));
+        Assert.Contains("Blockwright starting headless", log);
+        Assert.Contains(sceneLine, log);
+    }
+
+    [Theory]
     [InlineData("--scene", "Nowhere", "There is no scene named 'Nowhere' (the scenes are: ")]
     [InlineData("--input-script", "no-such.script", "no-such.script' couldn't be read")]
     [InlineData("--input-script", "/dev/zero", "larger than 4 MB")]

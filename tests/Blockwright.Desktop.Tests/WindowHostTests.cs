@@ -47,7 +47,8 @@ public sealed class WindowHostTests
         Assert.InRange(world.Count(430, 20, 850, 115, Amber), 0, 20);
         // The first mission: its panel's amber title at the top, the arrow gone.
         Assert.InRange(mission.Count(430, 20, 850, 115, Amber), 100, int.MaxValue);
-        Assert.InRange(mission.Count(1130, 395, 1205, 465, Amber), 0, 50);
+        // (Red and yellow flowers in the world behind read as amber too: the arrow's own share is what goes.)
+        Assert.InRange(mission.Count(1130, 395, 1205, 465, Amber), 0, world.Count(1130, 395, 1205, 465, Amber) / 3);
     }
 
     [WindowFact]

@@ -31,7 +31,8 @@ public class MeshExpanderTests
         int bad = 0, triangles = 0;
         foreach (var chunk in world.LoadedChunks)
         {
-            bad += BadTriangles(chunk.Mesh, chunk.Mesh.Opaque, firstQuad: 0);
+            // The opaque arrays end with the plants' panes, which have no packed quad of their own.
+            bad += BadTriangles(chunk.Mesh, chunk.Mesh.Opaque, firstQuad: 0, quads: chunk.Mesh.OpaqueQuadCount);
             bad += BadTriangles(chunk.Mesh, chunk.Mesh.Transparent, firstQuad: chunk.Mesh.OpaqueQuadCount);
             triangles += (chunk.Mesh.Opaque.IndexCount + chunk.Mesh.Transparent.IndexCount) / 3;
         }
@@ -39,10 +40,10 @@ public class MeshExpanderTests
         Assert.Equal(0, bad);
     }
 
-    private static int BadTriangles(ChunkMesh mesh, MeshBuffers b, int firstQuad)
+    private static int BadTriangles(ChunkMesh mesh, MeshBuffers b, int firstQuad, int? quads = null)
     {
         int bad = 0;
-        for (int t = 0; t < b.IndexCount; t += 3)
+        for (int t = 0; t < (quads ?? b.QuadCount) * 6; t += 3)
         {
             int i0 = b.Indices[t], i1 = b.Indices[t + 1], i2 = b.Indices[t + 2];
             ulong quad = mesh.Quads[firstQuad + t / 6];

@@ -9,13 +9,17 @@ public class TerrainTests
     private static readonly ChunkCoord[] Sample =
         [new(0, 0, 0), new(-3, -1, 5), new(7, 1, -9), new(-20, -4, -20), new(41, 2, 13), new(0, -2, 0)];
 
-    [Fact]
-    public void TheSameSeedGivesTheSameTerrain()
+    [Theory]
+    [InlineData(WorldBiome.Meadows)]
+    [InlineData(WorldBiome.Forest)]
+    [InlineData(WorldBiome.Hills)]
+    [InlineData(WorldBiome.Shore)]
+    public void TheSameSeedGivesTheSameTerrain(WorldBiome biome)
     {
         var types = DefaultVoxelTypes.Create();
-        var a = new TerrainGenerator(99, types);
-        var b = new TerrainGenerator(99, types);
-        var other = new TerrainGenerator(100, types);
+        var a = new TerrainGenerator(99, types, biome);
+        var b = new TerrainGenerator(99, types, biome);
+        var other = new TerrainGenerator(100, types, biome);
 
         Assert.All(Sample, c => Assert.Equal(Ids(a.GenerateChunk(c)), Ids(b.GenerateChunk(c))));
         // A column generated whole matches its chunks generated one by one.
@@ -42,12 +46,15 @@ public class TerrainTests
             Assert.True(counts.GetValueOrDefault(name) > 0, name + " is missing");
     }
 
-    [Fact]
-    public void SurfaceHeightAgreesWithTheGeneratedColumns()
+    [Theory]
+    [InlineData(WorldBiome.Meadows)]
+    [InlineData(WorldBiome.Hills)]
+    [InlineData(WorldBiome.Shore)]
+    public void SurfaceHeightAgreesWithTheGeneratedColumns(WorldBiome biome)
     {
         // Trees near a chunk border are planted from the neighbour's height, so both must agree.
         var types = DefaultVoxelTypes.Create();
-        var terrain = new TerrainGenerator(5, types);
+        var terrain = new TerrainGenerator(5, types, biome);
         var random = new Random(3);
         for (int i = 0; i < 300; i++)
         {
@@ -56,7 +63,7 @@ public class TerrainTests
             var column = terrain.GenerateColumn(x >> 4, z >> 4);
             VoxelType? At(int y) => column[(y >> 4) - WorldExtent.MinLayer].GetVoxelType(VoxelIndex.Of(x & 15, y & 15, z & 15));
             Assert.True(At(h) is { IsSolid: true }, $"no ground at {x}, {h}, {z}");
-            Assert.False(At(h + 1) is { IsSolid: true } t && !t.Name.StartsWith("VoxelTree", StringComparison.Ordinal), $"ground above {x}, {h}, {z}");
+            Assert.False(At(h + 1) is { IsSolid: true } t && !VoxelTypeNames.TreeTrunks.Contains(t.Name), $"ground above {x}, {h}, {z}");
         }
     }
 
@@ -66,8 +73,6 @@ public class TerrainTests
         using var world = TestWorlds.Inline();
         var spawn = SpawnSearch.Find(world);
         Assert.True(world.Terrain.SurfaceHeight((int)Math.Floor(spawn.X), (int)Math.Floor(spawn.Z)) > WorldExtent.SeaLevel);
-        var trunk = world.Types.Get(VoxelTypeNames.TreeBark);
-        var log = world.Types.Get(VoxelTypeNames.TreeLog);
         int trees = 0;
         // A minute at walking pace is a few hundred units; count trunks in a 60-unit radius.
         for (int z = -60; z <= 60; z++)
@@ -77,7 +82,7 @@ public class TerrainTests
                 int wx = (int)spawn.X + x, wz = (int)spawn.Z + z;
                 int ground = world.Terrain.SurfaceHeight(wx, wz);
                 var above = world.GetVoxelType(new VoxelCoord(wx, ground + 1, wz), createChunk: true);
-                if (ReferenceEquals(above, trunk) || ReferenceEquals(above, log)) trees++;
+                if (above is not null && VoxelTypeNames.TreeTrunks.Contains(above.Name)) trees++;
             }
         Assert.True(trees >= 5, "only " + trees + " trees near the spawn");
     }

@@ -18,7 +18,8 @@ public class TextureAtlasTests
         {
             var pixels = Tile(atlas, id);
             tiles.Add(string.Join(",", pixels));
-            bool seeThrough = types.Looks[id].Pattern is SurfacePattern.Leaves or SurfacePattern.Water or SurfacePattern.GlassFrame;
+            bool seeThrough = types.Looks[id].Pattern is SurfacePattern.Leaves or SurfacePattern.Needles or SurfacePattern.Water or SurfacePattern.GlassFrame
+                or SurfacePattern.GrassBlades or SurfacePattern.Flower;
             Assert.Equal(seeThrough, pixels.Any(p => p.A < 255));
             Assert.Contains(pixels, p => p.A > 0);
         }

@@ -16,6 +16,7 @@ public static class GameStartup
             DataFolderPath = dataFolder,
             Offline = options.Offline,
             LogToConsole = true,
+            VerboseConsole = options.Verbose,
             // A start refused for its arguments must not push the last real run's log aside.
             LogFileWaitsForStart = true,
             ScreenWidth = screen.Width,
@@ -35,7 +36,7 @@ public static class GameStartup
         };
         var runtime = new GameRuntime(runtimeOptions);
         // --seed alone asks for a new world; --world names one; neither continues the last played.
-        runtime.Services.Announce(new WorldSelection(options.WorldName, options.Seed));
+        runtime.Services.Announce(new WorldSelection(options.WorldName, options.Seed, options.NewWorldChoices));
         return runtime;
     }
 
@@ -62,6 +63,17 @@ public static class GameStartup
         }
         runtime.StartLogFile();
         return true;
+    }
+
+    public const string CrashAtFrameVariable = "BLOCKWRIGHT_CRASH_AT_FRAME";
+
+    /// <summary>The frame a tester asked the game to crash at, to see what a crash leaves; null when not asked.</summary>
+    public static int? CrashAtFrame(GameLog log)
+    {
+        if (Environment.GetEnvironmentVariable(CrashAtFrameVariable) is not { Length: > 0 } text) return null;
+        if (int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int frame)) return frame;
+        log.Warning($"{CrashAtFrameVariable} is '{text}', not a frame number; the game will not crash on purpose.");
+        return null;
     }
 
     /// <summary>Loads the scene asked for, or the first one registered.</summary>

@@ -19,7 +19,7 @@ public sealed class HeadlessRunner
     {
         this.runtime = runtime;
         this.options = options;
-        host = new HeadlessHost(runtime, pace: pace ?? TimeProvider.System) { Script = script, FrameLimit = options.Frames };
+        host = new HeadlessHost(runtime, pace: pace ?? TimeProvider.System) { Script = script, FrameLimit = options.Frames, CrashAtFrame = GameStartup.CrashAtFrame(runtime.Log) };
     }
 
     /// <summary>Frames stepped so far.</summary>

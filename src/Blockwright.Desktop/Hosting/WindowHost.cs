@@ -67,6 +67,7 @@ public sealed class WindowHost : GameHost
         bool scripted = options.InputScriptPath is not null;
         var size = scripted ? WindowSize.Default : new WindowSizeFile(dataFolder, startupLog).Load() ?? WindowSize.Default;
         using var runtime = GameStartup.CreateRuntime(options, dataFolder, size);
+        using var otherThreads = new OtherThreadCrashes(runtime);
         foreach (var line in startupLog.Captured) runtime.Log.Write(line.Level, line.Message);
         // The window takes anti-aliasing when it opens, so the player's settings are read first.
         runtime.App.Settings.AntiAliasingDefault = !SoftwareRendering.Likely();
@@ -75,7 +76,7 @@ public sealed class WindowHost : GameHost
         runtime.App.UrlOpener = new SystemUrlOpener();
         // What the command line asked for is checked before a window opens for it.
         if (!GameStartup.TryPrepare(runtime, options, out var script)) return ExitCodes.BadArguments;
-        var host = new WindowHost(runtime, options, dataFolder, time, sizeFile, size, worldRenderers, overlayDrawers ?? []) { Script = script };
+        var host = new WindowHost(runtime, options, dataFolder, time, sizeFile, size, worldRenderers, overlayDrawers ?? []) { Script = script, CrashAtFrame = GameStartup.CrashAtFrame(runtime.Log) };
         if (!host.OpenWindow()) return ExitCodes.Failure;
         try
         {
@@ -83,11 +84,19 @@ public sealed class WindowHost : GameHost
         }
         catch (Exception e)
         {
-            runtime.Log.Error($"The game stopped on an unexpected error: {e}");
-            host.Shutdown();
-            return ExitCodes.Failure;
+            host.Crash(e);
+            return host.TellOfCrash(options, runtime.Log);
         }
-        return host.Run();
+        int code = host.Run();
+        return host.CrashReportPath is null ? code : host.TellOfCrash(options, runtime.Log);
+    }
+
+    // For a player who started the game from the desktop and sees no terminal.
+    private int TellOfCrash(DesktopOptions options, GameLog log)
+    {
+        string where = CrashReportPath is { } path ? $" A report of it was written to {path}." : "";
+        NoticeWindow.Show("Blockwright stopped on an unexpected error; what was saved is kept." + where, options, log);
+        return ExitCodes.Failure;
     }
 
     private bool OpenWindow()

@@ -37,6 +37,9 @@ public sealed class GameLog
 
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>An information line that the terminal shows even when it shows only warnings and errors.</summary>
+    public void Notice(string message) => Write(LogLevel.Notice, message);
+
     /// <summary>A line for the log file only (see <see cref="LogLevel.Detail"/>).</summary>
     public void Detail(string message) => Write(LogLevel.Detail, message);
 

@@ -36,7 +36,8 @@ public sealed class GameRuntime : IDisposable
         // A runtime's start: the game's class-level values begin from their start values.
         ClassLevel.MakeCurrent();
         Log = new GameLog();
-        if (Options.LogToConsole) Log.AddSink(consoleLog = new ConsoleLogSink());
+        Log.AddSink(RecentLog);
+        if (Options.LogToConsole) Log.AddSink(consoleLog = new ConsoleLogSink(Options.VerboseConsole));
         if (Options.DataFolderPath is { } folder)
         {
             // First of all: a second game on the folder stops here, before it moves the first one's log.
@@ -51,7 +52,7 @@ public sealed class GameRuntime : IDisposable
                 Log.Warning($"The log file in '{folder}' couldn't be opened: {e.Message}");
             }
         }
-        if (Options.StartLine is { } start) Log.Info(start);
+        if (Options.StartLine is { } start) Log.Notice(start);
         if (folderLock?.Problem is { } problem) Log.Warning(problem);
         Clock = new GameClock();
         Random = new GameRandom(Options.Seed);
@@ -101,6 +102,9 @@ public sealed class GameRuntime : IDisposable
     public GameRandom Random { get; }
 
     public TimeProvider WallClock => Options.WallClock;
+
+    /// <summary>The log's last lines, which a crash report quotes.</summary>
+    public RecentLogLines RecentLog { get; } = new(CrashReport.LogLines);
 
     public MainThreadQueue MainThread { get; }
 

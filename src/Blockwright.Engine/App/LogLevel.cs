@@ -9,4 +9,7 @@ public enum LogLevel
 
     /// <summary>Kept in the log file, not shown in the terminal: what native libraries mutter as they start.</summary>
     Detail,
+
+    /// <summary>Information the quiet terminal shows too (the start line); written as an information line.</summary>
+    Notice,
 }

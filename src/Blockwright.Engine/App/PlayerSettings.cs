@@ -30,6 +30,7 @@ public sealed class PlayerSettings
     private bool pauseOnFocusLoss = true;
     private int interfaceSize = AutoInterfaceSize;
     private float padLookSensitivity = 1f;
+    private bool dayAndNight = true;
 
     /// <summary>Goes up by one with every change.</summary>
     public int Version { get; private set; }
@@ -79,6 +80,8 @@ public sealed class PlayerSettings
 
     /// <summary>A factor on how fast the gamepad's right stick turns the view, 0.1 to 3.</summary>
     public float PadLookSensitivity { get => padLookSensitivity; set => Set(ref padLookSensitivity, Math.Clamp(value, 0.1f, 3f)); }
+    /// <summary>The day turns in the world; off holds the light a world was made with.</summary>
+    public bool DayAndNight { get => dayAndNight; set => Set(ref dayAndNight, value); }
 
     private void Set<T>(ref T field, T value)
     {

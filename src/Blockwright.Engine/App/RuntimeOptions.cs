@@ -13,6 +13,8 @@ public sealed record RuntimeOptions
     /// <summary>Echo the debug log to the console.</summary>
     public bool LogToConsole { get; init; }
 
+    /// <summary>The console shows every line, not only notices, warnings and errors.</summary>
+    public bool VerboseConsole { get; init; }
     /// <summary>
     /// Leave the data folder's log files alone until <see cref="GameRuntime.StartLogFile"/>: a host
     /// that may still refuse the start (bad arguments) opens the log only once it goes ahead.

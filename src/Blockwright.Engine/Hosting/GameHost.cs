@@ -57,9 +57,20 @@ public abstract class GameHost
     /// <summary>The run ended at its frame limit (rather than by a quit or a closed window).</summary>
     public bool ReachedFrameLimit => FrameLimit is { } limit && FramesRun >= limit;
 
+    /// <summary>
+    /// A frame at which the game throws, to try what a crash leaves behind (the desktop sets it from
+    /// the BLOCKWRIGHT_CRASH_AT_FRAME environment variable); null never.
+    /// </summary>
+    public int? CrashAtFrame { get; set; }
+
+    /// <summary>Where the crash report of a run that stopped on an unexpected error went; null for none.</summary>
+    public string? CrashReportPath { get; private set; }
+
     /// <summary>One frame through the pipeline.</summary>
     public void RunFrame()
     {
+        if (CrashAtFrame is int crashAt && FramesRun >= crashAt)
+            throw new InvalidOperationException(FormattableString.Invariant($"A crash asked for at frame {crashAt} (BLOCKWRIGHT_CRASH_AT_FRAME)."));
         double delta = NextFrameSeconds();
         ReadInput();
         if (Script is not null && (scriptStart ?? TryStartScript()) is double start)
@@ -110,7 +121,6 @@ public abstract class GameHost
     /// <returns>The process exit code: 0, or 1 when the game stopped on an unexpected error.</returns>
     public int Run()
     {
-        int code = 0;
         try
         {
             while (!Runtime.App.QuitRequested && !ReachedFrameLimit && KeepRunning()) RunFrame();
@@ -119,15 +129,28 @@ public abstract class GameHost
         }
         catch (Exception e)
         {
-            // Preferences are still flushed by the shutdown below; the log keeps what went wrong.
-            Runtime.Log.Error($"The game stopped on an unexpected error: {e}");
-            code = 1;
+            return Crash(e);
         }
         finally
         {
             Shutdown();
         }
-        return code;
+        return 0;
+    }
+
+    /// <summary>
+    /// Ends a run that stopped on an unexpected error: the shutdown first, so the preferences and the
+    /// world are saved where they still can be, then the crash report, whose place the log says (and
+    /// so the terminal). Returns the exit code, 1.
+    /// </summary>
+    public int Crash(Exception error)
+    {
+        Runtime.Log.Error($"The game stopped on an unexpected error: {error}");
+        Shutdown();
+        CrashReportPath = CrashReport.Write(Runtime, error);
+        if (CrashReportPath is { } path) Runtime.Log.Error($"A crash report was written to '{path}'.");
+        Runtime.Log.Flush();
+        return 1;
     }
 
     /// <summary>

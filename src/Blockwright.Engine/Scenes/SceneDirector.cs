@@ -153,6 +153,10 @@ public sealed class SceneDirector
             op.Progress = (float)(SceneLoadOperation.HeldProgress * share);
             if (op.Progress >= SceneLoadOperation.HeldProgress && op.AllowSceneActivation && pendingLoad is null)
             {
+                // Loaded and let in: done now, so a loader polling it this frame stops rather than
+                // running its last steps again; the scene takes over at the end of the frame.
+                op.Progress = 1f;
+                op.IsDone = true;
                 pendingLoad = op.Target;
                 pendingOperation = op;
                 backgroundLoads.RemoveAt(i);

@@ -2,8 +2,8 @@ namespace Blockwright.Engine.Scenes;
 
 /// <summary>
 /// A scene loading in the background. Progress climbs to 0.9 and stays there while
-/// <see cref="AllowSceneActivation"/> is false; once allowed, the scene replaces the current one at the
-/// end of a frame and the operation is done.
+/// <see cref="AllowSceneActivation"/> is false; once allowed, the operation is done in the frame that
+/// takes it, and the scene replaces the current one at the end of that frame.
 /// </summary>
 public sealed class SceneLoadOperation
 {

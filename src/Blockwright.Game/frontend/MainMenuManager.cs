@@ -40,12 +40,24 @@ public sealed class MainMenuManager : Component
 
     private SequenceHandle revealRun;
 
+    /// <summary>Whether the switch the menu opens with is still running and no request has taken it over.</summary>
+    public bool IsOpening => openingSwitch && isTransitioning;
+
+    // The switch the menu opens with is the menu's own, not the player's: a request during it takes
+    // its place instead of being dropped, or a Play pressed in the menu's first moment would vanish.
+    private bool openingSwitch;
+    private bool revealed;
+
     protected override void OnCreated() => instance = this;
 
     protected override void OnStarted()
     {
         Runtime.Preferences.SetInt(IsAdNumberKey, 0);
-        if (defaultPanel is not null) ShowPanel(defaultPanel);
+        if (defaultPanel is not null)
+        {
+            ShowPanel(defaultPanel);
+            openingSwitch = isTransitioning;
+        }
         else HideAllPanels();
         UpdateCoinDisplay();
     }
@@ -54,8 +66,14 @@ public sealed class MainMenuManager : Component
 
     public void TransitionToPanel(SceneObject? targetPanel)
     {
-        if (isTransitioning || targetPanel is null) return;
+        if (targetPanel is null) return;
+        if (isTransitioning)
+        {
+            if (openingSwitch) TakeOverOpeningSwitch(targetPanel);
+            return;
+        }
         pendingTargetPanel = targetPanel;
+        revealed = false;
         isTransitioning = true;
         btnclick?.Play();
         if (loadingPanel is not null)
@@ -64,6 +82,14 @@ public sealed class MainMenuManager : Component
             if (loadingFillImage is not null) loadingFillImage.FillAmount = 0f;
         }
         StartSequence(FakeLoadingAndRevealSequence());
+    }
+
+    private void TakeOverOpeningSwitch(SceneObject targetPanel)
+    {
+        openingSwitch = false;
+        pendingTargetPanel = targetPanel;
+        btnclick?.Play();
+        if (revealed) Reveal();
     }
 
     public void HideAllPanels()
@@ -80,6 +106,7 @@ public sealed class MainMenuManager : Component
     {
         pendingTargetPanel = null;
         isTransitioning = false;
+        openingSwitch = false;
     }
 
     public IEnumerator FakeLoadingAndRevealSequence()
@@ -119,6 +146,7 @@ public sealed class MainMenuManager : Component
     private void Reveal()
     {
         if (pendingTargetPanel is not { } target) return;
+        revealed = true;
         HideAllPanels();
         target.SetActive(true);
         TriggerPanelSpecificInterstitial(target);

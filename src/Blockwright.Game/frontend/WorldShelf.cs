@@ -28,7 +28,7 @@ public sealed class WorldShelf
     public IReadOnlyList<WorldEntry> List() => catalog?.List() ??
     [
         new WorldEntry(runtime.Services.Get<WorldSelection>()?.Name ?? MemoryWorldName, "", runtime.Options.Seed,
-            runtime.WallClock.GetUtcNow(), WorldOpenStatus.Opened),
+            runtime.WallClock.GetUtcNow(), WorldOpenStatus.Opened, runtime.Services.Get<WorldSelection>()?.NewWorldChoices),
     ];
 
     /// <summary>The name a new world's field proposes.</summary>
@@ -39,13 +39,18 @@ public sealed class WorldShelf
 
     public bool Delete(string name) => catalog?.Delete(name) ?? false;
 
-    /// <summary>The line under a world's name: when it was last played (local time) and whether it can be played as usual.</summary>
+    /// <summary>
+    /// The line under a world's name: what it was made with, when it was last played (local time)
+    /// and whether it can be played as usual.
+    /// </summary>
     public string Describe(WorldEntry entry)
     {
-        if (catalog is null) return "kept for this run only (no data folder)";
+        var made = entry.Made;
+        string choices = $"{made.Biome}, {made.Mode}, {made.Weather}, {made.Light}  ·  ";
+        if (catalog is null) return choices + "kept for this run only (no data folder)";
         if (entry.Condition == WorldOpenStatus.ReadOnlyDamaged) return "damaged: opens read-only or afresh, the old file kept";
         string played = "last played " + TimeZoneInfo.ConvertTime(entry.LastPlayedUtc, runtime.WallClock.LocalTimeZone)
             .ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
-        return entry.Condition == WorldOpenStatus.ReadOnlyNewerVersion ? played + "  ·  from a newer game: read-only" : played;
+        return choices + (entry.Condition == WorldOpenStatus.ReadOnlyNewerVersion ? played + "  ·  from a newer game: read-only" : played);
     }
 }

@@ -55,7 +55,8 @@ public sealed class MissionItemButton : Component
         if (quantityText is not null && quantity != shownQuantity)
         {
             shownQuantity = quantity;
-            quantityText.Text = quantity > 0 ? quantity.ToString("0", CultureInfo.InvariantCulture) : "";
+            // Creative play counts nothing.
+            quantityText.Text = quantity > 0 && !items.Unlimited ? quantity.ToString("0", CultureInfo.InvariantCulture) : "";
         }
         if (iconImage is not null)
         {

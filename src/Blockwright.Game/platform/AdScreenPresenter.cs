@@ -11,6 +11,7 @@ namespace Blockwright.Game.Platform;
 /// engine's input closes or clicks it (the close control or Enter once it shows, Escape as a phone's
 /// back key, V or a click elsewhere on the card for the advertiser), an invisible canvas above every
 /// other keeps clicks from the game beneath, and the app's focus follows the cards as a phone app's does.
+/// A card frees the mouse; once the game has the screen again, the mouse is captured again if it was.
 /// While a card holds the focus the game beneath is held as a phone app behind an ad is: it reads the
 /// frame's input first and withholds it from everything else, game time stands still and the sound
 /// rests; both are given back as they were once the screen is the game's again.
@@ -29,6 +30,10 @@ public sealed class AdScreenPresenter : Component
     private bool holding;
     private float resumeTimeScale = 1f;
     private bool resumeAudioPaused;
+
+    // Whether the mouse was captured for looking when the cards took the screen, so the capture can come
+    // back once the game has the screen again: the player should not have to click the world first.
+    private bool? captureToRestore;
 
     /// <summary>Before the world and the player, so a key meant for the card reaches nothing else.</summary>
     public override int FrameOrder => StepOrder.Overlay;
@@ -69,10 +74,11 @@ public sealed class AdScreenPresenter : Component
         if (top is null)
         {
             if (holding) Runtime.Input.WithholdFrame();
+            else RestoreCapture();
             return;
         }
         var input = Runtime.Input;
-        input.PointerLocked = false;
+        FreePointer();
         Screen.Advance(TimeSpan.FromSeconds(Clock.RealDeltaTime));
         HandleInput(input);
         input.WithholdFrame();
@@ -134,9 +140,23 @@ public sealed class AdScreenPresenter : Component
         Runtime.Focus.SetOverlayFocus(!hasFocus);
     }
 
+    private void FreePointer()
+    {
+        var input = Runtime.Input;
+        captureToRestore ??= input.PointerLocked;
+        input.PointerLocked = false;
+    }
+
+    private void RestoreCapture()
+    {
+        if (captureToRestore is true) Runtime.Input.PointerLocked = true;
+        captureToRestore = null;
+    }
+
     private void Hold()
     {
         if (holding) return;
+        captureToRestore ??= Runtime.Input.PointerLocked;
         holding = true;
         resumeTimeScale = Clock.TimeScale;
         Clock.TimeScale = 0f;
@@ -151,5 +171,7 @@ public sealed class AdScreenPresenter : Component
         holding = false;
         Clock.TimeScale = resumeTimeScale;
         Runtime.Audio.Paused = resumeAudioPaused;
+        // As the focus comes back, before the frame's input is read: that frame already looks with the mouse.
+        if (Screen?.Top is null) RestoreCapture();
     }
 }

@@ -6,8 +6,8 @@ namespace Blockwright.Game.Platform;
 
 /// <summary>
 /// The shipped settings of the outside services: the mediation network's SDK key and ad units, the
-/// direct network's app and ad units, the three web addresses, and where the remote configuration
-/// comes from. Read from config/services.json; a missing or bad value is logged and left empty, so
+/// direct network's app and ad units, the three web addresses (made from one host and the maker's and
+/// the game's identifiers), and where the remote configuration comes from. Read from config/services.json; a missing or bad value is logged and left empty, so
 /// the service that needs it stays off rather than running on a made-up value.
 /// </summary>
 public sealed class ServiceSettings
@@ -26,8 +26,16 @@ public sealed class ServiceSettings
     public string DirectAppOpenAdUnit { get; init; } = "";
     public string DirectInterstitialAdUnit { get; init; } = "";
 
+    public const string DeveloperPagePath = "/store/apps/dev";
+    public const string DetailsPagePath = "/store/apps/details";
+    public const string PrivacyPagePath = "/privacy.html";
+
+    /// <summary>The game's page in the store: the details path with the package identifier as its id.</summary>
     public string StorePageUrl { get; init; } = "";
+
+    /// <summary>The maker's page in the store: the developer path with the developer identifier as its id.</summary>
     public string DeveloperPageUrl { get; init; } = "";
+
     public string PrivacyPolicyUrl { get; init; } = "";
 
     public string RemoteConfigSource { get; init; } = "remote-config.json";
@@ -67,7 +75,20 @@ public sealed class ServiceSettings
     {
         private readonly HashSet<string> adUnits = new(StringComparer.Ordinal);
 
-        public ServiceSettings Read() => new()
+        public ServiceSettings Read()
+        {
+            string host = Host();
+            string Page(string pagePath, string? idName)
+            {
+                if (host.Length == 0) return "";
+                if (idName is null) return host + pagePath;
+                string id = Identifier("links", idName);
+                return id.Length == 0 ? "" : host + pagePath + "?id=" + Uri.EscapeDataString(id);
+            }
+            return Read(Page(DetailsPagePath, "packageId"), Page(DeveloperPagePath, "developerId"), Page(PrivacyPagePath, null));
+        }
+
+        private ServiceSettings Read(string storePage, string developerPage, string privacyPage) => new()
         {
             MediationSdkKey = Secret("mediationNetwork", "sdkKey"),
             MediationBannerAdUnit = AdUnit("banner"),
@@ -79,9 +100,9 @@ public sealed class ServiceSettings
             DirectAppId = Identifier("directNetwork", "appId"),
             DirectAppOpenAdUnit = Identifier("directNetwork", "appOpenAdUnit"),
             DirectInterstitialAdUnit = Identifier("directNetwork", "interstitialAdUnit"),
-            StorePageUrl = WebAddress("storePage"),
-            DeveloperPageUrl = WebAddress("developerPage"),
-            PrivacyPolicyUrl = WebAddress("privacyPolicy"),
+            StorePageUrl = storePage,
+            DeveloperPageUrl = developerPage,
+            PrivacyPolicyUrl = privacyPage,
             RemoteConfigSource = String("remoteConfiguration", "source") ?? "remote-config.json",
             RemoteConfigLatency = TimeSpan.FromMilliseconds(Whole("remoteConfiguration", "latencyMilliseconds", 300, 0, 10_000)),
             RemoteConfigRequestTimeout = TimeSpan.FromSeconds(Whole("remoteConfiguration", "requestTimeoutSeconds", 4, 1, 30)),
@@ -141,17 +162,19 @@ public sealed class ServiceSettings
             return value;
         }
 
-        private string WebAddress(string name)
+        // The links' host: an http or https address with nothing after the host, so the pages' own paths follow it.
+        private string Host()
         {
-            string[] names = ["links", name];
+            string[] names = ["links", "host"];
             string value = Required(names);
             if (value.Length == 0) return "";
-            if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
+            if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp)
+                || uri.AbsolutePath != "/" || uri.Query.Length > 0 || uri.Fragment.Length > 0 || uri.UserInfo.Length > 0)
             {
-                log.Error($"{Name(names)} in '{path}' is {LogSafeText.SettingValue(value)}, not an http or https address; it is left empty.");
+                log.Error($"{Name(names)} in '{path}' is {LogSafeText.SettingValue(value)}, not an http or https host; the links are left empty.");
                 return "";
             }
-            return uri.AbsoluteUri;
+            return uri.GetLeftPart(UriPartial.Authority);
         }
 
         private int Whole(string section, string name, int fallback, int min, int max)

@@ -100,7 +100,13 @@ public sealed class CharacaterSelectionBlock : Component
         BtnClick();
     }
 
-    /// <summary>Leaves the character page for the weapon page, always at the first weapon.</summary>
+    /// <summary>Scene data: the tool last confirmed, which the weapon page opens on.</summary>
+    public int storedWeapon;
+
+    /// <summary>The tool picked on the menu's tools panel (−1 for none): the weapon page opens on it instead.</summary>
+    public int toolOnShow = -1;
+
+    /// <summary>Leaves the character page for the weapon page, on the tool picked or last confirmed (the first when neither names one).</summary>
     public void Select()
     {
         BtnClick();
@@ -108,9 +114,16 @@ public sealed class CharacaterSelectionBlock : Component
         enemy?.SetActive(false);
         weaponContainer?.SetActive(true);
         weaponPanel?.SetActive(true);
-        weaponCounter = 0;
+        weaponCounter = OpeningWeapon();
         UpdateWeaponModel();
         WeaponData();
+    }
+
+    private int OpeningWeapon()
+    {
+        int count = weapons.Count;
+        if (toolOnShow >= 0 && toolOnShow < count) return toolOnShow;
+        return storedWeapon >= 0 && storedWeapon < count ? storedWeapon : 0;
     }
 
     /// <summary>Back from the weapon page to the character page, on the character that was on show.</summary>
@@ -224,13 +237,22 @@ public sealed class CharacaterSelectionBlock : Component
         CharacterData();
     }
 
-    /// <summary>The free-coin reward: 500 coins, the labels redrawn, the insufficient-coins panel closed.</summary>
+    /// <summary>
+    /// The free-coin reward: 500 coins, the labels redrawn, the insufficient-coins panel closed. The weapon
+    /// page's own panel closes too once the weapon on show is affordable: left up, it would tell the player
+    /// they cannot pay a price the wallet now covers.
+    /// </summary>
     public void FreeCoin()
     {
         Wallet.AddFreeCoins(Runtime.Preferences);
         ShowWallet();
         insuffitient_coin?.SetActive(false);
+        if (weapon_insuffitient_coin is { ActiveSelf: true } weaponShort && WeaponOnShowIsAffordable()) weaponShort.SetActive(false);
     }
+
+    private bool WeaponOnShowIsAffordable() =>
+        weaponCounter >= 0 && weaponCounter < Weaponprice.Count
+        && Wallet.CanAfford(Wallet.Balance(Runtime.Preferences, Wallet.CoinKey), Weaponprice[weaponCounter]);
 
     // Confirming ----------------------------------------------------------------------------
 

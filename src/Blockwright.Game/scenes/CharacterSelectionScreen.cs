@@ -36,7 +36,7 @@ internal static class CharacterSelectionScreen
         SceneObject LastChoice() => parts.Choices.Count > 0 ? parts.Choices[^1] : parts.MainMenu;
 
         var characters = BuildPage(runtime, screen, "Character Page", "Choose your character", block.Previous, block.Next, block.Buy,
-            "Choose", block.Select, "Back", () => parts.Panels.ShowPanel(LastChoice()));
+            "Choose", block.Select, "Back", () => parts.Panels.ShowPanel(parts.Returning && parts.Choices.Count > 0 ? parts.Choices[0] : LastChoice()));
         MenuKit.Button(runtime, characters.LockBar, "Unlock Button", UiLayout.Right(new(420, 64), new(-10, 0)),
             "Unlock with an ad", Key.U, block.Character_Unlock, MenuKit.Sky, 28);
         MenuKit.Label(runtime, characters.LockBar, "Text", UiLayout.Left(new(300, 64), new(24, 0)), "Locked", 32, TextAlignment.Left, MenuKit.Muted);
@@ -86,6 +86,11 @@ internal static class CharacterSelectionScreen
             for (int i = 0; i < stage.WeaponModels.Count; i++) n.Models.Add((stage.WeaponModels[i], Outfitters.Weapons[i].Name));
         });
 
+        // The pages open on the character and tool last confirmed; a tool picked on the tools panel is the one shown.
+        var stored = SelectedLoadout.Read(runtime.Preferences, runtime.Log);
+        block.counter = stored.CharacterIndex;
+        block.storedWeapon = stored.WeaponIndex;
+        parts.ToolPicked = i => block.toolOnShow = i;
         block.btnclick = parts.Click;
         block.characterPanel = characters.Panel;
         block.weaponPanel = weapons.Panel;

@@ -12,6 +12,7 @@ using Blockwright.Game.Gameplay;
 using Blockwright.Game.Glue;
 using Blockwright.Game.Settings;
 using Blockwright.Voxels.Player;
+using Blockwright.Voxels.Storage;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Scenes;
@@ -45,18 +46,24 @@ public static class GameplayScene
             // ahead; otherwise it is opened now.
             var prepared = runtime.Scenes.TakePreparation<GameplayWorldPreparation>();
             var store = prepared?.Store ?? GameplayWorld.Open(runtime);
+            var choices = ChoicesOf(store);
             var voxels = VoxelSceneKit.Build(runtime, new VoxelSceneOptions
             {
-                Settings = WorldSettings(runtime, store.Info.Seed),
+                Settings = WorldSettings(runtime, store.Info.Seed, choices),
                 Store = store,
                 StartingItems = StartingItems,
+                Creative = choices.Mode == WorldMode.Creative,
+                Weather = choices.Weather,
+                TimeOfDay = store.Info.TimeOfDay ?? SkyModel.StartTime(choices.Light),
+                HeldTimeOfDay = SkyModel.StartTime(choices.Light),
+                DayTurns = runtime.App.Settings.DayAndNight,
                 HudSortOrder = 0,
             });
             voxels.Engine.PreparedWorld = prepared?.Release();
             var hooks = voxels.PlayerObject.AddComponent<GameplayHooks>();
             voxels.Engine.Hooks = hooks;
             var player = voxels.Player;
-            var trees = voxels.PlayerObject.AddComponent<NearestTrees>();
+            var trees = voxels.PlayerObject.AddComponent<NearestTrees>(t => t.treeTypeKeywords = [.. VoxelTypeNames.TreeLeaves]);
             // The finder logs; the player reads the status line.
             trees.Reported += found => voxels.Engine.Status.Show(
                 NearestTreesLine.Describe(found, trees.Transform.Position, trees.Transform.Rotation, trees.searchRadius), 6f);
@@ -81,6 +88,8 @@ public static class GameplayScene
             runtime.CreateObject("Missions").AddComponent<BlockBreakMission>(m =>
             {
                 m.treesPanel = hud.TreesPanel;
+                // Every kind of trunk counts as a tree's bark or log.
+                m.treeVoxelNames = [.. VoxelTypeNames.TreeTrunks];
                 m.panel100 = hud.Panel100; m.progressBarFill100 = hud.Bar100; m.progressText100 = hud.Text100;
                 m.panel150 = hud.Panel150; m.progressBarFill150 = hud.Bar150; m.progressText150 = hud.Text150;
                 m.panelHouse = hud.PanelHouse; m.progressBarFillHouse = hud.BarHouse;
@@ -124,7 +133,7 @@ public static class GameplayScene
                 b.Bindings = [(blockButton, BlockItemName), (houseButton, HouseItemName)];
             });
 
-            WildlifeSetup.Build(runtime, hud, voxels, click);
+            WildlifeSetup.Build(runtime, hud, voxels, click, peaceful: choices.Mode == WorldMode.Peaceful);
 
             // The controller, its tutorial arrow and the controls hidden until the first hit.
             runtime.CreateObject("Level Manager").AddComponent<levelmanag>(l =>
@@ -185,6 +194,7 @@ public static class GameplayScene
             {
                 a.player = player;
                 a.touchControls = hud.TouchControls;
+                a.sky = voxels.Sky;
             });
 
             foreach (var button in new[] { hud.HouseButton, hud.JumpButton, hud.InventoryButton, hud.MenuButton })
@@ -192,9 +202,13 @@ public static class GameplayScene
         });
     }
 
-    public static VoxelWorldSettings WorldSettings(GameRuntime runtime, int seed) => new()
+    /// <summary>What the player chose for the world in the store when it was made.</summary>
+    public static WorldChoices ChoicesOf(WorldStore store) => store.Info.Made;
+
+    public static VoxelWorldSettings WorldSettings(GameRuntime runtime, int seed, WorldChoices choices) => new()
     {
         Seed = seed,
+        Biome = choices.Biome,
         WelcomeMessage = "Welcome to your world!",
         ViewDistance = runtime.App.Settings.ViewDistance,
     };

@@ -16,8 +16,9 @@ public static class GameplayWorld
         var selection = runtime.Services.Get<WorldSelection>() ?? WorldSelection.LastOrNew;
         var store = runtime.Options.DataFolderPath is { } data
             ? selection.Open(WorldCatalog.InDataFolder(data, runtime.Log, runtime.WallClock), runtime.Options.Seed, runtime.Log)
-            : WorldStore.InMemory(selection.Name ?? "World", selection.NewWorldSeed ?? runtime.Options.Seed, runtime.WallClock);
-        runtime.Services.Announce(new WorldSelection(store.Info.Name));
+            : WorldStore.InMemory(selection.Name ?? "World", selection.NewWorldSeed ?? runtime.Options.Seed, runtime.WallClock, selection.NewWorldChoices);
+        // (A world in memory is made again each time: with the same choices.)
+        runtime.Services.Announce(new WorldSelection(store.Info.Name, NewWorldChoices: store.Info.Choices));
         return store;
     }
 }

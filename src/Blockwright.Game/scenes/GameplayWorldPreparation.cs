@@ -23,7 +23,7 @@ public sealed class GameplayWorldPreparation : IScenePreparation
     {
         this.runtime = runtime;
         Store = GameplayWorld.Open(runtime);
-        World = new VoxelWorld(GameplayScene.WorldSettings(runtime, Store.Info.Seed), runtime.Log, Store);
+        World = new VoxelWorld(GameplayScene.WorldSettings(runtime, Store.Info.Seed, GameplayScene.ChoicesOf(Store)), runtime.Log, Store);
         runtime.Workers.Add(World);
         spawn = Store.SavedPlayer?.Position ?? SpawnSearch.Find(World);
     }

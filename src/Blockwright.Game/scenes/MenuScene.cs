@@ -9,6 +9,7 @@ using Blockwright.Game.Frontend;
 using Blockwright.Game.Glue;
 using Blockwright.Game.Platform;
 using Blockwright.Game.Settings;
+using Blockwright.Game.Progression;
 
 namespace Blockwright.Game.Scenes;
 
@@ -131,16 +132,23 @@ public static class MenuScene
     {
         var menu = parts.Menu;
         WorldsScreen.Build(runtime, parts);
-        var biome = ChoicePanel(runtime, parts, "Biome Panel", "Choose a biome", ["Meadows", "Forest", "Hills", "Shore"], menu.SelectBiome, InterstitialType.None);
+        // What is picked for the new world is noted apart from the menu manager's plain clicks.
+        var made = runtime.CreateObject("New World Choices").AddComponent<NewWorldChoices>();
+        var biome = ChoicePanel(runtime, parts, "Biome Panel", "Choose a biome", ["Meadows", "Forest", "Hills", "Shore"], menu.SelectBiome, InterstitialType.None, made.PickBiome);
         // The medium rectangle ad sits beside the biome choice while that panel shows, in the bottom
         // left corner where the ad network puts it: the card moves right to leave it room.
         biome.FindChild("Card")!.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(BesideMRec, 0);
         var mrec = UiFactory.Element(runtime, biome, "MREC Holder", UiLayout.BottomLeft(new(450, 375)));
         mrec.AddComponent<ShowMediumRectangle>();
-        menu.Modeselection = ChoicePanel(runtime, parts, "Mode Panel", "Choose a mode", ["Survival", "Creative", "Peaceful"], menu.SelectMode, InterstitialType.Second);
-        menu.weatherSelection = ChoicePanel(runtime, parts, "Weather Panel", "Choose the weather", ["Clear", "Cloudy", "Rain"], menu.SelectWeather, InterstitialType.None);
-        menu.lightSelection = ChoicePanel(runtime, parts, "Light Panel", "Choose the light", ["Morning", "Noon", "Evening"], menu.BtnClick, InterstitialType.Third);
-        var tools = ChoicePanel(runtime, parts, "Tools Panel", "Choose your tool", ["Shovel", "Pickaxe", "Trident"], menu.SelectShovel, InterstitialType.Fourth);
+        menu.Modeselection = ChoicePanel(runtime, parts, "Mode Panel", "Choose a mode", ["Survival", "Creative", "Peaceful"], menu.SelectMode, InterstitialType.Second, made.PickMode);
+        menu.weatherSelection = ChoicePanel(runtime, parts, "Weather Panel", "Choose the weather", ["Clear", "Cloudy", "Rain"], menu.SelectWeather, InterstitialType.None, made.PickWeather);
+        menu.lightSelection = ChoicePanel(runtime, parts, "Light Panel", "Choose the light", ["Morning", "Noon", "Evening"], menu.BtnClick, InterstitialType.Third, made.PickLight);
+        // The tools panel and the weapon page show one choice: it opens on the tool last confirmed and its pick opens the page.
+        string[] toolNames = ["Shovel", "Pickaxe", "Trident"];
+        int ToolIndex(string name) => Outfitters.Weapons.ToList().FindIndex(w => w.Name == name);
+        int storedTool = Array.IndexOf(toolNames, Outfitters.Weapons[SelectedLoadout.Read(runtime.Preferences, runtime.Log).WeaponIndex].Name);
+        var tools = ChoicePanel(runtime, parts, "Tools Panel", "Choose your tool", toolNames, menu.SelectShovel, InterstitialType.Fourth,
+            i => parts.ToolPicked(ToolIndex(toolNames[i])), shown: Math.Max(0, storedTool));
         menu.shovelSelection = tools.FindChild("Card/Options/Option 1");
         menu.pickaxeSelection = tools.FindChild("Card/Options/Option 2");
         menu.tridentSelection = tools.FindChild("Card/Options/Option 3");
@@ -148,20 +156,21 @@ public static class MenuScene
 
     /// <summary>A panel of options (keys 1 to 4), with Back to the step before and Next to the step after.</summary>
     private static SceneObject ChoicePanel(GameRuntime runtime, MenuSceneParts parts, string name, string title, string[] options,
-        Action select, InterstitialType slot)
+        Action select, InterstitialType slot, Action<int>? picked = null, int shown = 0)
     {
         var panel = UiFactory.Filler(runtime, parts.Canvas, name);
         int index = parts.AddChoice(panel, slot);
         var card = MenuKit.Card(runtime, panel, "Card", new(1300, 700), title);
         MenuKit.Label(runtime, card, "Step", UiLayout.Top(new(600, 40), new(0, -100)), $"step {index + 1}", 28, TextAlignment.Center, MenuKit.Muted);
-        var chosen = MenuKit.Label(runtime, card, "Chosen", UiLayout.Center(new(1000, 50), new(0, -150)), "Chosen: " + options[0], 34, TextAlignment.Center, MenuKit.Leaf);
+        var chosen = MenuKit.Label(runtime, card, "Chosen", UiLayout.Center(new(1000, 50), new(0, -150)), "Chosen: " + options[shown], 34, TextAlignment.Center, MenuKit.Leaf);
         var row = UiFactory.Element(runtime, card, "Options", UiLayout.Center(new(1200, 200), new(0, 40)));
         float width = 1200f / options.Length;
         for (int i = 0; i < options.Length; i++)
         {
             string option = options[i];
+            int nth = i;
             MenuKit.Button(runtime, row, $"Option {i + 1}", UiLayout.Left(new(width - 30, 180), new(i * width + 15, 0)), option,
-                Key.Digit1 + i, () => { select(); chosen.Text = "Chosen: " + option; }, fontSize: 32);
+                Key.Digit1 + i, () => { select(); picked?.Invoke(nth); chosen.Text = "Chosen: " + option; }, fontSize: 32);
         }
         MenuKit.Button(runtime, card, "Back Button", UiLayout.BottomLeft(new(320, 84), new(40, 40)), "Back", Key.Escape,
             () => parts.ShowStepBefore(index));
@@ -244,6 +253,7 @@ public static class MenuScene
         panel.FindChild("Percent")!.SetActive(false);
         parts.Panels.loadingPanel = panel;
         parts.Panels.loadingFillImage = bar;
+        panel.AddComponent<KeysUnderOpeningBar>(k => { k.panels = parts.Panels; k.menu = parts.MainMenu; });
         // Shown from the first drawn frame: the switch to the main menu that opens the scene covers it anyway.
     }
 

@@ -29,6 +29,12 @@ internal sealed class MenuSceneParts
     /// <summary>Where the last choice panel's Next goes: the loading screen into the world, unless a later screen comes first.</summary>
     public Action AfterChoices = () => { };
 
+    /// <summary>A world that exists was chosen: the creation choices are passed by, and Back from what follows leads to the worlds.</summary>
+    public bool Returning;
+
+    /// <summary>A tool picked on the tools panel, by its index on the weapon page (the character and weapon screen listens).</summary>
+    public Action<int> ToolPicked = _ => { };
+
     /// <summary>Puts a panel next in the chain of choices, with the interstitial slot its reveal runs; returns its place.</summary>
     public int AddChoice(SceneObject panel, InterstitialType slot)
     {

@@ -29,7 +29,8 @@ internal static class WildlifeSetup
     private const float ButtonGap = 10f;
     private const float TitleHeight = 32f;
 
-    public static AnimalSpawner Build(GameRuntime runtime, GameplayHud hud, VoxelScene voxels, AudioClip click)
+    /// <param name="peaceful">Animals already live around the player (a peaceful world), apart from the spawner's.</param>
+    public static AnimalSpawner Build(GameRuntime runtime, GameplayHud hud, VoxelScene voxels, AudioClip click, bool peaceful = false)
     {
         var kinds = AnimalKinds.All;
         int obstacles = LayerMask.Of(voxels.Engine.Settings.TerrainLayer, AnimalLayers.Animal);
@@ -58,6 +59,15 @@ internal static class WildlifeSetup
             int kind = i;
             buttons[i].OnClick.AddListener(() => spawner.SpawnAnimal(kind));
             buttons[i].OnClick.AddListener(() => runtime.Audio.PlayAtPoint(click, runtime.Audio.ListenerPosition, 0.7f));
+        }
+
+        if (peaceful)
+        {
+            runtime.CreateObject("Resident Animals").AddComponent<WildlifeResidents>(r =>
+            {
+                r.animalTemplates = templates;
+                r.player = voxels.PlayerObject.Transform;
+            });
         }
 
         voxels.Player.StrikeLayers = AnimalLayers.Animals;

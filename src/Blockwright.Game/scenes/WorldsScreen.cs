@@ -5,6 +5,7 @@ using Blockwright.Engine.Objects;
 using Blockwright.Engine.Rendering;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Frontend;
+using Blockwright.Voxels.Storage;
 
 namespace Blockwright.Game.Scenes;
 
@@ -27,7 +28,10 @@ internal static class WorldsScreen
         var list = panel.AddComponent<WorldListPanel>(l => l.chosen = () =>
         {
             parts.Menu.SelectWorld();
-            parts.ShowStepAfter(index);
+            // A world that is there already keeps what it was made with: straight on to the character and tool.
+            parts.Returning = runtime.Services.Get<WorldSelection>() is { NewWorldSeed: null };
+            if (parts.Returning) parts.AfterChoices();
+            else parts.ShowStepAfter(index);
         });
 
         for (int i = 0; i < VisibleRows; i++) list.rows.Add(Row(runtime, card, i, list));
@@ -59,8 +63,9 @@ internal static class WorldsScreen
         var button = UiFactory.Button(runtime, card, $"Row {i + 1}", UiLayout.Top(new(1200, 72), new(0, -150 - i * 80)), "", Rgba.White,
             onClick: () => list.HighlightRow(i));
         var background = button.Object.GetComponent<UiImage>()!;
-        var name = MenuKit.Label(runtime, button.Object, "Name", UiLayout.Left(new(560, 72), new(28, 0)), "", 36, TextAlignment.Left);
-        var detail = MenuKit.Label(runtime, button.Object, "Detail", UiLayout.Right(new(640, 72), new(-28, 0)), "", 28, TextAlignment.Right, MenuKit.Muted);
+        var name = MenuKit.Label(runtime, button.Object, "Name", UiLayout.Left(new(400, 72), new(28, 0)), "", 36, TextAlignment.Left);
+        // Wide enough for what the world was made with and when it was last played, on one line.
+        var detail = MenuKit.Label(runtime, button.Object, "Detail", UiLayout.Right(new(780, 72), new(-28, 0)), "", 25, TextAlignment.Right, MenuKit.Muted);
         return new WorldListPanel.Row(button, background, name, detail);
     }
 

@@ -4,13 +4,16 @@ using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Settings;
 
-/// <summary>Applies the player's look, view and touch-control settings in the gameplay scene, at once when they change.</summary>
+/// <summary>Applies the player's look, view, touch-control and day settings in the gameplay scene, at once when they change.</summary>
 public sealed class PlayerSettingsApplier : Component
 {
     public VoxelPlayer? player;
 
     /// <summary>The on-screen move pad, look area and touch buttons.</summary>
     public SceneObject? touchControls;
+
+    /// <summary>The world's day: it turns only while "Day and night" is on.</summary>
+    public WorldSky? sky;
 
     private float baseLookSensitivity;
     private int appliedVersion = -1;
@@ -31,5 +34,6 @@ public sealed class PlayerSettingsApplier : Component
         }
         if (Runtime.Services.Get<VoxelEngine>() is { IsDestroyed: false } engine) engine.World.ViewDistance = s.ViewDistance;
         touchControls?.SetActive(s.TouchControls);
+        if (sky is not null) sky.DayTurns = s.DayAndNight;
     }
 }

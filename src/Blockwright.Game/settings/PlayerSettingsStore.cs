@@ -23,6 +23,7 @@ public static class PlayerSettingsStore
     public const string PauseOnFocusLossKey = "bw.pauseOnFocusLoss";
     public const string InterfaceSizeKey = "bw.interfaceSizePercent";
     public const string PadLookSensitivityKey = "bw.padLookSensitivityPercent";
+    public const string DayAndNightKey = "bw.dayAndNight";
 
     private static readonly PlayerSettings Defaults = new();
 
@@ -46,6 +47,7 @@ public static class PlayerSettingsStore
         s.PauseOnFocusLoss = IsOn(store, PauseOnFocusLossKey, Defaults.PauseOnFocusLoss);
         s.InterfaceSize = store.GetInt(InterfaceSizeKey, Defaults.InterfaceSize);
         s.PadLookSensitivity = store.GetInt(PadLookSensitivityKey, Percent(Defaults.PadLookSensitivity)) / 100f;
+        s.DayAndNight = IsOn(store, DayAndNightKey, Defaults.DayAndNight);
         ApplyAudio(runtime);
     }
 
@@ -67,6 +69,7 @@ public static class PlayerSettingsStore
         Write(store, PauseOnFocusLossKey, s.PauseOnFocusLoss ? 1 : 0);
         Write(store, InterfaceSizeKey, s.InterfaceSize);
         Write(store, PadLookSensitivityKey, Percent(s.PadLookSensitivity));
+        Write(store, DayAndNightKey, s.DayAndNight ? 1 : 0);
     }
 
     /// <summary>Puts every setting back to its default, saves and applies it.</summary>
@@ -86,6 +89,7 @@ public static class PlayerSettingsStore
         s.PauseOnFocusLoss = Defaults.PauseOnFocusLoss;
         s.InterfaceSize = Defaults.InterfaceSize;
         s.PadLookSensitivity = Defaults.PadLookSensitivity;
+        s.DayAndNight = Defaults.DayAndNight;
         Save(runtime);
         ApplyAudio(runtime);
     }

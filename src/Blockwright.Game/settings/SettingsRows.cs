@@ -22,6 +22,7 @@ public static class SettingsRows
         Switch("Pause when the window loses focus", s => s.PauseOnFocusLoss, (r, on) => r.App.Settings.PauseOnFocusLoss = on),
         Row("Interface size", s => InterfaceSizeText(s.InterfaceSize), (r, d) => r.App.Settings.InterfaceSize = NextInterfaceSize(r.App.Settings.InterfaceSize, d)),
         Row("Gamepad look sensitivity", s => Percent(s.PadLookSensitivity), (r, d) => r.App.Settings.PadLookSensitivity = Step(r.App.Settings.PadLookSensitivity, d, 0.1f)),
+        Switch("Day and night", s => s.DayAndNight, (r, on) => r.App.Settings.DayAndNight = on),
     ];
 
     /// <summary>Auto, then 100 % to 200 % in steps of 10; held at either end.</summary>

@@ -15,11 +15,7 @@ internal static class AnimalGround
     // A tree is at most this many blocks of trunk and canopy stacked.
     private const int MaxTreeHits = 24;
 
-    private static readonly HashSet<string> TreeParts =
-    [
-        VoxelTypeNames.TreeBark, VoxelTypeNames.TreeLog,
-        VoxelTypeNames.Foliage1, VoxelTypeNames.Foliage2, VoxelTypeNames.Foliage3,
-    ];
+    private static readonly HashSet<string> TreeParts = [.. VoxelTypeNames.TreeTrunks, .. VoxelTypeNames.TreeLeaves];
 
     public static bool TryFind(GameRuntime runtime, Vector3 above, float maxDistance, out Vector3 feet)
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Blockwright.Engine.Objects;
 using Blockwright.Game.Ads;
+using Blockwright.Voxels.Player;
+using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Wildlife;
 
@@ -36,6 +38,12 @@ public sealed class AnimalSpawner : Component
 
     // The spot in front and two nearer ones, when the first is no place for an animal.
     private const int SpotsTried = 3;
+
+    // Where the player's eye is without a voxel player to ask (a scene of plain objects).
+    private const float EyeHeight = 1.6f;
+
+    // An animal's middle, which the eye must see for the animal to be in view.
+    private const float SeenHeight = 0.5f;
 
     /// <summary>The kind waiting for a rewarded ad; −1 for none.</summary>
     public int pendingAnimalIndex = -1;
@@ -78,8 +86,9 @@ public sealed class AnimalSpawner : Component
     }
 
     /// <summary>
-    /// Places one animal on the ground in front of the player (below any tree there, never in water);
-    /// nothing when there is no such ground there or nearer.
+    /// Places one animal on the ground in front of the player (below any tree there, never in water),
+    /// where the player's eye sees it: not behind a bank, not far down a drop. Failing the spot in front,
+    /// nearer ones in the same direction, then straight ahead; nothing when none is in view.
     /// </summary>
     public void SpawnAnimalInternal(int num)
     {
@@ -90,18 +99,43 @@ public sealed class AnimalSpawner : Component
             return;
         }
         float s = Runtime.Random.Range(-sideOffset, sideOffset);
-        // In front of the player; where that is water, a little nearer, on the player's own side of it.
+        var eye = Eye(player);
         Vector3 feet = default;
         bool found = false;
-        for (int step = SpotsTried; step > 0 && !found; step--)
+        foreach (float side in s == 0f ? [0f] : new[] { s, 0f })
         {
-            var origin = player.Position + player.Forward * (spawnDistance * step / SpotsTried) + player.Right * s + Vector3.UnitY * 30f;
-            found = AnimalGround.TryFind(Runtime, origin, 100f, out feet);
+            for (int step = SpotsTried; step > 0 && !found; step--)
+            {
+                float share = (float)step / SpotsTried;
+                var origin = player.Position + (player.Forward * spawnDistance + player.Right * side) * share + Vector3.UnitY * 30f;
+                found = AnimalGround.TryFind(Runtime, origin, 100f, out feet) && InView(eye, feet);
+            }
+            if (found) break;
         }
-        if (!found) return;
+        if (!found)
+        {
+            Log.Info("AnimalSpawner: no open ground in view in front of the player; no animal was put down.");
+            return;
+        }
         var animal = animalTemplates[num]!.Instantiate(Runtime, feet, Quaternion.Identity);
         activeAnimals.Add(animal);
         if (animal.GetComponent<AnimalWanderAI>() is { } wander) wander.OnDeath += () => activeAnimals.Remove(animal);
+    }
+
+    private Vector3 Eye(Transform body) =>
+        Runtime.Services.Get<VoxelPlayer>() is { } voxelPlayer && Runtime.Services.Get<VoxelWorld>() is { } world
+            ? world.Pivot.ToEngine(voxelPlayer.EyePosition)
+            : body.Position + Vector3.UnitY * EyeHeight;
+
+    // Seen from the eye with nothing of the ground in between, and not so far that it is a speck down a drop.
+    private bool InView(Vector3 eye, Vector3 feet)
+    {
+        var seen = feet + Vector3.UnitY * SeenHeight;
+        var toSeen = seen - eye;
+        float distance = toSeen.Length();
+        if (distance > spawnDistance * 1.5f + sideOffset) return false;
+        if (distance < 1e-3f) return true;
+        return !Runtime.Physics.Raycast(eye, toSeen / distance, out var hit, distance, AnimalLayers.Ground) || hit.Distance >= distance - 0.05f;
     }
 
     // The buttons pass valid kinds, but a kind without a template must not stop the game.

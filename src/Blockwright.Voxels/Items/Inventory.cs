@@ -17,6 +17,19 @@ public sealed class Inventory
 
     public event Action? Changed;
 
+    /// <summary>Creative play: nothing held runs out, and the slots show no counts.</summary>
+    public bool Unlimited { get; private set; }
+
+    /// <summary>Holds one of each item given, in their order after what is already held, and makes the inventory unlimited.</summary>
+    public void OfferEverything(IEnumerable<ItemDefinition> items)
+    {
+        Unlimited = true;
+        foreach (var item in items)
+            if (IndexOf(item) < 0) entries.Add(new InventoryEntry(item, 1));
+        if (SelectedIndex < 0 && entries.Count > 0) SelectedIndex = 0;
+        Changed?.Invoke();
+    }
+
     /// <summary>Makes the entry at <paramref name="index"/> the held one; false (and no change) when there is no such entry.</summary>
     public bool Select(int index)
     {
@@ -74,6 +87,7 @@ public sealed class Inventory
         int i = IndexOf(item);
         if (i < 0 || !(quantity > 0)) return false;
         var entry = entries[i];
+        if (Unlimited) return true;
         bool enough = entry.Quantity >= quantity;
         entry.Quantity = Math.Max(0, entry.Quantity - quantity);
         Changed?.Invoke();

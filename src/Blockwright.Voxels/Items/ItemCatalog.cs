@@ -13,6 +13,25 @@ public sealed class ItemCatalog
     private readonly Dictionary<string, ItemDefinition> byName = new(StringComparer.Ordinal);
     private readonly List<ItemDefinition> all = new();
 
+    private static readonly Dictionary<string, string> Titles = new(StringComparer.Ordinal)
+    {
+        [VoxelTypeNames.Stone] = "Smooth Stone",
+        [VoxelTypeNames.CoalOre] = "Coal Ore",
+        [VoxelTypeNames.IronOre] = "Iron Ore",
+        [VoxelTypeNames.GoldOre] = "Gold Ore",
+        [VoxelTypeNames.TreeBark] = "Bark",
+        [VoxelTypeNames.Foliage1] = "Leaves",
+        [VoxelTypeNames.Foliage2] = "Light Leaves",
+        [VoxelTypeNames.Foliage3] = "Dark Leaves",
+        [VoxelTypeNames.BirchBark] = "Birch Bark",
+        [VoxelTypeNames.BirchLeaves] = "Birch Leaves",
+        [VoxelTypeNames.ConiferBark] = "Pine Bark",
+        [VoxelTypeNames.ConiferNeedles] = "Needles",
+        [VoxelTypeNames.TallGrass] = "Tall Grass",
+        [VoxelTypeNames.RedFlower] = "Red Flower",
+        [VoxelTypeNames.YellowFlower] = "Yellow Flower",
+    };
+
     public ItemCatalog(VoxelTypeTable types, ModelLibrary models)
     {
         Block(types, "Dirt", VoxelTypeNames.Dirt);
@@ -27,11 +46,21 @@ public sealed class ItemCatalog
         Resource("Coal", new Rgba32(40, 40, 40));
         Resource("Iron", new Rgba32(200, 150, 110));
         Resource("Gold", new Rgba32(240, 210, 60));
+        // Every other block the player can break is an item too, so whatever is broken can be placed again.
+        foreach (var type in types.All)
+        {
+            if (!type.IsBreakable || all.Exists(i => ReferenceEquals(i.VoxelType, type))) continue;
+            string name = byName.ContainsKey(type.Name) ? type.Name + "Block" : type.Name;
+            Add(new ItemDefinition(name, Titles.GetValueOrDefault(type.Name), type.SideTexture, Rgba32.White, type));
+        }
         foreach (var model in models.All)
             Add(new ItemDefinition(model.Name, model.Name, -1, Rgba32.White, null, model));
     }
 
     public IReadOnlyList<ItemDefinition> All => all;
+
+    /// <summary>Every item that places something: each block, then each model.</summary>
+    public IEnumerable<ItemDefinition> Placeable => all.Where(i => i.VoxelType is not null).Concat(all.Where(i => i.Model is not null));
 
     public ItemDefinition? Find(string? objectName) =>
         objectName is not null && byName.TryGetValue(objectName, out var item) ? item : null;

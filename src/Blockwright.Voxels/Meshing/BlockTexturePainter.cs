@@ -135,6 +135,31 @@ public static class BlockTexturePainter
                 bool edge = y % 4 == 3 || (y % 4 == 2 && (cx == 0 || cx == 3));
                 return edge ? Shade(a, 0.9f) : Shade(c, 0.9f + noise * 0.2f);
             }
+            case SurfacePattern.Needles:
+            {
+                if (noise < 0.08f) return default;
+                bool sprig = ((x + y * 3 + (int)(noise * 3)) % 5) == 0;
+                return sprig ? Shade(a, 0.8f + noise * 0.3f) : Shade(c, 0.85f + noise * 0.3f);
+            }
+            case SurfacePattern.GrassBlades:
+            {
+                // Upright blades of uneven height on a clear tile; row 0 is the top.
+                uint blade = Hash.Of(seed, x, 41);
+                int height = 5 + (int)(Hash.Unit(blade) * 11);
+                if ((blade & 3) == 0 || y < TileSize - height) return default;
+                return Shade(y < TileSize - height + 3 ? c : a, 0.9f + noise * 0.2f);
+            }
+            case SurfacePattern.Flower:
+            {
+                // Petals of the base colour round a pale heart, on a stem and two leaves of the accent.
+                float dx = x - 7.5f, dy = y - 4.5f;
+                float r = dx * dx + dy * dy;
+                if (r < 1.3f) return new Rgba32(250, 235, 150);
+                if (r < 10.5f) return Shade(c, 0.85f + noise * 0.25f);
+                bool stem = (x == 7 || x == 8) && y >= 7;
+                bool leaf = y == 11 && (x is 5 or 6 or 9 or 10) || y == 10 && (x is 4 or 11);
+                return stem || leaf ? Shade(a, 0.85f + noise * 0.2f) : default;
+            }
             default:
                 return c;
         }

@@ -33,13 +33,16 @@ public sealed class ChunkMesh
     /// <summary>Voxel faces the quads cover (what an unmerged mesh would draw).</summary>
     public int FaceCount { get; }
 
-    /// <summary>Vertex arrays of the opaque quads, positions relative to the chunk's corner.</summary>
+    /// <summary>
+    /// Vertex arrays of the opaque quads, positions relative to the chunk's corner, followed by the
+    /// plants' crossed panes (cut out, not blended; they have no packed quads).
+    /// </summary>
     public MeshBuffers Opaque { get; }
 
     /// <summary>Vertex arrays of the see-through quads (water, glass, leaves).</summary>
     public MeshBuffers Transparent { get; }
 
-    public bool IsEmpty => Quads.Length == 0;
+    public bool IsEmpty => Quads.Length == 0 && Opaque.QuadCount == 0;
 
     public long ManagedBytes => IsEmpty ? 0 : 24 + 40 + Quads.Length * sizeof(ulong) + Opaque.ManagedBytes + Transparent.ManagedBytes;
 

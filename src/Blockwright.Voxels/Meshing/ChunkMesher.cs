@@ -32,6 +32,7 @@ internal sealed class ChunkMesher
     private readonly uint[] opaqueColumns = new uint[PP];
     private readonly byte[] flags;
     private readonly ChunkMeshExpander expander;
+    private readonly PlantMesher plants;
     private readonly bool merge;
     private readonly uint[] faceGrid = new uint[6 * 16 * 256];
     private readonly ushort[] usedSlices = new ushort[6];
@@ -67,7 +68,9 @@ internal sealed class ChunkMesher
     {
         this.merge = merge;
         flags = table.Flags;
-        expander = new ChunkMeshExpander(table, BlockAtlasImage.LayoutFor(table));
+        var atlas = BlockAtlasImage.LayoutFor(table);
+        expander = new ChunkMeshExpander(table, atlas);
+        plants = new PlantMesher(table, atlas);
     }
 
     /// <summary>
@@ -140,6 +143,7 @@ internal sealed class ChunkMesher
 
     private ChunkMesh Emit()
     {
+        plants.Clear();
         var cols = opaqueColumns;
         for (int z = 0; z < 16; z++)
         {
@@ -161,11 +165,12 @@ internal sealed class ChunkMesher
             }
         }
         Merge();
-        if (opaqueCount + transparentCount == 0) return ChunkMesh.Empty;
+        if (opaqueCount + transparentCount + plants.Count == 0) return ChunkMesh.Empty;
         var quads = LongLivedArrays.Of<ulong>(opaqueCount + transparentCount);
         Array.Copy(opaque, quads, opaqueCount);
         Array.Copy(transparent, 0, quads, opaqueCount, transparentCount);
-        return new ChunkMesh(quads, opaqueCount, expander.Expand(quads.AsSpan(0, opaqueCount)), expander.Expand(quads.AsSpan(opaqueCount)));
+        var solid = plants.AppendTo(expander.Expand(quads.AsSpan(0, opaqueCount)));
+        return new ChunkMesh(quads, opaqueCount, solid, expander.Expand(quads.AsSpan(opaqueCount)));
     }
 
     private void EmitOpaque(uint visible, int column, int x, int z, FaceDirection d)
@@ -179,8 +184,8 @@ internal sealed class ChunkMesher
         }
     }
 
-    // Cells that are not opaque: empty ones are skipped, water, glass and leaves get a face
-    // towards every neighbour that is neither opaque nor of their own type.
+    // Cells that are not opaque: empty ones are skipped, plants go to their own mesher, water,
+    // glass and leaves get a face towards every neighbour that is neither opaque nor of their own type.
     private void EmitSeeThrough(uint cells, int column, int x, int z)
     {
         var pad = padded;
@@ -192,6 +197,11 @@ internal sealed class ChunkMesher
             int p = bit + column * P;
             byte t = pad[p];
             if (t == 0) continue;
+            if ((fl[t] & VoxelTypeTable.FlagPlant) != 0)
+            {
+                plants.Add(x, bit - 1, z, t);
+                continue;
+            }
             for (int d = 0; d < 6; d++)
             {
                 byte n = pad[p + NeighbourStep[d]];

@@ -14,6 +14,7 @@ public static class BuildMessages
         BuildOutcome.NoneLeft => ("No more items!", 1.5f),
         BuildOutcome.NotPlaceable => ("Cannot place – item has no voxel/model defined", 2f),
         BuildOutcome.NoTarget => ("No valid surface in front of you", 1.5f),
+        BuildOutcome.NoRoom => (ModelSite.NoRoomMessage, 1.5f),
         _ => null,
     };
 }

@@ -18,4 +18,7 @@ public enum BuildOutcome
 
     /// <summary>A solid block would close around the builder.</summary>
     WouldEncloseBuilder,
+
+    /// <summary>A model would not stand in the open on the ground there (<see cref="ModelSite"/>).</summary>
+    NoRoom,
 }

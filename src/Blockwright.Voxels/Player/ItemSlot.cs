@@ -56,7 +56,7 @@ internal sealed class ItemSlot
     }
 
     /// <summary>Shows an entry (or nothing); text is rebuilt only when what it says changed.</summary>
-    public void Show(InventoryEntry? entry, ItemIcons? icons, bool selected)
+    public void Show(InventoryEntry? entry, ItemIcons? icons, bool selected, bool counted = true)
     {
         float quantity = entry?.Quantity ?? 0;
         if (ReferenceEquals(entry, shownEntry) && quantity == shownQuantity && selected == shownSelected && (entry is null || icon.Texture is not null || icons is null)) return;
@@ -66,7 +66,7 @@ internal sealed class ItemSlot
         backing.Color = selected ? SelectedBacking : Backing;
         icon.Texture = entry is not null ? icons?.For(entry.Item) : null;
         icon.Color = icon.Texture is null ? Rgba.Clear : quantity >= 1 ? Rgba.White : SpentIcon;
-        count.Text = quantity >= 1 ? quantity.ToString("0", CultureInfo.InvariantCulture) : "";
+        count.Text = quantity >= 1 && counted ? quantity.ToString("0", CultureInfo.InvariantCulture) : "";
         count.Color = selected ? new Rgba(0.1f, 0.1f, 0.1f) : Rgba.White;
         if (name is not null)
         {

@@ -35,7 +35,9 @@ public static class PlayerBuildRule
         {
             var model = item.Model!;
             int quarter = FacingQuarter(ray.Direction);
-            var origin = FootprintOrigin(model, quarter, cell, ray.Direction);
+            var inFront = FootprintOrigin(model, quarter, cell, ray.Direction);
+            var onBlock = FootprintOrigin(model, quarter, hit.Voxel, ray.Direction);
+            if (!ModelSite.TryFind(world, model, quarter, inFront, onBlock, out var origin)) return new BuildResult(BuildOutcome.NoRoom, item, cell);
             world.Builds.Place(origin.Center, model, model.BuildDuration, quarter * 90, 1, fitToTerrain: true, null, source);
         }
         inventory.Consume(item, 1);

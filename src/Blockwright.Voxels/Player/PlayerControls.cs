@@ -88,4 +88,8 @@ internal sealed class PlayerControls
         if (wish.LengthSquared() > 1) wish = Vector2.Normalize(wish);
         return (wish, player.VirtualJump || bindings.IsHeld(input, PlayerKeys.Jump), bindings.IsHeld(input, PlayerKeys.Run));
     }
+
+    /// <summary>Flight's keys: a press of the jump key (two quick ones toggle flight), and the sink key held.</summary>
+    public (bool Tap, bool Sink) ReadFlight(InputState input, bool active) =>
+        active ? (input.WentDown(Key.Space), input.IsHeld(Key.LeftShift) || input.IsHeld(Key.LeftControl)) : (false, false);
 }

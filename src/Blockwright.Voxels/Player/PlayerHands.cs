@@ -23,7 +23,7 @@ internal sealed class PlayerHands
     /// <summary>The voxel the eye's ray meets within reach, and the share of its hit points already taken.</summary>
     public (VoxelRayHit Target, float Damage) Aim(VoxelWorld world)
     {
-        var target = world.RayCast(player.EyeRay(), player.Reach, 0, VoxelColliderKinds.Solid | VoxelColliderKinds.Foliage);
+        var target = world.RayCast(player.EyeRay(), player.Reach, 0, VoxelColliderKinds.Solid | VoxelColliderKinds.Foliage | VoxelColliderKinds.Plant);
         if (!target.Hit || target.Type is not { HitPoints: > 0 } type) return (target, 0);
         if (!world.TryGetVoxelLocation(target.VoxelCenter, out var at)) return (target, 0);
         return (target, Math.Clamp(1f - at.Chunk.GetHitPoints(at.Index) / (float)type.HitPoints, 0f, 1f));
@@ -34,7 +34,9 @@ internal sealed class PlayerHands
     {
         float reach = player.Reach;
         var struck = StruckObject(world, physics, ref reach);
-        return (world.Hit(player.EyeRay(), world.Settings.HitDamage, player.Inventory, reach), struck);
+        // In creative play one hit takes whatever the block has left.
+        int damage = player.Creative ? Math.Max(world.Settings.HitDamage, player.Target.Type?.HitPoints ?? 0) : world.Settings.HitDamage;
+        return (world.Hit(player.EyeRay(), damage, player.Inventory, reach), struck);
     }
 
     /// <summary>A dig for a voxel damaged, a swish for a strike that broke nothing (a break sounds with its change).</summary>
@@ -56,6 +58,13 @@ internal sealed class PlayerHands
         if (target.Hit && target.Distance <= hit.Distance) return null;
         reach = MathF.Max(hit.Distance, 0.001f);
         return hit.Object;
+    }
+
+    /// <summary>Whether the view meets a block past the reach (within a few reaches), as at the end of a dug tunnel.</summary>
+    public bool BlockBeyondReach(VoxelWorld world)
+    {
+        float range = player.Reach > 0 ? player.Reach : world.Settings.DefaultReach;
+        return world.RayCast(player.EyeRay(), range * 4, 0, VoxelColliderKinds.Solid | VoxelColliderKinds.Foliage).Hit;
     }
 
     public void Build(VoxelEngine engine, VoxelWorld world, VoxelBody body)

@@ -38,8 +38,8 @@ public static class StandingSpots
     }
 
     /// <summary>
-    /// Solid, dry ground at <paramref name="groundY"/> with nothing at all (not a leaf, not water) in
-    /// the cells above it and its eight neighbours for <paramref name="headroom"/> cells.
+    /// Solid, dry ground at <paramref name="groundY"/> with nothing (not a leaf, not water; grass and
+    /// flowers are no matter) in the cells above it and its eight neighbours for <paramref name="headroom"/> cells.
     /// </summary>
     public static bool IsOpenGround(VoxelWorld world, int x, int groundY, int z, int headroom = 10)
     {
@@ -48,7 +48,7 @@ public static class StandingSpots
         for (int dx = -1; dx <= 1; dx++)
         for (int dy = 1; dy <= headroom; dy++)
         {
-            if (world.GetVoxelType(new VoxelCoord(x + dx, groundY + dy, z + dz), createChunk: true) is not null) return false;
+            if (world.GetVoxelType(new VoxelCoord(x + dx, groundY + dy, z + dz), createChunk: true) is { IsPlant: false }) return false;
         }
         return true;
     }

@@ -67,7 +67,7 @@ public sealed class VoxelHotBar : Component
         for (int i = 0; i < slots.Length; i++)
         {
             var entry = inventory is not null && i < inventory.Entries.Count ? inventory.Entries[i] : null;
-            slots[i].Show(entry, icons, inventory is not null && inventory.SelectedIndex == i);
+            slots[i].Show(entry, icons, inventory is not null && inventory.SelectedIndex == i, counted: inventory is not { Unlimited: true });
         }
     }
 

@@ -27,7 +27,7 @@ public sealed class VoxelInventoryWindow : Component
     private UiText? hint;
     private int hintVersion = -1;
 
-    public int Rows { get; set; } = 4;
+    public int Rows { get; set; } = 5;
 
     public float CellSize { get; set; } = 104f;
 
@@ -72,7 +72,7 @@ public sealed class VoxelInventoryWindow : Component
         for (int i = 0; i < cells.Length; i++)
         {
             var entry = inventory is not null && i < inventory.Entries.Count ? inventory.Entries[i] : null;
-            cells[i].Show(entry, icons, inventory is not null && inventory.SelectedIndex == i);
+            cells[i].Show(entry, icons, inventory is not null && inventory.SelectedIndex == i, counted: inventory is not { Unlimited: true });
         }
     }
 }

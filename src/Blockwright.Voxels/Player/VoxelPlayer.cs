@@ -25,6 +25,7 @@ public sealed class VoxelPlayer : Component
     private readonly PlayerControls controls = new();
     private readonly PlayerMotion motion = new();
     private readonly PlayerActions actions = new();
+    private readonly PlayerFlight flight = new();
     private PlayerSoundCues? cues;
     private PlayerHands? hands;
     private VoxelWorld? boundWorld;
@@ -55,6 +56,14 @@ public sealed class VoxelPlayer : Component
     public float TerminalSpeed { get; set; } = 40f;
 
     public float EyeHeight { get; set; } = 1.62f;
+
+    /// <summary>Scene data: creative play, with every placeable item and nothing used up, one-hit breaks and flight.</summary>
+    public bool Creative { get; set; }
+
+    public float FlySpeed { get; set; } = 9f;
+
+    /// <summary>Flying (creative play only): toggled by two quick presses of Space.</summary>
+    public bool Flying => flight.Flying;
 
     /// <summary>Degrees turned per pixel of mouse motion.</summary>
     public float LookSensitivity { get; set; } = 0.15f;
@@ -228,7 +237,10 @@ public sealed class VoxelPlayer : Component
         // Also after a model grew around the player: climb out rather than stay stuck in it.
         if (!motion.Settled || motion.Body.OverlapsSolid(world)) motion.Settle(world);
         var (wish, jump, sprint) = controls.ReadWalk(this, input, active);
-        motion.Walk(this, world, wish, jump, sprint, Clock.FrameDeltaTime, onStride!);
+        var (tap, sink) = controls.ReadFlight(input, active);
+        if (Creative && tap) flight.Tap(Clock.RealTime);
+        if (flight.Flying) flight.Fly(this, motion.Body, world, wish, jump, sink, sprint, Clock.FrameDeltaTime);
+        else motion.Walk(this, world, wish, jump, sprint, Clock.FrameDeltaTime, onStride!);
         WritePose();
         (Target, TargetDamage) = hands!.Aim(world);
         if (active) Act(engine, world);
@@ -247,7 +259,8 @@ public sealed class VoxelPlayer : Component
         boundWorld = world;
         world.VoxelChanged += OnVoxelChanged;
         world.Builds.Completed += OnModelCompleted;
-        foreach (var (name, quantity) in StartingItems)
+        if (Creative) Inventory.OfferEverything(world.Items.Placeable);
+        else foreach (var (name, quantity) in StartingItems)
         {
             var item = world.Items.Find(name);
             if (item is null) Log.Warning($"Starting item '{name}' is not an item of the world; skipped.");
@@ -267,15 +280,27 @@ public sealed class VoxelPlayer : Component
         boundWorld = null;
     }
 
+    private int missesThisHold;
+
+    /// <summary>What the status line says when a held hit meets nothing within reach but a block lies further along the view.</summary>
+    public const string OutOfReachMessage = "Out of reach: step closer";
+
     private void Act(VoxelEngine engine, VoxelWorld world)
     {
         double now = Clock.GameTime;
-        if (actions.TakeHit(now, world.Settings.HitsPerSecond, HitControlHeld || controls.HitHeld))
+        bool held = HitControlHeld || controls.HitHeld;
+        if (!held) missesThisHold = 0;
+        if (actions.TakeHit(now, world.Settings.HitsPerSecond, held))
         {
             var (result, struck) = hands!.Strike(world, Runtime.Physics);
             if (struck is not null) ObjectStruck?.Invoke(struck);
             hands.SoundStrike(world, result);
             HitPerformed?.Invoke(result);
+            // Digging along the view makes a narrow tunnel whose dark end looks near long after it has
+            // gone past the reach: a player holding the hit there is told, not left striking air.
+            bool metNothing = struck is null && result.Outcome == HitOutcome.None && !Target.Hit;
+            missesThisHold = metNothing && held ? missesThisHold + 1 : 0;
+            if (missesThisHold >= 2 && hands.BlockBeyondReach(world)) engine.Status.Show(OutOfReachMessage, 1f, suppressRepeats: false);
         }
         if (actions.TakeBuild(now, BuildsPerSecond, controls.BuildHeld)) hands!.Build(engine, world, motion.Body);
     }

@@ -20,6 +20,9 @@ public sealed class VoxelScene
 
     public required VoxelPlayer Player { get; init; }
 
+    /// <summary>The world's day and weather.</summary>
+    public required WorldSky Sky { get; init; }
+
     /// <summary>The player's eye camera (the main camera).</summary>
     public required Camera Camera { get; init; }
 

@@ -92,6 +92,7 @@ public static class VoxelSceneKit
             p.Camera = camera;
             p.InventoryWindow = window;
             p.StartingItems = options.StartingItems;
+            p.Creative = options.Creative;
         });
         eye.Transform.LocalPosition = new Vector3(0, player.EyeHeight, 0);
         hotBar.Player = player;
@@ -109,11 +110,21 @@ public static class VoxelSceneKit
             e.EditLog = options.Store;
         });
         player.Engine = engine;
+        var sky = worldObject.AddComponent<WorldSky>(s =>
+        {
+            s.Engine = engine;
+            s.Weather = options.Weather;
+            s.TimeOfDay = options.TimeOfDay;
+            s.DayTurns = options.DayTurns;
+            s.HeldTimeOfDay = options.HeldTimeOfDay;
+        });
         worldObject.AddComponent<BlockParticles>(p => p.Engine = engine);
         WorldSaver? saver = null;
         if (options.Store is { } store)
         {
             WorldSaver.PrepareRestore(player, store);
+            // Each save keeps where the day stands.
+            store.TimeOfDay = () => sky.TimeOfDay;
             saver = worldObject.AddComponent<WorldSaver>(s =>
             {
                 s.Store = store;
@@ -129,6 +140,7 @@ public static class VoxelSceneKit
             Saver = saver,
             PlayerObject = playerObject,
             Player = player,
+            Sky = sky,
             Camera = camera,
             Hud = hud,
             HotBar = hotBar,

@@ -23,7 +23,9 @@ internal sealed class SnapshotCommands : IDisposable
             "INSERT INTO placements (model, ox, oy, oz, rotation, build_duration, brightness, fit, source, elapsed, placed, steps) "
             + "VALUES ($model, $ox, $oy, $oz, $rotation, $duration, $brightness, $fit, $source, $elapsed, $placed, $steps)",
             "$model", "$ox", "$oy", "$oz", "$rotation", "$duration", "$brightness", "$fit", "$source", "$elapsed", "$placed", "$steps");
-        played = Prepare("UPDATE world SET last_played_utc = $time WHERE id = 1", "$time");
+        // The game that writes the file says so, and where the day stood (when the save knows).
+        played = Prepare("UPDATE world SET last_played_utc = $time, game_version = $version, time_of_day = coalesce($day, time_of_day) WHERE id = 1",
+            "$time", "$version", "$day");
     }
 
     /// <summary>Commits the snapshot whole, or not at all (the exception says why).</summary>
@@ -49,7 +51,7 @@ internal sealed class SnapshotCommands : IDisposable
                     PlacementStepsCodec.Encode(b.Steps));
             }
         }
-        Run(played, WorldRows.FormatTime(snapshot.SavedUtc));
+        Run(played, WorldRows.FormatTime(snapshot.SavedUtc), Engine.App.GameVersion.Text, snapshot.TimeOfDay is { } day ? (double)day : DBNull.Value);
         transaction.Commit();
     }
 

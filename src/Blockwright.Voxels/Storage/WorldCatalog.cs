@@ -1,3 +1,4 @@
+using Blockwright.Voxels.World;
 using Blockwright.Engine.App;
 
 namespace Blockwright.Voxels.Storage;
@@ -68,17 +69,17 @@ public sealed class WorldCatalog
         }
     }
 
-    /// <summary>Opens the named world, making it with the seed when there is none by that name.</summary>
-    public WorldStore Open(string name, int seedIfNew)
+    /// <summary>Opens the named world, making it with the seed (and the choices) when there is none by that name.</summary>
+    public WorldStore Open(string name, int seedIfNew, WorldChoices? made = null)
     {
         string clean = CleanName(name);
         if (clean.Length < name.Trim().Length)
             log.Warning($"The world name '{name.Trim()[..20]}…' is longer than {MaxNameLength} characters; it is cut to '{clean}'.");
-        return WorldStore.Open(PathFor(clean), clean, seedIfNew, log, clock, limits);
+        return WorldStore.Open(PathFor(clean), clean, seedIfNew, log, clock, limits, made);
     }
 
     /// <summary>Makes a new world; when the name is taken, the next free "NAME 2", "NAME 3" is used.</summary>
-    public WorldStore Create(string name, int seed) => Open(UniqueName(name), seed);
+    public WorldStore Create(string name, int seed, WorldChoices? made = null) => Open(UniqueName(name), seed, made);
 
     /// <summary>
     /// The name a new world asked to be called this gets: cut to <see cref="MaxNameLength"/>, "NAME 2",
@@ -146,6 +147,6 @@ public sealed class WorldCatalog
         var (info, condition) = WorldFile.Describe(path);
         return info is null
             ? new WorldEntry(System.IO.Path.GetFileNameWithoutExtension(path), path, 0, DateTimeOffset.UnixEpoch, condition)
-            : new WorldEntry(info.Name, path, info.Seed, info.LastPlayedUtc, condition);
+            : new WorldEntry(info.Name, path, info.Seed, info.LastPlayedUtc, condition, info.Choices);
     }
 }

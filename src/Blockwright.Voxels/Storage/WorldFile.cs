@@ -1,3 +1,4 @@
+using Blockwright.Voxels.World;
 using Blockwright.Engine.App;
 using Microsoft.Data.Sqlite;
 
@@ -24,13 +25,13 @@ internal static class WorldFile
     internal const int CheckpointPages = 128;
     internal const long JournalSizeLimit = 1024 * 1024;
 
-    public static WorldLoad Open(string path, string name, int seedIfNew, DateTimeOffset now, GameLog log, WorldFileLimits limits)
+    public static WorldLoad Open(string path, string name, int seedIfNew, DateTimeOffset now, GameLog log, WorldFileLimits limits, WorldChoices? made = null)
     {
         if (!File.Exists(path))
         {
             if (HasJournal(path) && !SetJournalAside(path, "there is no world file beside it", log))
                 return Unreadable(path, name, seedIfNew, now, log, UnmovableJournal);
-            return Create(path, name, seedIfNew, now, log, WorldOpenStatus.Created, limits);
+            return Create(path, name, seedIfNew, now, log, WorldOpenStatus.Created, limits, made);
         }
         var (look, alone) = LookWithJournal(path);
         if (alone is { } own)
@@ -46,7 +47,7 @@ internal static class WorldFile
             case Finding.Empty:
                 // Made but never filled: the game stopped while creating it.
                 DeleteWithSideFiles(path);
-                return Create(path, name, seedIfNew, now, log, WorldOpenStatus.Created, limits);
+                return Create(path, name, seedIfNew, now, log, WorldOpenStatus.Created, limits, made);
             case Finding.NotWorld:
                 return Damaged(path, name, seedIfNew, now, log, look.Reason, limits);
             case Finding.Unreadable:
@@ -106,7 +107,8 @@ internal static class WorldFile
 
     private static WorldLoad? Read(SqliteConnection connection, int version, WorldOpenStatus status, bool keepConnection, string? notSavedReason = null)
     {
-        var info = WorldRows.ReadInfo(connection, version);
+        var unknown = new List<string>();
+        var info = WorldRows.ReadInfo(connection, version, unknown);
         if (info is null) return null;
         var edits = WorldRows.ReadEdits(connection, out int badChunks);
         var placements = WorldRows.ReadPlacements(connection, out int badPlacements);
@@ -120,6 +122,7 @@ internal static class WorldFile
             Placements = placements,
             Connection = keepConnection && !damaged ? connection : null,
             NotSavedReason = notSavedReason,
+            UnknownChoices = unknown,
         };
     }
 
@@ -149,8 +152,8 @@ internal static class WorldFile
         return NotSaved(name, seedIfNew, now, reason);
     }
 
-    private static WorldLoad NotSaved(string name, int seed, DateTimeOffset now, string reason) =>
-        new() { Info = new WorldInfo(name, seed, WorldSchema.CurrentVersion, now, now), Status = WorldOpenStatus.NotSaved, NotSavedReason = reason };
+    private static WorldLoad NotSaved(string name, int seed, DateTimeOffset now, string reason, WorldChoices? made = null) =>
+        new() { Info = new WorldInfo(name, seed, WorldSchema.CurrentVersion, now, now, made), Status = WorldOpenStatus.NotSaved, NotSavedReason = reason };
 
     private static WorldLoad Newer(string path, string name, int seedIfNew, int version, GameLog log)
     {
@@ -190,9 +193,10 @@ internal static class WorldFile
         return Create(path, name, seed, now, log, WorldOpenStatus.StartedFresh, limits);
     }
 
-    private static WorldLoad Create(string path, string name, int seed, DateTimeOffset now, GameLog log, WorldOpenStatus status, WorldFileLimits limits)
+    private static WorldLoad Create(string path, string name, int seed, DateTimeOffset now, GameLog log, WorldOpenStatus status, WorldFileLimits limits, WorldChoices? made = null)
     {
-        var info = new WorldInfo(name, seed, WorldSchema.CurrentVersion, now, now);
+        made ??= WorldChoices.Default;
+        var info = new WorldInfo(name, seed, WorldSchema.CurrentVersion, now, now, made, null, GameVersion.Text);
         SqliteConnection? connection = null;
         try
         {
@@ -204,7 +208,9 @@ internal static class WorldFile
                 WorldSchema.Migrate(connection, transaction, 0);
                 using var insert = connection.CreateCommand();
                 insert.Transaction = transaction;
-                insert.CommandText = "INSERT INTO world (id, name, seed, created_utc, last_played_utc) VALUES (1, $name, $seed, $now, $now)";
+                insert.CommandText = "INSERT INTO world (id, name, seed, created_utc, last_played_utc, biome, mode, weather, light, game_version) "
+                    + "VALUES (1, $name, $seed, $now, $now, $biome, $mode, $weather, $light, $version)";
+                WorldRows.WriteMade(insert, made);
                 insert.Parameters.AddWithValue("$name", name);
                 insert.Parameters.AddWithValue("$seed", seed);
                 insert.Parameters.AddWithValue("$now", WorldRows.FormatTime(now));
@@ -220,7 +226,7 @@ internal static class WorldFile
             TryDeleteWithSideFiles(path);
             string reason = e is SqliteException s ? WorldFileErrors.WhyNotWritten(s, path) : WorldFileErrors.WriteProtected;
             log.Error($"World file '{path}' could not be created ({reason}: {e.Message}); this world is not saved.");
-            return NotSaved(name, seed, now, reason);
+            return NotSaved(name, seed, now, reason, made);
         }
     }
 

@@ -20,4 +20,7 @@ internal sealed class WorldLoad
 
     /// <summary>Why nothing will be saved, in words for the player; null when it is saved or the status says why.</summary>
     public string? NotSavedReason { get; init; }
+
+    /// <summary>Choices stored in a form this game does not know (read as the defaults), for the log; empty when all were known.</summary>
+    public IReadOnlyList<string> UnknownChoices { get; init; } = [];
 }

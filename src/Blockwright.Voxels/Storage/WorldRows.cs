@@ -7,13 +7,41 @@ namespace Blockwright.Voxels.Storage;
 /// <summary>Reads a world file's rows into memory. A row that cannot be read is counted, not thrown.</summary>
 internal static class WorldRows
 {
-    public static WorldInfo? ReadInfo(SqliteConnection connection, int version)
+    public static WorldInfo? ReadInfo(SqliteConnection connection, int version, List<string>? unknown = null)
     {
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT name, seed, created_utc, last_played_utc FROM world WHERE id = 1";
+        bool made = version >= 2;
+        command.CommandText = made
+            ? "SELECT name, seed, created_utc, last_played_utc, biome, mode, weather, light, time_of_day, game_version FROM world WHERE id = 1"
+            : "SELECT name, seed, created_utc, last_played_utc FROM world WHERE id = 1";
         using var reader = command.ExecuteReader();
         if (!reader.Read()) return null;
-        return new WorldInfo(reader.GetString(0), (int)reader.GetInt64(1), version, ParseTime(reader.GetString(2)), ParseTime(reader.GetString(3)));
+        var info = new WorldInfo(reader.GetString(0), (int)reader.GetInt64(1), version, ParseTime(reader.GetString(2)), ParseTime(reader.GetString(3)));
+        if (!made) return info;
+        // A value this game does not know (a later game's biome, a hand-edited file) reads as the default.
+        var d = WorldChoices.Default;
+        var choices = new WorldChoices(Choice(reader, 4, d.Biome, unknown), Choice(reader, 5, d.Mode, unknown),
+            Choice(reader, 6, d.Weather, unknown), Choice(reader, 7, d.Light, unknown));
+        float? time = reader.IsDBNull(8) ? null : (float)Math.Clamp(reader.GetDouble(8) - Math.Floor(reader.GetDouble(8)), 0, 1);
+        return info with { Choices = choices, TimeOfDay = time is { } t && float.IsFinite(t) ? t : null, GameVersion = reader.GetString(9) };
+    }
+
+    private static T Choice<T>(SqliteDataReader reader, int column, T fallback, List<string>? unknown) where T : struct, Enum
+    {
+        string? text = reader.IsDBNull(column) ? null : reader.GetValue(column)?.ToString();
+        if (text is not null && !int.TryParse(text, out _) && Enum.TryParse<T>(text, ignoreCase: false, out var value) && Enum.IsDefined(value)) return value;
+        unknown?.Add($"{typeof(T).Name[5..].ToLowerInvariant()} '{text}' (read as {fallback})");
+        return fallback;
+    }
+
+    /// <summary>What a new world's row says of it: its choices and the game that made it.</summary>
+    public static void WriteMade(SqliteCommand insert, WorldChoices choices)
+    {
+        insert.Parameters.AddWithValue("$biome", choices.Biome.ToString());
+        insert.Parameters.AddWithValue("$mode", choices.Mode.ToString());
+        insert.Parameters.AddWithValue("$weather", choices.Weather.ToString());
+        insert.Parameters.AddWithValue("$light", choices.Light.ToString());
+        insert.Parameters.AddWithValue("$version", Engine.App.GameVersion.Text);
     }
 
     /// <summary>Every stored chunk's changes; <paramref name="unreadable"/> counts blobs in a form this build does not know.</summary>

@@ -53,6 +53,16 @@ public static class WorldSchema
                 steps BLOB NOT NULL)
             """,
         ],
+        // 1 -> 2: what the world was made with, where its day stands, which game wrote it last.
+        // A world made before there were choices is Meadows, Survival, Clear, Noon.
+        [
+            "ALTER TABLE world ADD COLUMN biome TEXT NOT NULL DEFAULT 'Meadows'",
+            "ALTER TABLE world ADD COLUMN mode TEXT NOT NULL DEFAULT 'Survival'",
+            "ALTER TABLE world ADD COLUMN weather TEXT NOT NULL DEFAULT 'Clear'",
+            "ALTER TABLE world ADD COLUMN light TEXT NOT NULL DEFAULT 'Noon'",
+            "ALTER TABLE world ADD COLUMN time_of_day REAL",
+            "ALTER TABLE world ADD COLUMN game_version TEXT NOT NULL DEFAULT ''",
+        ],
     ];
 
     /// <summary>The version this build writes.</summary>

@@ -12,4 +12,5 @@ public readonly record struct WorldSnapshot(
     IReadOnlyList<(ChunkCoord Coord, ChunkEdits Edits)> Chunks,
     PlayerRecord? Player,
     IReadOnlyList<PlacementRecord>? Placements,
-    DateTimeOffset SavedUtc);
+    DateTimeOffset SavedUtc,
+    float? TimeOfDay = null);

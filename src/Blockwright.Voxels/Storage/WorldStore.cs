@@ -36,28 +36,33 @@ public sealed class WorldStore : IWorldEditLog, IDisposable
     }
 
     /// <summary>Opens the world file at <paramref name="path"/>, making a new world named <paramref name="name"/> with the seed when there is none.</summary>
-    public static WorldStore Open(string path, string name, int seedIfNew, GameLog log, TimeProvider? clock = null, WorldFileLimits? limits = null)
+    public static WorldStore Open(string path, string name, int seedIfNew, GameLog log, TimeProvider? clock = null, WorldFileLimits? limits = null, WorldChoices? made = null)
     {
         clock ??= TimeProvider.System;
-        var load = WorldFile.Open(path, name, seedIfNew, clock.GetUtcNow(), log, limits ?? WorldFileLimits.None);
+        var load = WorldFile.Open(path, name, seedIfNew, clock.GetUtcNow(), log, limits ?? WorldFileLimits.None, made);
         var writer = load.Connection is { } connection ? new WorldWriter(connection, load.Info.Name, log) : null;
         var store = new WorldStore(path, load, clock, writer);
+        if (load.UnknownChoices.Count > 0)
+            log.Warning($"World '{load.Info.Name}' holds choices this game does not know: {string.Join(", ", load.UnknownChoices)}.");
         log.Info($"World '{store.Info.Name}' (seed {store.Info.Seed}): {store.Status}, {store.ChunkCount} changed chunks, from '{path}'.");
         return store;
     }
 
     /// <summary>A world kept in memory only (no data folder): it plays the same and saves nothing.</summary>
-    public static WorldStore InMemory(string name, int seed, TimeProvider? clock = null)
+    public static WorldStore InMemory(string name, int seed, TimeProvider? clock = null, WorldChoices? made = null)
     {
         clock ??= TimeProvider.System;
         var now = clock.GetUtcNow();
-        return new WorldStore(null, new WorldLoad { Info = new WorldInfo(name, seed, WorldSchema.CurrentVersion, now, now), Status = WorldOpenStatus.Created }, clock, null);
+        return new WorldStore(null, new WorldLoad { Info = new WorldInfo(name, seed, WorldSchema.CurrentVersion, now, now, made), Status = WorldOpenStatus.Created }, clock, null);
     }
 
     /// <summary>The world file; null for a world in memory.</summary>
     public string? Path { get; }
 
     public WorldInfo Info { get; }
+
+    /// <summary>Where the world's day stands now, kept with each save; null keeps nothing.</summary>
+    public Func<float>? TimeOfDay { get; set; }
 
     public WorldOpenStatus Status { get; }
 
@@ -153,7 +158,7 @@ public sealed class WorldStore : IWorldEditLog, IDisposable
             if (placements.Count == 0 && placementsSaved) placements = null;
             else placementsSaved = placements.Count == 0;
         }
-        Writer.Submit(new WorldSnapshot(++generation, chunks, player, placements, clock.GetUtcNow()));
+        Writer.Submit(new WorldSnapshot(++generation, chunks, player, placements, clock.GetUtcNow(), TimeOfDay?.Invoke()));
         return generation;
     }
 

@@ -173,6 +173,7 @@ public sealed class WorldWriter : IDisposable
         private PlayerRecord? player;
         private IReadOnlyList<PlacementRecord>? placements;
         private DateTimeOffset saved;
+        private float? timeOfDay;
 
         public long Generation { get; private set; }
 
@@ -181,6 +182,7 @@ public sealed class WorldWriter : IDisposable
             for (int i = 0; i < s.Chunks.Count; i++) chunks[s.Chunks[i].Coord] = s.Chunks[i].Edits;
             player = s.Player ?? player;
             placements = s.Placements ?? placements;
+            if (s.SavedUtc >= saved) timeOfDay = s.TimeOfDay ?? timeOfDay;
             saved = s.SavedUtc > saved ? s.SavedUtc : saved;
             Generation = Math.Max(Generation, s.Generation);
         }
@@ -191,6 +193,7 @@ public sealed class WorldWriter : IDisposable
             player = null;
             placements = null;
             saved = default;
+            timeOfDay = null;
             Generation = 0;
         }
 
@@ -200,6 +203,6 @@ public sealed class WorldWriter : IDisposable
         }
 
         public WorldSnapshot ToSnapshot() =>
-            new(Generation, chunks.Select(kv => (kv.Key, kv.Value)).ToArray(), player, placements, saved);
+            new(Generation, chunks.Select(kv => (kv.Key, kv.Value)).ToArray(), player, placements, saved, timeOfDay);
     }
 }

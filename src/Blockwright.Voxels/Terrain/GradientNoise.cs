@@ -40,6 +40,32 @@ internal static class GradientNoise
         return sum / norm;
     }
 
+    /// <summary>Smooth 3D gradient noise in about [−1, 1] (the caves' field).</summary>
+    public static float Sample3(int seed, float x, float y, float z)
+    {
+        int ix = (int)MathF.Floor(x), iy = (int)MathF.Floor(y), iz = (int)MathF.Floor(z);
+        float fx = x - ix, fy = y - iy, fz = z - iz;
+        float u = Fade(fx), v = Fade(fy), w = Fade(fz);
+        float x00 = Lerp(Corner3(seed, ix, iy, iz, fx, fy, fz), Corner3(seed, ix + 1, iy, iz, fx - 1, fy, fz), u);
+        float x10 = Lerp(Corner3(seed, ix, iy + 1, iz, fx, fy - 1, fz), Corner3(seed, ix + 1, iy + 1, iz, fx - 1, fy - 1, fz), u);
+        float x01 = Lerp(Corner3(seed, ix, iy, iz + 1, fx, fy, fz - 1), Corner3(seed, ix + 1, iy, iz + 1, fx - 1, fy, fz - 1), u);
+        float x11 = Lerp(Corner3(seed, ix, iy + 1, iz + 1, fx, fy - 1, fz - 1), Corner3(seed, ix + 1, iy + 1, iz + 1, fx - 1, fy - 1, fz - 1), u);
+        return Lerp(Lerp(x00, x10, v), Lerp(x01, x11, v), w);
+    }
+
+    // The twelve edge directions of a cube (four of them twice, to make sixteen), picked by a hash.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Corner3(int seed, int ix, int iy, int iz, float dx, float dy, float dz)
+    {
+        uint h = Hash.Mix((uint)seed ^ (uint)ix * 0x8DA6B343u ^ (uint)iy * 0xD8163841u ^ (uint)iz * 0xCB1AB31Fu) & 15;
+        float a = h < 8 ? dx : dy;
+        float b = h < 4 ? dy : h == 12 || h == 14 ? dx : dz;
+        return ((h & 1) == 0 ? a : -a) + ((h & 2) == 0 ? b : -b);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Corner(int seed, int ix, int iy, float dx, float dy)
     {

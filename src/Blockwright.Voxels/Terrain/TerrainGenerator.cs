@@ -3,28 +3,35 @@ using Blockwright.Voxels.World;
 namespace Blockwright.Voxels.Terrain;
 
 /// <summary>
-/// The world's terrain as a pure function of the seed and the chunk coordinates: rolling hills,
-/// sandy beaches and sea floors, water up to sea level, stone with ore veins below, and trees.
-/// Safe to call from several threads at once.
+/// The world's terrain as a pure function of the seed, the biome and the chunk coordinates: the
+/// biome's relief, sandy beaches and sea floors, water up to sea level, stone with caves and ore
+/// veins below, plants and trees on the grass. Safe to call from several threads at once.
 /// </summary>
 public sealed class TerrainGenerator
 {
     private const int DirtDepth = 3;
-    private const int TreeCell = 7;
     private const int TreeReach = 12;
     private const int CoarseStep = 4;
+
+    // The coarse lattice of one chunk column, one point wider on every side for the neighbours' heights.
+    private const int LatticeSide = 7;
 
     [ThreadStatic] private static byte[]? scratch;
 
     private readonly int seed;
+    private readonly BiomeTraits traits;
     private readonly TreePlanter trees;
     private readonly OrePlanter ores;
+    private readonly CaveCarver caves;
+    private readonly PlantScatter plants;
     private readonly byte air = 0;
     private readonly byte grass, dirt, stone, sand, gravel, water, bedrock;
 
-    public TerrainGenerator(int seed, VoxelTypeTable table)
+    public TerrainGenerator(int seed, VoxelTypeTable table, WorldBiome biome = WorldBiome.Meadows)
     {
         this.seed = seed;
+        Biome = biome;
+        traits = BiomeTraits.For(biome);
         Table = table;
         grass = table.Get(VoxelTypeNames.Grass).Id;
         dirt = table.Get(VoxelTypeNames.Dirt).Id;
@@ -33,24 +40,30 @@ public sealed class TerrainGenerator
         gravel = table.Get(VoxelTypeNames.Gravel).Id;
         water = table.Get(VoxelTypeNames.Water).Id;
         bedrock = table.Get(VoxelTypeNames.Bedrock).Id;
-        trees = new TreePlanter(seed, table, TreeCell, this);
+        trees = new TreePlanter(seed, table, traits, this);
         ores = new OrePlanter(seed, table, stone);
+        caves = new CaveCarver(seed);
+        plants = new PlantScatter(seed, table, traits);
     }
 
     public int Seed => seed;
 
+    public WorldBiome Biome { get; }
+
     public VoxelTypeTable Table { get; }
 
     /// <summary>Height of the top solid voxel of the terrain column at (x, z), trees not counted.</summary>
-    public int SurfaceHeight(int x, int z)
+    public int SurfaceHeight(int x, int z) => SurfaceAt(x, z).Height;
+
+    /// <summary>Height and top block of the terrain column at (x, z), trees and plants not counted.</summary>
+    internal (int Height, byte Top) SurfaceAt(int x, int z)
     {
         int gx = x >> 2, gz = z >> 2;
         float tx = (x & 3) * 0.25f, tz = (z & 3) * 0.25f;
         float a = Coarse(gx, gz), b = Coarse(gx + 1, gz);
         float c = Coarse(gx, gz + 1), d = Coarse(gx + 1, gz + 1);
-        float top = a + (b - a) * tx;
-        float bottom = c + (d - c) * tx;
-        return Round(top + (bottom - top) * tz + Detail(x, z));
+        int h = Blend(a, b, c, d, tx, tz, x, z);
+        return (h, SurfaceBlocks(h, Slope(a, b, c, d), x, z).Top);
     }
 
     /// <summary>Generates the eight chunks of one column, bottom layer first.</summary>
@@ -71,36 +84,76 @@ public sealed class TerrainGenerator
         var col = new ColumnHeights { ChunkX = chunkX, ChunkZ = chunkZ, Min = int.MaxValue, Max = int.MinValue };
         int x0 = chunkX << 4, z0 = chunkZ << 4;
         // The smooth part of the height varies slowly: take it on a 4-voxel lattice and blend.
-        Span<float> coarse = stackalloc float[25];
-        for (int j = 0; j < 5; j++)
-            for (int i = 0; i < 5; i++)
-                coarse[i + j * 5] = Coarse((x0 >> 2) + i, (z0 >> 2) + j);
-        for (int z = 0; z < 16; z++)
+        // The lattice reaches one cell past the chunk so the columns beside it are known too.
+        const int n = LatticeSide;
+        Span<float> coarse = stackalloc float[n * n];
+        for (int j = 0; j < n; j++)
+            for (int i = 0; i < n; i++)
+                coarse[i + j * n] = Coarse((x0 >> 2) - 1 + i, (z0 >> 2) - 1 + j);
+        // Heights of the 18 × 18 columns from −1 to 16. The ring outside only bounds the caves, so
+        // there the lowest the fine detail could make it stands in for the height itself.
+        Span<int> ring = stackalloc int[18 * 18];
+        for (int z = -1; z <= 16; z++)
         {
-            int cj = z >> 2;
+            int cj = (z >> 2) + 1;
             float tz = (z & 3) * 0.25f;
-            for (int x = 0; x < 16; x++)
+            for (int x = -1; x <= 16; x++)
             {
-                int ci = x >> 2;
+                bool inside = (uint)x < 16 && (uint)z < 16;
+                if (!inside && (uint)x < 16 == (uint)z < 16) continue;
+                int ci = (x >> 2) + 1;
                 float tx = (x & 3) * 0.25f;
-                float a = coarse[ci + cj * 5], b = coarse[ci + 1 + cj * 5];
-                float c = coarse[ci + (cj + 1) * 5], d = coarse[ci + 1 + (cj + 1) * 5];
-                float top = a + (b - a) * tx;
-                float bottom = c + (d - c) * tx;
-                int h = Round(top + (bottom - top) * tz + Detail(x0 + x, z0 + z));
+                float a = coarse[ci + cj * n], b = coarse[ci + 1 + cj * n];
+                float c = coarse[ci + (cj + 1) * n], d = coarse[ci + 1 + (cj + 1) * n];
+                if (!inside)
+                {
+                    ring[(x + 1) + (z + 1) * 18] = Capped(Round(Lerp(Lerp(a, b, tx), Lerp(c, d, tx), tz) - DetailAmplitude) - 1);
+                    continue;
+                }
+                int h = Blend(a, b, c, d, tx, tz, x0 + x, z0 + z);
+                ring[(x + 1) + (z + 1) * 18] = h;
                 int k = x + z * 16;
                 col.Heights[k] = h;
-                (col.Top[k], col.Filler[k]) = SurfaceBlocks(h, x0 + x, z0 + z);
+                (col.Top[k], col.Filler[k]) = SurfaceBlocks(h, Slope(a, b, c, d), x0 + x, z0 + z);
                 if (h < col.Min) col.Min = h;
                 if (h > col.Max) col.Max = h;
             }
         }
+        for (int z = 0; z < 16; z++)
+        {
+            for (int x = 0; x < 16; x++)
+            {
+                int r = (x + 1) + (z + 1) * 18;
+                int lowest = Math.Min(ring[r], Math.Min(Math.Min(ring[r - 1], ring[r + 1]), Math.Min(ring[r - 18], ring[r + 18])));
+                col.WetCaveTop[x + z * 16] = lowest - CaveCarver.Roof;
+            }
+        }
+        caves.Trace(col, x0, z0);
         return col;
     }
 
-    private (byte Top, byte Filler) SurfaceBlocks(int h, int x, int z)
+    private int Blend(float a, float b, float c, float d, float tx, float tz, int x, int z)
     {
-        if (h >= 2) return (grass, dirt);
+        float top = a + (b - a) * tx;
+        float bottom = c + (d - c) * tx;
+        return Capped(Round(top + (bottom - top) * tz + Detail(x, z)));
+    }
+
+    private static int Capped(int h) =>
+        h <= BiomeTraits.SoftCeiling ? h : Math.Min(BiomeTraits.HighestLand, BiomeTraits.SoftCeiling + (h - BiomeTraits.SoftCeiling) / 3);
+
+    // The steepest rise between the corners of a lattice cell (four voxels apart).
+    private static float Slope(float a, float b, float c, float d) =>
+        MathF.Max(MathF.Max(MathF.Abs(b - a), MathF.Abs(c - a)), MathF.Max(MathF.Abs(d - b), MathF.Abs(d - c)));
+
+    private (byte Top, byte Filler) SurfaceBlocks(int h, float slope, int x, int z)
+    {
+        if (h > traits.SandTop)
+        {
+            if (h < traits.BareStoneFrom && slope < traits.BareSlope) return (grass, dirt);
+            // Bare heights: stone, with loose gravel lying in patches.
+            return (Hash.Of(seed + 9, x >> 2, z >> 2) & 7) == 0 ? (gravel, gravel) : (stone, stone);
+        }
         if (h >= -2) return (sand, sand);
         bool pebbly = (Hash.Of(seed + 5, x >> 3, z >> 3) & 3) == 0;
         return pebbly ? (gravel, gravel) : (sand, sand);
@@ -123,9 +176,14 @@ public sealed class TerrainGenerator
         {
             Array.Clear(cells);
             FillTerrain(cells, y0, col);
-            if (y0 + 15 > 3) trees.Plant(cells, coord, col);
         }
+        caves.Carve(cells, coord, col);
         if (y0 < col.Min) ores.Plant(cells, coord);
+        if (!deep && y0 + 15 > 3)
+        {
+            plants.Plant(cells, coord, col);
+            trees.Plant(cells, coord, col);
+        }
         if (y0 == WorldExtent.MinY)
             for (int column = 0; column < VoxelIndex.Count; column += VoxelIndex.Size) cells[column] = bedrock;
 
@@ -163,12 +221,23 @@ public sealed class TerrainGenerator
     {
         float wx = gx * CoarseStep, wz = gz * CoarseStep;
         float continent = GradientNoise.Fractal(seed, wx / 320f, wz / 320f, 2);
-        float hills = GradientNoise.Fractal(seed + 7919, wx / 90f, wz / 90f, 3);
-        float hilliness = Math.Clamp((continent + 0.3f) * 1.8f, 0.25f, 1f);
-        return 4f + continent * 26f + hills * 30f * hilliness;
+        float hills = GradientNoise.Fractal(seed + 7919, wx / traits.HillScale, wz / traits.HillScale, 3);
+        float hilliness = Math.Clamp((continent + 0.3f) * 1.8f, traits.LeastHilliness, 1f);
+        float height = traits.BaseHeight + continent * traits.ContinentRelief + hills * traits.HillRelief * hilliness;
+        if (traits.RidgeRelief > 0)
+        {
+            // Sharp crests where a third noise crosses zero.
+            float ridge = 1f - MathF.Abs(GradientNoise.Sample(seed + 3571, wx / 70f, wz / 70f));
+            height += ridge * ridge * ridge * traits.RidgeRelief;
+        }
+        return height;
     }
 
-    private float Detail(int x, int z) => GradientNoise.Sample(seed + 104729, x / 17f, z / 17f) * 1.4f;
+    private const float DetailAmplitude = 1.4f;
+
+    private float Detail(int x, int z) => GradientNoise.Sample(seed + 104729, x / 17f, z / 17f) * DetailAmplitude;
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
 
     private static int Round(float v) => (int)MathF.Floor(v + 0.5f);
 }

@@ -36,6 +36,15 @@ public static class DefaultVoxelTypes
         yield return Uniform(StoneBricks, L(150, 150, 150, 110, 110, 110, SurfacePattern.Bricks), solid, 6, "StoneBricks");
         yield return Uniform(RoofTiles, L(170, 70, 50, 130, 50, 36, SurfacePattern.Tiles), solid, 4, "RoofTiles");
         yield return Uniform(Cobblestone, L(120, 120, 120, 90, 90, 90, SurfacePattern.Pebbles), solid, 6, "Stone");
+        var birchEnd = L(216, 200, 160, 170, 150, 110, SurfacePattern.LogRings);
+        yield return Block(BirchBark, birchEnd, L(226, 224, 214, 50, 48, 44, SurfacePattern.BarkRings), birchEnd, solid, 5, "Wood");
+        yield return Leaves(BirchLeaves, L(120, 176, 70, 90, 150, 52, SurfacePattern.Leaves));
+        var coniferEnd = L(160, 116, 70, 110, 76, 44, SurfacePattern.LogRings);
+        yield return Block(ConiferBark, coniferEnd, L(84, 58, 38, 56, 38, 24, SurfacePattern.BarkRings), coniferEnd, solid, 5, "Wood");
+        yield return Leaves(ConiferNeedles, L(36, 84, 52, 24, 62, 40, SurfacePattern.Needles));
+        yield return Plant(TallGrass, L(92, 156, 60, 64, 124, 44, SurfacePattern.GrassBlades));
+        yield return Plant(RedFlower, L(210, 40, 40, 60, 130, 44, SurfacePattern.Flower));
+        yield return Plant(YellowFlower, L(240, 210, 50, 60, 130, 44, SurfacePattern.Flower));
     }
 
     private static VoxelFaceLook L(byte r, byte g, byte b, byte ar, byte ag, byte ab, SurfacePattern pattern) =>
@@ -48,5 +57,9 @@ public static class DefaultVoxelTypes
         new(name, top, side, bottom, collider, transparent: false, opacity: 15, hitPoints: hp, dropItem: drop);
 
     private static VoxelType Leaves(string name, VoxelFaceLook look) =>
-        new(name, look, look, look, VoxelColliderKinds.Foliage, transparent: true, opacity: 1, hitPoints: 1, dropItem: null);
+        new(name, look, look, look, VoxelColliderKinds.Foliage, transparent: true, opacity: 1, hitPoints: 1, dropItem: name);
+
+    // A plant gives itself back, so it can be planted again.
+    private static VoxelType Plant(string name, VoxelFaceLook look) =>
+        new(name, look, look, look, VoxelColliderKinds.Plant, transparent: true, opacity: 0, hitPoints: 1, dropItem: name);
 }

@@ -17,4 +17,7 @@ public enum SurfacePattern : byte
     Water,
     Pebbles,
     Tiles,
+    Needles,
+    GrassBlades,
+    Flower,
 }

@@ -8,5 +8,9 @@ public enum VoxelColliderKinds
     Solid = 1,
     Liquid = 2,
     Foliage = 4,
+
     Any = Solid | Liquid | Foliage,
+
+    /// <summary>Grass and flowers: nothing is stopped by them and rays pass them unless they ask for them (a hit, the aim).</summary>
+    Plant = 8,
 }

@@ -63,6 +63,10 @@ internal sealed class VoxelEditor
         edits.Record(chunk.Coord, index, id);
         MarkDirty(chunk, index);
         VoxelChanged?.Invoke(new VoxelChange(cell, before, type, playSound));
+        // Grass and flowers do not float: they go with the ground that held them.
+        var above = cell + new VoxelCoord(0, 1, 0);
+        if (type is not { IsSolid: true } && WorldExtent.ContainsY(above.Y) && world.GetVoxelType(above) is { IsPlant: true })
+            SetVoxel(above, null, playSound: false, refresh: false);
         if (refresh) RefreshDirtyChunks();
         return true;
     }
@@ -160,5 +164,6 @@ internal sealed class VoxelEditor
         return cell;
     }
 
-    private bool IsFilled(VoxelCoord cell) => world.GetVoxelType(cell) is { IsLiquid: false };
+    // Water and plants give way to what is placed in them.
+    private bool IsFilled(VoxelCoord cell) => world.GetVoxelType(cell) is { IsLiquid: false, IsPlant: false };
 }

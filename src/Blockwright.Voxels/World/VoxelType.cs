@@ -53,6 +53,9 @@ public sealed class VoxelType
 
     public bool IsLiquid => Collider == VoxelColliderKinds.Liquid;
 
+    /// <summary>Grass or a flower: drawn as crossed panes, walked through, broken with one hit.</summary>
+    public bool IsPlant => Collider == VoxelColliderKinds.Plant;
+
     /// <summary>Faces of neighbours behind it stay visible (water, glass, leaves).</summary>
     public bool IsTransparent { get; }
 

@@ -23,4 +23,17 @@ public static class VoxelTypeNames
     public const string StoneBricks = "StoneBricks";
     public const string RoofTiles = "RoofTiles";
     public const string Cobblestone = "Cobblestone";
+    public const string BirchBark = "BirchBark";
+    public const string BirchLeaves = "BirchLeaves";
+    public const string ConiferBark = "ConiferBark";
+    public const string ConiferNeedles = "ConiferNeedles";
+    public const string TallGrass = "TallGrass";
+    public const string RedFlower = "RedFlower";
+    public const string YellowFlower = "YellowFlower";
+
+    /// <summary>Every kind of tree trunk the terrain grows.</summary>
+    public static readonly IReadOnlyList<string> TreeTrunks = [TreeBark, TreeLog, BirchBark, ConiferBark];
+
+    /// <summary>Every kind of leaves the terrain grows.</summary>
+    public static readonly IReadOnlyList<string> TreeLeaves = [Foliage1, Foliage2, Foliage3, BirchLeaves, ConiferNeedles];
 }

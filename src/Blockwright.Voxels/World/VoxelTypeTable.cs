@@ -13,6 +13,7 @@ public sealed class VoxelTypeTable
     internal const byte FlagOpaque = 2;
     internal const byte FlagTransparent = 4;
     internal const byte FlagSolid = 8;
+    internal const byte FlagPlant = 16;
 
     private readonly VoxelType?[] types;
     private readonly Dictionary<string, VoxelType> byName = new(StringComparer.Ordinal);
@@ -41,6 +42,7 @@ public sealed class VoxelTypeTable
             byte f = FlagContent;
             f |= t.IsTransparent ? FlagTransparent : FlagOpaque;
             if (t.IsSolid) f |= FlagSolid;
+            if (t.IsPlant) f |= FlagPlant;
             Flags[i] = f;
             Colliders[i] = t.Collider;
             Opacity[i] = t.Opacity;

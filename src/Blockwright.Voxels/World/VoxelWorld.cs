@@ -36,7 +36,7 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
         Types = DefaultVoxelTypes.Create();
         Models = new ModelLibrary(Types);
         Items = new ItemCatalog(Types, Models);
-        Terrain = new TerrainGenerator(Settings.Seed, Types);
+        Terrain = new TerrainGenerator(Settings.Seed, Types, Settings.Biome);
         chunks = new ChunkInstaller(edits, Types);
         store = chunks.Store;
         editor = new VoxelEditor(this, chunks, edits, log);
@@ -287,7 +287,7 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
     /// </summary>
     public VoxelHitResult Hit(in WorldRay ray, int damage, Inventory? collector = null, float reach = 0)
     {
-        var hit = RayCast(ray, reach, minOpacity: 0, VoxelColliderKinds.Solid | VoxelColliderKinds.Foliage);
+        var hit = RayCast(ray, reach, minOpacity: 0, VoxelColliderKinds.Solid | VoxelColliderKinds.Foliage | VoxelColliderKinds.Plant);
         var result = hit.Hit ? DamageVoxel(hit.Voxel, damage, collector) : VoxelHitResult.Nothing;
         Hooks.HitActionEnded(result);
         return result;

@@ -6,6 +6,9 @@ public sealed class VoxelWorldSettings
     /// <summary>The same seed gives the same terrain.</summary>
     public int Seed { get; init; } = 20240611;
 
+    /// <summary>The kind of land the seed grows.</summary>
+    public Terrain.WorldBiome Biome { get; init; }
+
     /// <summary>Horizontal radius, in chunks, of the columns that are meshed around the player.</summary>
     public int ViewDistance { get; init; } = 8;
 

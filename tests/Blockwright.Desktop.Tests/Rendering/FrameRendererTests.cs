@@ -66,8 +66,9 @@ public class FrameRendererTests
         int drawn = stage.Chunks.DrawnRegions;
         Assert.InRange(drawn, 1, stage.Chunks.ResidentRegions);
         Assert.InRange(stage.Chunks.DrawnChunks, drawn + 1, stage.Chunks.ResidentChunks);
-        // The sky, then one draw for a region's opaque faces, one more where it has see-through ones.
-        Assert.InRange(frame.MeshDraws, drawn + 1, 2 * drawn + 1);
+        // The sky, then a region's opaque faces in at most its runs (caves under the land make
+        // visible chunks apart in its buffer), one more where it has see-through ones.
+        Assert.InRange(frame.MeshDraws, drawn + 1, (ChunkRenderer.MaxRunsPerPage + 1) * drawn + 1);
         Assert.Equal(0, frame.MeshUploads + frame.TextureUploads + frame.Updates);
         Assert.Equal(0, frame.BytesUploaded);
         // The aimed-at outline is the only other world draw; the rest is the interface.

@@ -172,4 +172,24 @@ public sealed class AdScreenPresenterTests
         Assert.Equal(["W held"], probe.Heard);
         Assert.True(runtime.Clock.GameTime > gameTime);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_card_frees_the_mouse_and_once_the_game_has_the_screen_again_it_is_captured_again_only_if_it_was(bool captured)
+    {
+        using var setup = new Setup();
+        var input = setup.Game.Runtime.Input;
+        input.PointerLocked = captured;
+        setup.Game.Step();
+
+        setup.Open(rewarded: false, seconds: 0);
+        Assert.False(input.PointerLocked);
+        setup.Press(Key.Enter);
+        Assert.False(input.PointerLocked); // still the network's until it is done
+        setup.Screen.CloseHandled();
+        setup.Game.Step();
+
+        Assert.Equal(captured, input.PointerLocked);
+    }
 }

@@ -71,7 +71,7 @@ public sealed class LoaderTests
     [Theory]
     [InlineData(true, true)]
     [InlineData(false, false)]
-    public void A_later_load_holds_at_seventy_percent_and_asks_for_its_ad_only_with_ads_on(bool adsOn, bool expectAd)
+    public void A_later_load_holds_at_seventy_percent_and_asks_once_for_its_ad_only_with_ads_on(bool adsOn, bool expectAd)
     {
         using var fixture = AdRequests.ReadyService();
         var bar = Loader(fixture.Runtime, loadSeconds: 1f, l => { l.isFirstLoad = false; l.Isfirstad = true; });
@@ -82,8 +82,9 @@ public sealed class LoaderTests
         fixture.Game.Host.RunFor(0.25);
         Assert.Equal("70%", bar.Label.Text);
         Assert.True(fixture.Game.Host.RunUntil(() => Arrived(fixture.Runtime), 2));
-        Assert.Equal(expectAd, fixture.Game.Logged("Reached non-first load limit: 0.7"));
-        Assert.Equal(expectAd ? ["direct"] : [], AdRequests.Of(fixture.Game).Distinct());
+        // The load was ready when its activation was allowed: it is done in the next frame, not run round again.
+        Assert.Equal(expectAd ? 1 : 0, fixture.Game.Lines.Count(l => l == "Reached non-first load limit: 0.7"));
+        Assert.Equal(expectAd ? ["direct"] : [], AdRequests.Of(fixture.Game));
     }
 
     public static TheoryData<bool, bool, bool, bool, string[]> AdChoices => new()

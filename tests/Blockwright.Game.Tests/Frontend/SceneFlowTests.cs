@@ -78,4 +78,23 @@ public sealed class SceneFlowTests
             game.WaitFor(() => game.Scene == MenuScene.Name, "the menu scene", 5);
         }
     }
+
+    [Theory]
+    [InlineData(0.05)] // the menu's first moment, long before the bar shows the main menu
+    [InlineData(1.0)] // the main menu already revealed under the bar's last stretch
+    public void Play_pressed_during_the_menus_opening_bar_leads_on_to_the_first_choice(double after)
+    {
+        using var game = new FrontendGame(dataFolder: null);
+        game.Runtime.Scenes.Load(MenuScene.Name);
+        game.Host.Step();
+        Assert.True(game.Shown("Panel Loading"));
+        game.Host.RunFor(after);
+        Assert.True(game.Shown("Panel Loading"));
+
+        game.Press(Key.Enter);
+
+        game.WaitFor(() => !game.Shown("Panel Loading"), "the opening bar to close", 3);
+        Assert.True(game.Shown("World Panel"));
+        Assert.False(game.Shown("MainMenu"));
+    }
 }

@@ -2,10 +2,12 @@ using Blockwright.Engine.App;
 using Blockwright.Engine.Input;
 using Blockwright.Engine.Time;
 using Blockwright.Game.Frontend;
+using Blockwright.Game.Progression;
 using Blockwright.Game.Scenes;
 using Blockwright.Game.Tests.Gameplay;
 using Blockwright.Game.Tests.Support;
 using Blockwright.Voxels.Storage;
+using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Frontend;
 
@@ -66,17 +68,18 @@ public sealed class WorldsScreenTests
 
         var list = OpenWorlds(game);
         Assert.Equal(["Meadow", "Island", "Castle", "Broken"], Names(list));
-        Assert.Equal(["last played 2026-03-01 14:30", "last played 2026-03-01 13:30", "last played 2026-03-01 12:30"],
+        Assert.Equal(["Meadows, Survival, Clear, Noon  ·  last played 2026-03-01 14:30", "Meadows, Survival, Clear, Noon  ·  last played 2026-03-01 13:30", "Meadows, Survival, Clear, Noon  ·  last played 2026-03-01 12:30"],
             list.rows.Take(3).Select(r => r.Detail.Text));
         Assert.StartsWith("damaged", list.rows[3].Detail.Text);
         Assert.Equal(0, list.Highlighted);
 
-        // Continue takes the last world whatever is highlighted; Esc on the next step comes back.
+        // Continue takes the last world whatever is highlighted, straight to the character and tool
+        // (a world there already keeps its choices); Esc there comes back.
         game.Press(Key.Down);
         game.Press(Key.Down);
         game.Press(Key.C);
         Assert.Equal("Meadow", game.Runtime.Services.Get<WorldSelection>()!.Name);
-        ShownSettled(game, "Biome Panel");
+        ShownSettled(game, "Character Selection");
         game.Press(Key.Escape);
         ShownSettled(game, WorldsScreen.PanelName);
 
@@ -123,7 +126,8 @@ public sealed class WorldsScreenTests
         for (int i = 0; i < 11; i++) game.Press(Key.Backspace);
         game.Runtime.Input.AddTypedText("-42");
         game.Press(Key.Enter);
-        Assert.Equal(new WorldSelection("Castle 2", -42), game.Runtime.Services.Get<WorldSelection>());
+        // The choice panels' first options go with it until others are picked.
+        Assert.Equal(new WorldSelection("Castle 2", -42, new WorldChoices(Light: WorldLight.Morning)), game.Runtime.Services.Get<WorldSelection>());
 
         var opened = WalkIntoTheWorld(game);
         Assert.Equal(("Castle 2", -42), (opened.Name, opened.Seed));
@@ -172,6 +176,53 @@ public sealed class WorldsScreenTests
         Assert.False(game.Shown("Delete World Dialog"));
         game.Press(Key.Enter);
         Assert.Equal(new WorldSelection(WorldShelf.MemoryWorldName), game.Runtime.Services.Get<WorldSelection>());
-        ShownSettled(game, "Biome Panel");
+        ShownSettled(game, "Character Selection");
+    }
+
+    [Fact]
+    public void A_world_played_before_goes_straight_to_the_character_and_tool_on_the_stored_ones_and_enter_keeps_them()
+    {
+        using var folder = new TempFolder();
+        var clock = MakeWorlds(folder.Path, ("Home", 5));
+        using var game = new FrontendGame(folder.Path, clock);
+        var prefs = game.Runtime.Preferences;
+        foreach (var key in new[] { UnlockRecords.CharacterKey(2), UnlockRecords.WeaponKey(3) }) UnlockRecords.Unlock(prefs, key);
+        prefs.SetInt(UnlockRecords.SelectedCharacterKey, 2);
+        prefs.SetInt(UnlockRecords.SelectedWeaponKey, 3);
+
+        OpenWorlds(game);
+        game.Press(Key.Enter);
+        // No biome, mode, weather, light or tools panel on the way.
+        ShownSettled(game, "Character Selection");
+        var block = game.Find<CharacaterSelectionBlock>();
+        Assert.Equal(2, block.counter);
+        game.Press(Key.Enter);
+        Assert.True(game.Shown("Weapon Page"));
+        Assert.Equal(3, block.weaponCounter);
+        game.Press(Key.Enter);
+        Assert.Equal((2, 3), (prefs.GetInt(UnlockRecords.SelectedCharacterKey, -1), prefs.GetInt(UnlockRecords.SelectedWeaponKey, -1)));
+        Assert.Equal("Home", game.Runtime.Services.Get<WorldSelection>()!.Name);
+    }
+
+    [Fact]
+    public void A_new_world_walks_the_choices_and_the_tool_picked_on_the_tools_panel_is_the_one_the_weapon_page_opens_on()
+    {
+        using var folder = new TempFolder();
+        using var game = new FrontendGame(folder.Path);
+        UnlockRecords.Unlock(game.Runtime.Preferences, UnlockRecords.WeaponKey(3));
+        OpenWorlds(game);
+        game.Press(Key.Enter);
+        foreach (var (panel, pick) in new[] { ("Biome Panel", Key.Digit3), ("Mode Panel", Key.Digit2), ("Weather Panel", Key.Digit3), ("Light Panel", Key.Digit3), ("Tools Panel", Key.Digit3) })
+        {
+            ShownSettled(game, panel);
+            game.Press(pick);
+            game.Press(Key.Enter);
+        }
+        ShownSettled(game, "Character Selection");
+        Assert.Equal(new WorldChoices(Voxels.Terrain.WorldBiome.Hills, WorldMode.Creative, WorldWeather.Rain, WorldLight.Evening),
+            game.Runtime.Services.Get<WorldSelection>()!.NewWorldChoices);
+        game.Press(Key.Enter);
+        var block = game.Find<CharacaterSelectionBlock>();
+        Assert.Equal("Trident", Outfitters.Weapons[block.weaponCounter].Name);
     }
 }

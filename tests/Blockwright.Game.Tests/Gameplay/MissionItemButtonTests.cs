@@ -134,6 +134,27 @@ public class MissionItemButtonTests
     }
 
     [Fact]
+    public void A_house_asked_for_at_the_bottom_of_a_pit_is_refused_on_the_status_line_and_consumes_nothing()
+    {
+        using var s = Create("House", 1, b => b.placeOnSingleClick = true);
+        int ground = s.World.Terrain.SurfaceHeight(0, 0);
+        for (int y = ground - 5; y <= ground + 2; y++)
+            for (int z = -1; z <= 1; z++)
+                for (int x = -1; x <= 1; x++)
+                    s.World.SetVoxel(new VoxelCoord(x, y, z), null, playSound: false, refresh: false);
+        s.World.RefreshDirtyChunks();
+        s.Voxels.Player.Teleport(new WorldVector(0.5, ground - 5, 0.5));
+        s.Voxels.Player.Pitch = -89f;
+        s.F.Host.Step();
+
+        s.Button.OnClick();
+
+        Assert.Equal(ModelSite.NoRoomMessage, s.Status);
+        Assert.Empty(s.World.Builds.Active);
+        Assert.Equal(1f, s.Held("House"));
+    }
+
+    [Fact]
     public void The_house_button_builds_where_and_as_the_players_own_build_action_does()
     {
         using var byButton = Create("House", 1, b => b.placeOnSingleClick = true);

@@ -3,6 +3,7 @@ using Blockwright.Engine.Input;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Gameplay;
 using Blockwright.Tests.Shared;
+using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Gameplay;
@@ -57,6 +58,14 @@ public class PlayThroughTests
             var ahead = run.Player.ViewDirection;
             me.LookAlong(new Vector3(ahead.X, 0, ahead.Z) * 1.6f + new Vector3(0, -1, 0));
             me.Tap(Key.H);
+            // Where the ground in front is too rough for a house, a player turns and tries the next way.
+            for (int turn = 1; turn < 4 && run.Status == ModelSite.NoRoomMessage; turn++)
+            {
+                ahead = new Vector3(-ahead.Z, ahead.Y, ahead.X);
+                me.LookAlong(new Vector3(ahead.X, 0, ahead.Z) * 1.6f + new Vector3(0, -1, 0));
+                me.Wait(0.3);
+                me.Tap(Key.H);
+            }
             Assert.Equal("Model placed!", run.Status);
             me.Wait(3); me.Shot($"building-round-{house}");
             Assert.False(run.Player.ControlsEnabled); // held while the build camera shows the house

@@ -28,21 +28,37 @@ public sealed class ServiceSettingsTests : IDisposable
         Assert.Equal(units.Length, units.Distinct().Count());
         Assert.NotEmpty(settings.MediationSdkKey);
         Assert.All([settings.DirectAppId, settings.DirectAppOpenAdUnit, settings.DirectInterstitialAdUnit], Assert.NotEmpty);
-        Assert.All([settings.StorePageUrl, settings.DeveloperPageUrl, settings.PrivacyPolicyUrl], u => Assert.StartsWith("https://", u));
+        Assert.Equal("https://blockwright.example/store/apps/details?id=com.blockwright.game", settings.StorePageUrl);
+        Assert.Equal("https://blockwright.example/store/apps/dev?id=Blockwright%20Games", settings.DeveloperPageUrl);
+        Assert.Equal("https://blockwright.example/privacy.html", settings.PrivacyPolicyUrl);
         Assert.True(File.Exists(Path.Combine(AppContext.BaseDirectory, "config", settings.RemoteConfigSource)));
     }
 
     [Theory]
     [InlineData("""{ "mediationNetwork": { "adUnits": { "banner": "B075C1EA083EE321" } } }""", "mediationNetwork.adUnits.banner")]
     [InlineData("""{ "mediationNetwork": { "adUnits": { "banner": "b075c1ea083e" } } }""", "mediationNetwork.adUnits.banner")]
-    [InlineData("""{ "links": { "privacyPolicy": "javascript:alert(1)" } }""", "links.privacyPolicy")]
-    [InlineData("""{ "links": { "privacyPolicy": 42 } }""", "links.privacyPolicy")]
+    [InlineData("""{ "links": { "host": "javascript:alert(1)" } }""", "links.host")]
+    [InlineData("""{ "links": { "host": 42 } }""", "links.host")]
+    [InlineData("""{ "links": { "host": "https://blockwright.example/privacy?x=1" } }""", "links.host")]
     public void ABadValueIsNamedInTheLogAndLeftEmpty(string json, string setting)
     {
         var settings = ServiceSettings.Load(folder.Write("services.json", json), log);
 
         Assert.Contains(log.Captured, e => e.Level == LogLevel.Error && e.Message.StartsWith(setting + " in ", StringComparison.Ordinal));
         Assert.Equal("", setting.EndsWith("banner") ? settings.MediationBannerAdUnit : settings.PrivacyPolicyUrl);
+    }
+
+    [Theory]
+    [InlineData("\\u0007", "", "https://h.example/privacy.html")] // a broken developer id loses only its own link
+    [InlineData("a&b=c", "https://h.example/store/apps/dev?id=a%26b%3Dc", "https://h.example/privacy.html")]
+    public void The_links_are_the_pages_paths_on_the_configured_host_with_their_ids_escaped(string developerId, string developerPage, string privacyPage)
+    {
+        string json = $$"""{ "links": { "host": "https://h.example/", "developerId": "{{developerId}}", "packageId": "com.x" } }""";
+
+        var settings = ServiceSettings.Load(folder.Write("services.json", json), log);
+
+        Assert.Equal((developerPage, privacyPage), (settings.DeveloperPageUrl, settings.PrivacyPolicyUrl));
+        Assert.Equal("https://h.example/store/apps/details?id=com.x", settings.StorePageUrl);
     }
 
     [Theory]
@@ -70,7 +86,7 @@ public sealed class ServiceSettingsTests : IDisposable
 
     [Theory]
     [InlineData("mediationNetwork", "adUnits", "banner")]
-    [InlineData("links", "privacyPolicy", null)]
+    [InlineData("links", "host", null)]
     public void AKeyPastedIntoTheWrongFieldIsNamedButNeverEchoed(string section, string name, string? inner)
     {
         const string key = "q8Zr2LwV0pXk7TnY4mBs9HcD1fGj6Ue3Ai5Ko";

@@ -77,6 +77,26 @@ public sealed class CharacaterSelectionBlockTests
         Assert.False(block.weapon_unlockp.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(200, false)] // 500 free coins cover the weapon: the panel goes
+    [InlineData(600, true)] // still short: the panel stays
+    public void A_free_coin_reward_closes_the_weapon_pages_panel_once_the_weapon_on_show_is_affordable(int price, bool staysUp)
+    {
+        using var game = new GameTestRuntime();
+        var screen = SelectionScreen.Build(game.Runtime, configure: b => b.Weaponprice = [0, price, 0]);
+        var block = screen.Block;
+        game.Step();
+        block.Select();
+        block.WeaponNext();
+        block.WeaponBuy();
+        Assert.True(block.weapon_insuffitient_coin!.ActiveSelf);
+
+        block.FreeCoin();
+
+        Assert.Equal(staysUp, block.weapon_insuffitient_coin.ActiveSelf);
+        Assert.Equal(500, game.Preferences.GetInt("Coin"));
+    }
+
     [Fact]
     public void Weapons_wrap_round_both_ways_an_index_outside_them_does_nothing_and_the_page_reopens_at_weapon_zero()
     {

@@ -71,6 +71,31 @@ public sealed class AnimalSpawnerTests
         });
     }
 
+    [Theory]
+    [InlineData(false)] // a bank 4 units ahead hides the spots behind it: the animal comes in front of it
+    [InlineData(true)] // the player on a ledge 20 high that ends 3 units ahead: not far down the drop
+    public void AnAnimalIsPutDownWhereThePlayersEyeSeesIt(bool ledge)
+    {
+        using var fixture = new WildlifeFixture();
+        fixture.Ground();
+        float floor = 0f;
+        if (ledge)
+        {
+            floor = 20f;
+            fixture.Block(new Vector3(0f, 10f, 7f), new Vector3(20f, 20f, 20f), name: "Ledge"); // its edge at z = −3
+        }
+        else fixture.Block(new Vector3(0f, 1.5f, -4.5f), new Vector3(20f, 3f, 1f), name: "Bank");
+        fixture.Player.Transform.Position = new Vector3(0f, floor, 0f);
+        var spawner = fixture.Spawner();
+        spawner.sideOffset = 0f;
+
+        spawner.SpawnAnimal(0);
+
+        var feet = Assert.Single(spawner.activeAnimals).Transform.Position;
+        Assert.Equal(floor, feet.Y, 3);
+        Assert.InRange(-feet.Z, 2f, 3.5f);
+    }
+
     [Fact]
     public void ARewardThatArrivesAfterTheSpawnersSceneHasGonePlacesNothing()
     {

@@ -115,13 +115,39 @@ public sealed class WildlifeSceneTests
         Assert.InRange(Vector2.Distance(new(nearer.X, nearer.Z), new(eye.Position.X, eye.Position.Z)), 4f, 6.5f);
     }
 
+    [Fact]
+    public void A_peaceful_world_has_animals_living_around_the_player_apart_from_the_spawners_count_and_limit()
+    {
+        var (runtime, host, world) = StartGameplay(new WorldChoices(Mode: WorldMode.Peaceful));
+        using var _ = runtime;
+        host.RunFor(0.5);
+        var residents = runtime.FindComponent<WildlifeResidents>()!;
+        Assert.InRange(residents.livingAnimals.Count, residents.residents / 2, residents.residents);
+        var player = runtime.FindComponent<VoxelPlayer>()!.Transform.Position;
+        Assert.All(residents.livingAnimals, a => Assert.InRange(Vector3.Distance(a.Transform.Position with { Y = 0 }, player with { Y = 0 }), 0f, residents.farthest + 2f));
+
+        // The spawner still counts only its own and puts down up to its own limit.
+        var spawner = runtime.FindComponent<AnimalSpawner>()!;
+        Assert.Empty(spawner.activeAnimals);
+        spawner.freeSpawnLimit = int.MaxValue;
+        for (int i = 0; i < spawner.maxAnimals + 3; i++) spawner.SpawnAnimal(i % AnimalKinds.All.Count);
+        Assert.Equal(spawner.maxAnimals, spawner.activeAnimals.Count);
+        Assert.DoesNotContain(spawner.activeAnimals, residents.livingAnimals.Contains);
+
+        // A survival world has none.
+        var (other, _, _) = StartGameplay();
+        using var __ = other;
+        Assert.Null(other.FindComponent<WildlifeResidents>());
+    }
+
     /// <summary>The game's world scene, its world generated, logging into the test.</summary>
-    private static (GameRuntime Runtime, HeadlessHost Host, VoxelWorld World) StartGameplay()
+    private static (GameRuntime Runtime, HeadlessHost Host, VoxelWorld World) StartGameplay(WorldChoices? choices = null)
     {
         var runtime = new GameRuntime(new RuntimeOptions { Seed = 5 });
         runtime.Log.CaptureEnabled = true;
         var host = new HeadlessHost(runtime);
         GameSetup.RegisterScenes(runtime);
+        if (choices is not null) runtime.Services.Announce(new Voxels.Storage.WorldSelection("Test", 5, choices));
         runtime.Scenes.Load(GameplayScene.Name);
         var world = runtime.Services.Get<VoxelEngine>()!.World;
         Assert.True(host.RunUntilWorkDone(() => world.IsReady, TimeSpan.FromSeconds(60)));

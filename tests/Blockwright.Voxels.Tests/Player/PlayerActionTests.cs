@@ -162,4 +162,59 @@ public class PlayerActionTests
         Assert.Null(arena.World.GetVoxelType(new VoxelCoord(0, PlayerArena.Floor + 1, 0)));
         Assert.Equal(3f, arena.Player.Inventory.Entries[0].Quantity);
     }
+
+    [Theory]
+    [InlineData(4f, 0f, true)] // a block 7.5 away, past a reach of 4: the player is told
+    [InlineData(0f, 0f, false)] // the same block within the default reach: it is struck
+    [InlineData(4f, 45f, false)] // the empty sky: nothing to tell
+    public void A_held_hit_that_meets_nothing_within_reach_says_so_when_a_block_lies_further_on(float reach, float pitch, bool told)
+    {
+        using var arena = new PlayerArena();
+        arena.World.SetVoxel(new VoxelCoord(8, PlayerArena.Floor + 2, 0), arena.Stone, playSound: false);
+        arena.Player.Reach = reach;
+        arena.FaceEast(pitch);
+        arena.Host.Step();
+
+        arena.Player.HitControlHeld = true;
+        arena.Host.StepFrames(30);
+
+        Assert.Equal(told, arena.Scene.Engine.Status.Text == VoxelPlayer.OutOfReachMessage);
+    }
+
+    [Theory]
+    [InlineData(-89f, null)] // down at the pit's floor: a house there would be buried, so none is built
+    [InlineData(0f, PlayerArena.Floor + PitDepth + 1)] // at the pit's wall: on the ground above it
+    public void A_house_asked_for_at_the_bottom_of_a_pit_stands_on_the_surface_or_is_refused(float pitch, int? floorY)
+    {
+        using var arena = new PlayerArena();
+        var house = arena.World.Items.Find(arena.World.Models.House.Name)!;
+        arena.Player.Inventory.Add(house, 1);
+        arena.Player.Inventory.Select(0);
+        // Ground raised all round but for a 3 × 3 pit the player stands in.
+        for (int y = PlayerArena.Floor + 1; y <= PlayerArena.Floor + PitDepth; y++)
+            for (int z = -8; z <= 8; z++)
+                for (int x = -8; x <= 8; x++)
+                    if (Math.Abs(x) > 1 || Math.Abs(z) > 1) arena.World.SetVoxel(new VoxelCoord(x, y, z), arena.Stone, playSound: false, refresh: false);
+        arena.World.RefreshDirtyChunks();
+        arena.FaceEast(pitch);
+        arena.Host.Step();
+
+        arena.Player.PressBuild();
+        arena.Host.Step();
+
+        if (floorY is int y0)
+        {
+            var placement = Assert.Single(arena.Hooks.Placements);
+            Assert.Equal(y0, placement.Origin.Y);
+            Assert.True(placement.Origin.X >= 2, "the house stands beyond the pit's edge");
+        }
+        else
+        {
+            Assert.Empty(arena.Hooks.Placements);
+            Assert.Equal(ModelSite.NoRoomMessage, arena.Scene.Engine.Status.Text);
+            Assert.Equal(1f, arena.Player.Inventory.QuantityOf(house));
+        }
+    }
+
+    private const int PitDepth = 5;
 }

@@ -14,7 +14,7 @@ internal sealed class PlayerArena : IDisposable
 {
     public const int Floor = 40;
 
-    public PlayerArena(int seed = 7)
+    public PlayerArena(int seed = 7, bool creative = false)
     {
         Runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
         Host = new HeadlessHost(Runtime);
@@ -22,6 +22,7 @@ internal sealed class PlayerArena : IDisposable
         {
             Settings = new VoxelWorldSettings { Seed = seed, ViewDistance = 2, WorkerThreads = 0 },
             Hooks = Hooks,
+            Creative = creative,
         });
         Player.SpawnAtWorldStart = false;
         Player.LockPointerOnClick = false;

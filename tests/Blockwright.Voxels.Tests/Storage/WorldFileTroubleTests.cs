@@ -101,7 +101,7 @@ public class WorldFileTroubleTests
             WorldSchema.Migrate(connection, transaction, 0);
             transaction.Commit();
         }
-        WorldFileSql.Run(connection, "INSERT INTO world VALUES (1, 'Elsewhere', 9, '2020-01-01T00:00:00.0000000+00:00', '2020-01-01T00:00:00.0000000+00:00')");
+        WorldFileSql.Run(connection, "INSERT INTO world (id, name, seed, created_utc, last_played_utc) VALUES (1, 'Elsewhere', 9, '2020-01-01T00:00:00.0000000+00:00', '2020-01-01T00:00:00.0000000+00:00')");
     }
 
     [Theory]

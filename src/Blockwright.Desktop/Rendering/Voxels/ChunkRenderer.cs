@@ -311,8 +311,12 @@ public sealed class ChunkRenderer : IWorldRenderer
         float reach = (world!.ViewDistance + 1) * VoxelIndex.Size;
         frustum = ViewFrustum.From(eye, camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, aspect, camera.NearClip, Math.Min(camera.FarClip, reach * 1.5f));
         var water = UnderwaterView.Of(world, eye);
-        if (water.Under) material!.SetFog(water.Tint, 0f, UnderwaterView.FogEnd);
-        else material!.SetFog(camera.Background, reach * 0.5f, (world.ViewDistance - 0.5f) * VoxelIndex.Size);
+        // The world's light: how bright, and how near the fog comes (rain brings it closer).
+        var lighting = view.Runtime.Services.Get<WorldLighting>();
+        float fogReach = lighting?.FogDistance ?? 1f;
+        material!.SetLight(lighting?.LightLevel ?? 1f);
+        if (water.Under) material.SetFog(water.Tint, 0f, UnderwaterView.FogEnd);
+        else material.SetFog(camera.Background, reach * 0.5f * fogReach, (world.ViewDistance - 0.5f) * VoxelIndex.Size * fogReach);
         material.SetTime((float)view.Runtime.Clock.RealTime);
         // A region's reach is measured to its nearest edge, not its centre.
         float regionHalf = ChunkRegion.Columns * VoxelIndex.Size * 0.70711f;

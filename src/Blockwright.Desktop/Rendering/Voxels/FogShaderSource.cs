@@ -3,7 +3,7 @@ namespace Blockwright.Desktop.Rendering.Voxels;
 /// <summary>
 /// The chunk shader: the atlas tile repeated across each merged quad, its texel times the vertex
 /// colour (face shade and corner occlusion), clear texels dropped (leaf holes), blended into the
-/// fog colour with distance. Water drifts and shimmers gently: its tile is offset by slow waves
+/// fog colour with distance; the world's light level dims it all at night. Water drifts and shimmers gently: its tile is offset by slow waves
 /// over the surface and its brightness rises and falls with them.
 /// </summary>
 internal static class FogShaderSource
@@ -48,6 +48,7 @@ internal static class FogShaderSource
         uniform float tileSpan;
         uniform vec2 waterTile;
         uniform float time;
+        uniform float light;
         out vec4 finalColor;
         void main()
         {
@@ -65,7 +66,7 @@ internal static class FogShaderSource
             vec4 texel = texture(texture0, fragTileStart + fract(local) * tileSpan);
             if (texel.a < 0.04) discard;
             vec4 colour = texel * fragColor * colDiffuse;
-            colour.rgb *= shimmer;
+            colour.rgb *= shimmer * light;
             float fog = clamp((fragDistance - fogRange.x) / max(0.001, fogRange.y - fogRange.x), 0.0, 1.0);
             finalColor = vec4(mix(colour.rgb, fogColor.rgb, fog * fog), colour.a);
         }

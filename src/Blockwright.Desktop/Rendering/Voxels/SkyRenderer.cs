@@ -2,11 +2,13 @@ using System.Numerics;
 using Blockwright.Desktop.Rendering.Gpu;
 using Blockwright.Engine.Rendering;
 using Blockwright.Voxels.Meshing;
+using Blockwright.Voxels.World;
 
 namespace Blockwright.Desktop.Rendering.Voxels;
 
 /// <summary>
-/// Draws the sky behind the voxel world (see <see cref="SkyShaderSource"/>), on the camera's
+/// Draws the sky behind the voxel world (see <see cref="SkyShaderSource"/>) as the world's lighting
+/// has it this frame (horizon and sky colours, sun and moon, cloud cover, the dark), on the camera's
 /// background colour, which is also the chunks' fog colour; under water the tint instead. Scenes
 /// without a world keep their plain background.
 /// </summary>
@@ -33,12 +35,15 @@ public sealed class SkyRenderer : IWorldRenderer
         if (!material.HasShader) return;
         var eye = camera.Transform.Position;
         var water = UnderwaterView.Of(world, eye);
+        var lighting = view.Runtime.Services.Get<WorldLighting>();
         var horizon = water.Under ? water.Tint : camera.Background;
-        var zenith = water.Under ? water.Tint : Deeper(horizon);
+        var zenith = water.Under ? water.Tint : lighting?.SkyColour ?? Deeper(horizon);
         gpu.SetMaterialValue(material, "eye", new Vector4(eye, Math.Max(1f, camera.FarClip * 0.5f)));
         gpu.SetMaterialValue(material, "fogColor", new Vector4(horizon.R, horizon.G, horizon.B, 1f));
         gpu.SetMaterialValue(material, "zenithColor", new Vector4(zenith.R, zenith.G, zenith.B, 1f));
-        gpu.SetMaterialValue(material, "sunDirection", new Vector4(Sun, 0f));
+        gpu.SetMaterialValue(material, "sunDirection", new Vector4(lighting?.SunDirection ?? Sun, 0f));
+        gpu.SetMaterialValue(material, "cloudCover", lighting?.CloudCover ?? 0f);
+        gpu.SetMaterialValue(material, "night", water.Under ? 0f : lighting?.Night ?? 0f);
         gpu.SetMaterialValue(material, "time", (float)view.Runtime.Clock.RealTime);
         gpu.DrawMesh(box!, 6, material);
     }

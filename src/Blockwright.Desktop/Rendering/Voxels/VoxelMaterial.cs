@@ -29,6 +29,7 @@ internal sealed class VoxelMaterial : IDisposable
         var water = types.Find(VoxelTypeNames.Water);
         var (u, v) = water is null ? (-10f, -10f) : atlas.Layout.TileStart(water.Texture(FaceDirection.Up));
         gpu.SetMaterialValue(Material, "waterTile", new Vector2(u, v));
+        gpu.SetMaterialValue(Material, "light", 1f);
         loaded = true;
     }
 
@@ -45,6 +46,12 @@ internal sealed class VoxelMaterial : IDisposable
         if (!HasFog) return;
         gpu.SetMaterialValue(Material, "fogColor", new Vector4(colour.R, colour.G, colour.B, 1f));
         gpu.SetMaterialValue(Material, "fogRange", new Vector2(start, end));
+    }
+
+    /// <summary>The world's light level (1 at a clear noon), multiplied into every texel.</summary>
+    public void SetLight(float level)
+    {
+        if (HasFog) gpu.SetMaterialValue(Material, "light", level);
     }
 
     /// <summary>Seconds that drive the water's ripples.</summary>
