@@ -63,9 +63,9 @@ internal sealed class PlaythroughRecorder
         Menus();
         WaitFor(() => game.Shown("Character Page"), "the character page", 10);
         me.Wait(1);
-        // The screen opens on the first character: the player steps to the one they chose last time,
-        // which is theirs now, and to their tool.
-        for (int i = 0; i < game.Runtime.Preferences.GetInt(UnlockRecords.SelectedCharacterKey); i++) Press(Key.Right);
+        // The player steps to the character they chose last time, which is theirs now, and to their tool.
+        string chosen = Outfitters.Characters[game.Runtime.Preferences.GetInt(UnlockRecords.SelectedCharacterKey)].Name;
+        for (int i = 0; i < Outfitters.Characters.Count && ScreenSnapshot.Take(game.Runtime).WithText(chosen) is null; i++) Press(Key.Right);
         me.Shot("character-kept");
         Press(Key.Enter);
         Press(Key.Digit1 + game.Runtime.Preferences.GetInt(UnlockRecords.SelectedWeaponKey));
@@ -85,11 +85,11 @@ internal sealed class PlaythroughRecorder
         me.Wait(1);
         me.Shot("worlds");
         Press(Key.Enter);
+        // A new world asks for its biome, mode, weather and light (and the tool); a world played before has them.
         foreach (var panel in new[] { "Biome Panel", "Mode Panel", "Weather Panel", "Light Panel", "Tools Panel" })
         {
-            WaitFor(() => game.Shown(panel) || AdCard is not null, panel, 10);
-            ClearAds();
-            WaitFor(() => game.Shown(panel), panel, 10);
+            WaitFor(() => game.Shown(panel) || game.Shown("Character Page"), panel, 10);
+            if (!game.Shown(panel)) break;
             me.Wait(0.5);
             // The first option of each: Meadows, Survival, and so on.
             Press(Key.Digit1);
@@ -160,9 +160,17 @@ internal sealed class PlaythroughRecorder
             me.Tap(Key.F);
             me.Wait(1);
         }
-        // A free animal in front of the player.
-        me.Tap(Key.Z);
-        me.WaitFor(() => game.Runtime.FindComponent<AnimalWanderAI>() is not null, 3);
+        // A free animal in front of the player: where a house or a tree stands there, the player turns
+        // a quarter and asks again, as a player would.
+        for (int turn = 0; turn < 4 && game.Runtime.FindComponent<AnimalWanderAI>() is null; turn++)
+        {
+            ClearTheWay();
+            Capture();
+            var view = game.Player!.ViewDirection;
+            me.LookAlong(turn == 0 ? new Vector3(view.X, -0.3f, view.Z) : new Vector3(-view.Z, -0.3f, view.X));
+            me.Tap(Key.Z);
+            me.WaitFor(() => game.Runtime.FindComponent<AnimalWanderAI>() is not null, 3);
+        }
         Assert.NotNull(game.Runtime.FindComponent<AnimalWanderAI>());
         me.Wait(1.5);
         me.Shot("animal");
@@ -261,6 +269,6 @@ internal sealed class PlaythroughRecorder
             me.WaitFor(() => condition() || AdCard is not null, end - me.Now);
             if (!condition()) ClearAds();
         }
-        Assert.True(condition(), $"waited in vain for {what} at {me.Now:F1} s");
+        Assert.True(condition(), $"waited in vain for {what} at {me.Now:F1} s; on screen: {ScreenSnapshot.Take(game.Runtime)}");
     }
 }
