@@ -6,7 +6,7 @@ namespace Blockwright.Game.Platform;
 /// The analytics service: each event goes, as one JSON line, to an events file in the data folder
 /// (written off the main thread) and is echoed to the debug log.
 /// </summary>
-public sealed class AnalyticsService : IAnalyticsService, IDisposable
+public sealed class AnalyticsService : IAnalyticsService, IBackgroundWorker, IDisposable
 {
     public const string Prefix = "bw_analytics";
 
@@ -48,5 +48,8 @@ public sealed class AnalyticsService : IAnalyticsService, IDisposable
     /// <summary>Waits until the events so far are written; false when that took longer than the time-out.</summary>
     public bool Flush(TimeSpan timeout) => writer.Flush(timeout);
 
+    /// <summary>Writes the lines still queued and ends the writing task; nothing is written after.</summary>
     public void Dispose() => writer.Dispose();
+
+    void IBackgroundWorker.StopWorkers() => Dispose();
 }

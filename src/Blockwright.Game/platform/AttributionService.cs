@@ -6,7 +6,7 @@ namespace Blockwright.Game.Platform;
 /// The attribution service: each ad-revenue report goes, as one JSON line, to a file in the data folder
 /// (written off the main thread) and is echoed to the debug log.
 /// </summary>
-public sealed class AttributionService : IAttributionService, IDisposable
+public sealed class AttributionService : IAttributionService, IBackgroundWorker, IDisposable
 {
     private readonly GameLog log;
     private readonly TimeProvider clock;
@@ -42,5 +42,8 @@ public sealed class AttributionService : IAttributionService, IDisposable
 
     public bool Flush(TimeSpan timeout) => writer.Flush(timeout);
 
+    /// <summary>Writes the lines still queued and ends the writing task; nothing is written after.</summary>
     public void Dispose() => writer.Dispose();
+
+    void IBackgroundWorker.StopWorkers() => Dispose();
 }

@@ -31,6 +31,7 @@ internal sealed class JsonLinesWriter : IDisposable
     private bool rolloverFailed;
     private int dropped;
     private int lostWhileFailing;
+    private volatile bool closed;
 
     /// <param name="path">The file to append to; null writes nothing (the debug log still gets the echo).</param>
     public JsonLinesWriter(string? path, GameLog log, long maxFileBytes = DefaultMaxFileBytes, TimeProvider? time = null)
@@ -55,7 +56,7 @@ internal sealed class JsonLinesWriter : IDisposable
 
     public void Append(string line)
     {
-        if (path is null) return;
+        if (path is null || closed) return;
         if (!queue.Writer.TryWrite(line) && Interlocked.Increment(ref dropped) == 1)
             log.Warning($"'{path}' is not keeping up; later lines are dropped until it does.");
     }
@@ -159,9 +160,18 @@ internal sealed class JsonLinesWriter : IDisposable
         }
     }
 
+    /// <summary>How long closing waits for the last lines to go to the file.</summary>
+    public static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// Writes what is queued (one more try when writing has been failing) and waits for the task to
+    /// end: once this returns nothing more goes to the file, so the game's folder can be removed or
+    /// taken over. Lines appended later are dropped.
+    /// </summary>
     public void Dispose()
     {
-        queue.Writer.TryComplete();
-        pump.Wait(TimeSpan.FromSeconds(2));
+        closed = true;
+        if (!queue.Writer.TryComplete()) return;
+        if (!pump.Wait(StopTimeout)) log.Error($"'{path}' was still being written when the game closed; its last lines may be lost.");
     }
 }

@@ -11,16 +11,23 @@ namespace Blockwright.Game.Platform;
 /// The remote configuration service: fetches a JSON document of keys and values from a file or a web
 /// address after a short latency, keeps the last good one in a cache file, and falls back from the
 /// source to the cache to an empty configuration. Work runs off the main thread; deliveries are posted
-/// back to it.
+/// back to it. It is one of the runtime's background workers: stopping cancels a fetch under way and
+/// waits for it, so no cache file is written after the game has closed its folder.
 /// </summary>
-public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
+public sealed class RemoteConfigService : IRemoteConfigService, IBackgroundWorker, IDisposable
 {
+    /// <summary>How long stopping waits for a fetch to notice it was cancelled.</summary>
+    public static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(10);
+
     private readonly RemoteConfigServiceOptions options;
     private readonly GameLog log;
     private readonly Action<Action> postToMainThread;
     private readonly RemoteConfigSource source;
     private HttpClient? http;
     private volatile RemoteConfigValues current;
+    private readonly CancellationTokenSource stopping = new();
+    private readonly List<Task> running = new();
+    private bool stopped;
 
     /// <param name="postToMainThread">Runs a delivery on the main thread (the runtime's main-thread queue).</param>
     public RemoteConfigService(RemoteConfigServiceOptions options, GameLog log, Action<Action> postToMainThread)
@@ -39,7 +46,7 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
     /// <summary>How log lines name the source.</summary>
     public string SourceName => source.DisplayName;
 
-    public Task InitializeAsync() => Task.Run(() =>
+    public Task InitializeAsync() => Track(() => Task.Run(() =>
     {
         if (source.Problem is { } problem) throw new InvalidOperationException(problem);
         if (options.CacheFilePath is { } cache)
@@ -53,7 +60,7 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
                 throw new InvalidOperationException($"the cache folder for '{cache}' couldn't be created: {e.Message}", e);
             }
         }
-    });
+    }));
 
     public void FetchConfigs<TUserAttributes, TAppAttributes>(TUserAttributes userAttributes, TAppAttributes appAttributes)
         where TUserAttributes : struct
@@ -61,7 +68,20 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
     {
         // Our documents don't vary by user or app attributes; the records only shape the request.
         bool online = options.IsOnline();
-        _ = Task.Run(() => FetchAsync(online));
+        _ = Track(() => Task.Run(() => FetchAsync(online)));
+    }
+
+    // Every task that may touch the cache is kept until it ends, for stopping to wait on; none starts after.
+    private Task Track(Func<Task> start)
+    {
+        lock (running)
+        {
+            if (stopped) return Task.FromCanceled(new CancellationToken(canceled: true));
+            running.RemoveAll(t => t.IsCompleted);
+            var task = start();
+            running.Add(task);
+            return task;
+        }
     }
 
     /// <summary>The fetch itself, awaited by tests; the result is delivered on the main thread either way.</summary>
@@ -71,8 +91,13 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         ConfigOrigin origin;
         try
         {
-            if (options.Latency > TimeSpan.Zero) await Task.Delay(options.Latency, options.Time).ConfigureAwait(false);
+            if (options.Latency > TimeSpan.Zero) await Task.Delay(options.Latency, options.Time, stopping.Token).ConfigureAwait(false);
             (values, origin) = await LoadAsync(online).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (stopping.IsCancellationRequested)
+        {
+            // The game is closing: nobody is left to take the configuration.
+            return;
         }
         catch (Exception e)
         {
@@ -104,6 +129,7 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
             {
                 if (TryParse(text, out var values, out string error))
                 {
+                    stopping.Token.ThrowIfCancellationRequested();
                     SaveCache(text);
                     return (values, ConfigOrigin.Remote);
                 }
@@ -123,6 +149,10 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         {
             log.Error($"The remote configuration from '{source.DisplayName}' is malformed ({e.Message}); falling back to the cached configuration.");
             return null;
+        }
+        catch (OperationCanceledException) when (stopping.IsCancellationRequested)
+        {
+            throw;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -158,7 +188,8 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
     private async Task<string> ReadWebAsync(Uri address)
     {
         http ??= new HttpClient(new SocketsHttpHandler { AllowAutoRedirect = false }) { Timeout = Timeout.InfiniteTimeSpan };
-        using var deadline = new CancellationTokenSource(options.RequestTimeout);
+        using var deadline = CancellationTokenSource.CreateLinkedTokenSource(stopping.Token);
+        deadline.CancelAfter(options.RequestTimeout);
         var cancel = deadline.Token;
         var current = address;
         for (int redirects = 0; ; redirects++)
@@ -257,8 +288,33 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         }
     }
 
+    /// <summary>Cancels the fetch under way and waits for it; later fetches do nothing.</summary>
+    public void Stop()
+    {
+        Task[] waiting;
+        lock (running)
+        {
+            if (stopped) return;
+            stopped = true;
+            waiting = running.ToArray();
+            running.Clear();
+        }
+        stopping.Cancel();
+        try
+        {
+            if (!Task.WaitAll(waiting, StopTimeout)) log.Error("The remote configuration fetch did not stop in time; it may still write its cache.");
+        }
+        catch (AggregateException)
+        {
+            // A failed or cancelled task has ended, which is all that is waited for; fetches log their own failures.
+        }
+    }
+
+    void IBackgroundWorker.StopWorkers() => Stop();
+
     public void Dispose()
     {
+        Stop();
         http?.Dispose();
         http = null;
     }

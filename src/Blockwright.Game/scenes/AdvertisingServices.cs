@@ -72,6 +72,10 @@ public static class AdvertisingServices
             analytics.Flush(TimeSpan.FromSeconds(2));
             attribution.Flush(TimeSpan.FromSeconds(2));
         };
+        // Shutdown joins their tasks, so nothing writes into the data folder once the runtime is gone.
+        runtime.Workers.Add(remoteConfig);
+        runtime.Workers.Add(analytics);
+        runtime.Workers.Add(attribution);
 
         AdvertisingObjects? made = null;
         runtime.Build(() =>

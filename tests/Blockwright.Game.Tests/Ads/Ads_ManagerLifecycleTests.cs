@@ -77,6 +77,9 @@ public sealed class Ads_ManagerLifecycleTests
         var mediation = new MediationNetwork(new MediationNetworkOptions { InitializationDelay = TimeSpan.Zero }, new GameLog());
         using var fixture = AdServiceFixture.AdsOnly(mediation: mediation);
         fixture.Runtime.App.InternetReachability = InternetReachability.NotReachable;
+        // The host's first frame logs its start-up line; run it first, or a callback quicker than that
+        // frame puts "InitSuccess" before it.
+        fixture.Game.Step();
 
         fixture.Ads.InitializeMaxlovin();
         fixture.Game.StepUntilLogged("InitSuccess");

@@ -191,6 +191,29 @@ public sealed class RemoteConfigServiceTests : IDisposable
         Assert.Contains(log.Captured, e => e.Level == LogLevel.Warning && e.Message.Contains("no answer within 1 s"));
     }
 
+    // The game's shutdown stops the service: a fetch still waiting on the network must end then, or it
+    // would write the cache into a folder the game has already let go of.
+    [Fact]
+    public async Task StoppingCancelsAFetchUnderWayAndWaitsForItSoNothingIsCachedOrDeliveredAfter()
+    {
+        var asked = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        using var server = new LocalHttpServer(async (_, _, cancel) =>
+        {
+            asked.TrySetResult();
+            await Task.Delay(Timeout.Infinite, cancel);
+        });
+        var service = Service(server.Address("/remote.json"), timeoutSeconds: 600);
+        service.FetchConfigs(0, 0);
+        await asked.Task.WaitAsync(TimeSpan.FromSeconds(60));
+
+        service.Stop();
+        service.FetchConfigs(0, 0);
+
+        Assert.Empty(deliveries);
+        Assert.False(File.Exists(CachePath));
+        Assert.DoesNotContain(log.Captured, e => e.Level >= LogLevel.Warning);
+    }
+
     private void WriteCache(string text)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(CachePath)!);
