@@ -11,7 +11,7 @@ public sealed class RenderQuadsFigure : IQuickFigure
     {
         using var view = new RenderViewFixture();
         var frame = view.Renderer.DrawCounted();
-        Console.Error.WriteLine($"  ({view.Chunks.DrawnChunks} chunks in the regions drawn)");
+        Console.Error.WriteLine($"  ({view.Chunks.DrawnChunks} chunks in the regions drawn, {view.Chunks.ReachedChunks} reached from the camera)");
         return frame.FacesDrawn;
     }
 }

@@ -35,4 +35,47 @@ public class UploadPacerTests
         Assert.Empty(queue);
         Assert.InRange(pacer.WorstFrameMilliseconds, 1.0, 2.0);
     }
+
+    // One upload stalled by the machine (600 ms) among quick ones: the next estimate is as before.
+    [Fact]
+    public void One_slow_upload_does_not_hold_back_the_uploads_after_it()
+    {
+        var clock = new SteppedTimeProvider(DateTimeOffset.UnixEpoch);
+        var pacer = new UploadPacer(clock, budgetMilliseconds: 2);
+        void Upload(long bytes, double ms)
+        {
+            pacer.BeginFrame();
+            pacer.Starting();
+            clock.Advance(TimeSpan.FromMilliseconds(ms));
+            pacer.Finished(bytes);
+        }
+        for (int i = 0; i < 20; i++) Upload(100_000 + i * 10_000, 0.05 + (100_000 + i * 10_000) / 400_000.0);
+        double before = pacer.Estimate(500_000);
+
+        Upload(500_000, 600);
+        Upload(120_000, 0.05 + 120_000 / 400_000.0);
+
+        Assert.InRange(pacer.Estimate(500_000), before * 0.8, before * 1.25);
+        pacer.BeginFrame();
+        Upload(0, 0.1);
+        Assert.True(pacer.MayStart(300_000), "a frame with room for it holds back a small upload");
+    }
+
+    // Under a loading screen a frame keeps uploading while any of its budget is left.
+    [Fact]
+    public void A_frame_that_fills_its_budget_starts_uploads_until_the_budget_is_spent()
+    {
+        var clock = new SteppedTimeProvider(DateTimeOffset.UnixEpoch);
+        var pacer = new UploadPacer(clock, budgetMilliseconds: 2);
+        pacer.BeginFrame(14, fillBudget: true);
+        int uploads = 0;
+        while (pacer.MayStart(1_000_000) && uploads < 100)
+        {
+            pacer.Starting();
+            clock.Advance(TimeSpan.FromMilliseconds(3));
+            pacer.Finished(1_000_000);
+            uploads++;
+        }
+        Assert.Equal(5, uploads);
+    }
 }

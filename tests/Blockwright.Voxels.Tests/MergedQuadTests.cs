@@ -62,6 +62,25 @@ public class MergedQuadTests
         Assert.Equal(6, mesh.Transparent.VertexCount + 2);
     }
 
+    // Two leaves side by side and a glass block apart: fancy leaves keep the faces between them and go
+    // in the cut-out pass; fast ones are opaque with those faces dropped; glass is see-through either way.
+    [Theory]
+    [InlineData(LeafStyle.Fancy, 0, 12, 6)]
+    [InlineData(LeafStyle.Fast, 10, 0, 6)]
+    public void LeavesGoInThePassTheirStyleAsksFor(LeafStyle style, int opaqueFaces, int cutOutFaces, int seeThroughFaces)
+    {
+        using var world = Fixture("0,0,0,l;1,0,0,l;5,0,5,g");
+        var around = new ChunkSnapshot[27];
+        world.GatherAround(world.GetChunk(new ChunkCoord(0, 3, 0))!, around, share: false);
+
+        var mesh = new ChunkMesher(world.Types).Build(around, style);
+
+        int Faces(IEnumerable<ulong> quads) => quads.Sum(q => ChunkMesh.Width(q) * ChunkMesh.Height(q));
+        Assert.Equal(opaqueFaces, Faces(mesh.Quads.Take(mesh.OpaqueQuadCount)));
+        Assert.Equal(cutOutFaces, Faces(mesh.Quads.Skip(mesh.OpaqueQuadCount).Take(mesh.CutOutQuadCount)));
+        Assert.Equal(seeThroughFaces, Faces(mesh.Quads.Skip(mesh.OpaqueQuadCount + mesh.CutOutQuadCount)));
+    }
+
     private static VoxelWorld Fixture(string cells)
     {
         var world = TestWorlds.Ready(new WorldVector(0, 20, 0));
@@ -69,7 +88,7 @@ public class MergedQuadTests
         foreach (var cell in cells.Split(';'))
         {
             var p = cell.Split(',');
-            var type = world.Types.Get(p[3] switch { "d" => VoxelTypeNames.Dirt, "w" => VoxelTypeNames.Water, _ => VoxelTypeNames.Stone });
+            var type = world.Types.Get(p[3] switch { "d" => VoxelTypeNames.Dirt, "w" => VoxelTypeNames.Water, "l" => VoxelTypeNames.Foliage1, "g" => VoxelTypeNames.Glass, _ => VoxelTypeNames.Stone });
             world.SetVoxel(new VoxelCoord(4 + int.Parse(p[0]), Sky + int.Parse(p[1]), 4 + int.Parse(p[2])), type, playSound: false);
         }
         return world;

@@ -5,13 +5,13 @@ namespace Blockwright.Voxels.Tests;
 /// <summary>Small worlds that do their chunk work inside Update, so tests step them deterministically.</summary>
 internal static class TestWorlds
 {
-    public static VoxelWorld Inline(int viewDistance = 2, int seed = 7) =>
-        new(new VoxelWorldSettings { Seed = seed, ViewDistance = viewDistance, WorkerThreads = 0 });
+    public static VoxelWorld Inline(int viewDistance = 2, int seed = 7, bool farMeshes = false) =>
+        new(new VoxelWorldSettings { Seed = seed, ViewDistance = viewDistance, WorkerThreads = 0, FarMeshes = farMeshes });
 
     /// <summary>A world streamed around <paramref name="at"/> until its initial waiting phase is over.</summary>
-    public static VoxelWorld Ready(WorldVector at, int viewDistance = 2, int seed = 7)
+    public static VoxelWorld Ready(WorldVector at, int viewDistance = 2, int seed = 7, bool farMeshes = false)
     {
-        var world = Inline(viewDistance, seed);
+        var world = Inline(viewDistance, seed, farMeshes);
         for (int frame = 0; frame < 20 && !world.IsReady; frame++) world.Update(at, frame / 60.0);
         Assert.True(world.IsReady);
         return world;

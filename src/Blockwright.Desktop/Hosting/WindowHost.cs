@@ -35,6 +35,7 @@ public sealed class WindowHost : GameHost
     private double period;
     private long frameStart;
     private double delta;
+    private IWindowRunObserver? observer;
 
     private WindowHost(GameRuntime runtime, DesktopOptions options, string dataFolder, TimeProvider time,
         WindowSizeFile? sizeFile, WindowSize size, List<IWorldRenderer> worldRenderers, List<IOverlayDrawer> overlayDrawers) : base(runtime)
@@ -55,8 +56,9 @@ public sealed class WindowHost : GameHost
     /// <summary>Opens the window, runs until it closes, the game quits or the frame limit is reached.</summary>
     /// <param name="worldRenderers">What the world pass draws, in order.</param>
     /// <param name="overlayDrawers">What the overlay pass draws over everything, in order.</param>
+    /// <param name="observer">Sets the run up and hears of each frame shown (the window benchmarks).</param>
     public static int Run(DesktopOptions options, string dataFolder, TimeProvider time, List<IWorldRenderer> worldRenderers,
-        List<IOverlayDrawer>? overlayDrawers = null)
+        List<IOverlayDrawer>? overlayDrawers = null, IWindowRunObserver? observer = null)
     {
         // The runtime's log isn't open yet; the size file logs through a log of its own until it is.
         var startupLog = new GameLog();
@@ -69,13 +71,16 @@ public sealed class WindowHost : GameHost
         foreach (var line in startupLog.Captured) runtime.Log.Write(line.Level, line.Message);
         // The window takes anti-aliasing when it opens, so the player's settings are read first.
         runtime.App.Settings.AntiAliasingDefault = !SoftwareRendering.Likely();
+        // Drawing the sky through every leaf is what a software renderer can least afford.
+        runtime.App.Settings.FancyLeavesDefault = !SoftwareRendering.Likely();
         PlayerSettingsStore.Load(runtime);
         var sizeFile = scripted ? null : new WindowSizeFile(dataFolder, runtime.Log);
         runtime.App.UrlOpener = new SystemUrlOpener();
         // What the command line asked for is checked before a window opens for it.
         if (!GameStartup.TryPrepare(runtime, options, out var script)) return ExitCodes.BadArguments;
-        var host = new WindowHost(runtime, options, dataFolder, time, sizeFile, size, worldRenderers, overlayDrawers ?? []) { Script = script, CrashAtFrame = GameStartup.CrashAtFrame(runtime.Log) };
+        var host = new WindowHost(runtime, options, dataFolder, time, sizeFile, size, worldRenderers, overlayDrawers ?? []) { Script = script, CrashAtFrame = GameStartup.CrashAtFrame(runtime.Log), observer = observer };
         if (!host.OpenWindow()) return ExitCodes.Failure;
+        observer?.Prepared(host);
         try
         {
             GameStartup.LoadFirstScene(runtime, options.SceneName);
@@ -135,7 +140,8 @@ public sealed class WindowHost : GameHost
         WindowIcon.Apply();
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
-        // UI polygons and boxes are built in both windings; nothing here relies on culling.
+        // Culling is off by default: the interface and the boxes are built in either winding. The
+        // chunk renderer turns it on for the world's closed surfaces (IGpu.CullBackFaces).
         Rlgl.DisableBackfaceCulling();
 
         audio = RaylibAudioOutput.TryOpen(Runtime.Audio, Runtime.Log);
@@ -179,6 +185,7 @@ public sealed class WindowHost : GameHost
         foreach (var shot in pendingShots) ScreenCapture.Save(shot, Runtime.Log);
         pendingShots.Clear();
         Raylib.SwapScreenBuffer();
+        observer?.FrameShown(this, time.GetElapsedTime(frameStart).TotalMilliseconds);
     }
 
     protected override void Pace()

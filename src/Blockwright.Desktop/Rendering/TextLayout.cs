@@ -41,6 +41,18 @@ public static class TextLayout
         }
     }
 
+    /// <summary>
+    /// How much of <paramref name="line"/>, one of <paramref name="text"/>'s lines in order, lies within
+    /// its first <paramref name="visible"/> characters; <paramref name="cursor"/> walks the text from line to line.
+    /// </summary>
+    public static int VisibleLength(string text, string line, int visible, ref int cursor)
+    {
+        int at = text.IndexOf(line, cursor, StringComparison.Ordinal);
+        if (at < 0) at = cursor;
+        cursor = Math.Min(text.Length, at + line.Length);
+        return Math.Clamp(visible - at, 0, line.Length);
+    }
+
     /// <summary>Left edge of a line inside a box of the given width.</summary>
     public static float AlignX(TextAlignment alignment, float boxWidth, float lineWidth) => alignment switch
     {

@@ -195,9 +195,16 @@ internal sealed class UiRenderer : IDisposable
         float top = TextLayout.AlignY(label.Alignment, box.Y, TextLayout.BlockHeight(lines.Count, fontPx));
         var shadowOffset = (right + down) * MathF.Max(1f, fontPx * 0.06f);
         var shadow = new Rgba32(0, 0, 0, (byte)(color.A * 0.45f));
+        int cursor = 0;
         for (int i = 0; i < lines.Count; i++)
         {
             var line = lines[i];
+            // Laid out whole, drawn in part: the letters shown stand where the whole text puts them.
+            if (label.VisibleCharacters >= 0)
+            {
+                int shown = TextLayout.VisibleLength(label.Text, line, label.VisibleCharacters, ref cursor);
+                if (shown < line.Length) line = line[..shown];
+            }
             if (line.Length == 0) continue;
             float left = TextLayout.AlignX(label.Alignment, box.X, layout.Widths[i]);
             var position = topLeft + right * left + down * (top + i * fontPx * TextLayout.LineSpacing);

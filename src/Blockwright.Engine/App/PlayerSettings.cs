@@ -8,7 +8,8 @@ namespace Blockwright.Engine.App;
 public sealed class PlayerSettings
 {
     public const float MinFieldOfView = 50f, MaxFieldOfView = 110f;
-    public const int MinViewDistance = 1, MaxViewDistance = 24;
+    public const int MinViewDistance = 1, MaxViewDistance = 32;
+    public const int MinNearRadius = 2, MaxNearRadius = 32, DefaultNearRadius = 8;
 
     /// <summary>The interface size that follows the window's height.</summary>
     public const int AutoInterfaceSize = 0;
@@ -26,6 +27,8 @@ public sealed class PlayerSettings
     private int viewDistance = 8;
     private bool fullscreen;
     private bool antiAliasing = true;
+    private bool fancyLeaves = true;
+    private int nearRadius = DefaultNearRadius;
     private bool touchControls;
     private bool pauseOnFocusLoss = true;
     private int interfaceSize = AutoInterfaceSize;
@@ -37,6 +40,9 @@ public sealed class PlayerSettings
 
     /// <summary>The host's choice for anti-aliasing when the player has made none (off on software renderers).</summary>
     public bool AntiAliasingDefault { get; set; } = true;
+
+    /// <summary>The host's choice for "Leaves" when the player has made none (fast on software renderers).</summary>
+    public bool FancyLeavesDefault { get; set; } = true;
 
     /// <summary>Overall loudness, 0 to 1.</summary>
     public float MasterVolume { get => masterVolume; set => Set(ref masterVolume, Math.Clamp(value, 0f, 1f)); }
@@ -61,6 +67,12 @@ public sealed class PlayerSettings
 
     /// <summary>Smoothed edges; the window takes it when it opens, so a change shows at the next start.</summary>
     public bool AntiAliasing { get => antiAliasing; set => Set(ref antiAliasing, value); }
+
+    /// <summary>"Leaves": Fancy (the sky through their holes) or Fast (solid, far cheaper to draw).</summary>
+    public bool FancyLeaves { get => fancyLeaves; set => Set(ref fancyLeaves, value); }
+
+    /// <summary>Chunks around the player drawn in full detail; beyond it terrain is drawn from coarser meshes.</summary>
+    public int NearRadius { get => nearRadius; set => Set(ref nearRadius, Math.Clamp(value, MinNearRadius, MaxNearRadius)); }
 
     /// <summary>The on-screen move pad and buttons, for a touch screen.</summary>
     public bool TouchControls { get => touchControls; set => Set(ref touchControls, value); }

@@ -7,6 +7,12 @@ public sealed class UiText : UiGraphic
 
     public string Text { get; set; } = "";
 
+    /// <summary>
+    /// How many of the text's first characters show (negative: all). The hidden rest keeps its place,
+    /// so a text typed out letter by letter stays where it will stand instead of moving as it grows.
+    /// </summary>
+    public int VisibleCharacters { get; set; } = -1;
+
     /// <summary>Letter height in reference units.</summary>
     public float FontSize { get; set; } = 36f;
 

@@ -78,16 +78,23 @@ public sealed class IntroPanel : Component
     {
         isTyping = true;
         typingSound?.Play();
-        if (dialogueText is not null) dialogueText.Text = "";
+        // The whole statement is laid out from the start and shown a letter more at a time, so its
+        // lines stand still while it types.
+        if (dialogueText is not null)
+        {
+            dialogueText.Text = text;
+            dialogueText.VisibleCharacters = 0;
+        }
         // Each character's pause counts from the last one's due time, not from the frame that showed it,
         // so a statement takes its length times the speed whatever the frame rate.
         double due = Clock.GameTime;
-        foreach (char c in text)
+        for (int shown = 1; shown <= text.Length; shown++)
         {
-            if (dialogueText is not null) dialogueText.Text += c;
+            if (dialogueText is not null) dialogueText.VisibleCharacters = shown;
             due += typingSpeed;
             if (Clock.GameTime < due) yield return new WaitUntil(() => Clock.GameTime >= due);
         }
+        if (dialogueText is not null) dialogueText.VisibleCharacters = -1;
         isTyping = false;
         typingSound?.Stop();
         okButton?.Object.SetActive(true);
@@ -105,7 +112,11 @@ public sealed class IntroPanel : Component
     {
         if (!isTyping || !typingCoroutine.IsRunning) return;
         StopSequence(typingCoroutine);
-        if (dialogueText is not null && currentIndex < introStatements.Count) dialogueText.Text = introStatements[currentIndex];
+        if (dialogueText is not null && currentIndex < introStatements.Count)
+        {
+            dialogueText.Text = introStatements[currentIndex];
+            dialogueText.VisibleCharacters = -1;
+        }
         isTyping = false;
         okButton?.Object.SetActive(true);
     }

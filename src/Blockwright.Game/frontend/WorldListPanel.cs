@@ -113,7 +113,7 @@ public sealed class WorldListPanel : Component
     private void PlayNewWorld()
     {
         string name = Shelf.NewWorldName();
-        Choose(new WorldSelection(name, RandomSeed()), name + " (new)");
+        Choose(new WorldSelection(name, AskedSeed() ?? RandomSeed()), name + " (new)");
     }
 
     public void OpenNewWorld()
@@ -123,7 +123,7 @@ public sealed class WorldListPanel : Component
         nameField?.Propose(Shelf.NewWorldName());
         // A seed asked for on the command line is the one offered.
         if (seedField is not null)
-            seedField.Text = Runtime.Services.Get<WorldSelection>() is { Name: null, NewWorldSeed: int asked } ? asked.ToString(CultureInfo.InvariantCulture) : "";
+            seedField.Text = AskedSeed() is int asked ? asked.ToString(CultureInfo.InvariantCulture) : "";
         if (newWorldProblem is not null) newWorldProblem.Text = "";
         nameField?.Focus();
     }
@@ -183,6 +183,9 @@ public sealed class WorldListPanel : Component
     }
 
     private int RandomSeed() => unchecked((int)Runtime.Random.NextUInt());
+
+    /// <summary>The seed asked for on the command line while no world has been chosen since.</summary>
+    private int? AskedSeed() => Runtime.Services.Get<WorldSelection>() is { Name: null, NewWorldSeed: int asked } ? asked : null;
 
     private int IndexOf(string name)
     {

@@ -124,12 +124,11 @@ public sealed class MissionItemButton : Component
             Log.Warning("[MissionButton] Selected item mismatch during place attempt");
             return;
         }
-        // The player's own build rule, from the view's centre: the same checks, placing and words.
-        var camera = Runtime.Cameras.Main;
-        var result = camera is null
+        // The player's own build rule from the player's own eyes, whichever camera shows the world (the
+        // build's overhead view, say): the same checks, reach, placing and words.
+        var result = player is null
             ? new BuildResult(BuildOutcome.NoTarget, missionItem, default)
-            : PlayerBuildRule.Build(world, world.ToWorldRay(camera.Transform.Position, camera.Transform.Forward), items,
-                builder: player?.Body, source: PlacementSource.Caller, playSound: false);
+            : PlayerBuildRule.Build(world, player.EyeRay(), items, player.Reach, player.Body, PlacementSource.Caller, playSound: false);
         if (BuildMessages.For(result) is var (text, seconds)) Message(engine, text, seconds);
     }
 

@@ -11,6 +11,7 @@ using Blockwright.Game.Common;
 using Blockwright.Game.Gameplay;
 using Blockwright.Game.Glue;
 using Blockwright.Game.Settings;
+using Blockwright.Voxels.Meshing;
 using Blockwright.Voxels.Player;
 using Blockwright.Voxels.Storage;
 using Blockwright.Voxels.World;
@@ -211,6 +212,8 @@ public static class GameplayScene
         Biome = choices.Biome,
         WelcomeMessage = "Welcome to your world!",
         ViewDistance = runtime.App.Settings.ViewDistance,
+        Leaves = runtime.App.Settings.FancyLeaves ? LeafStyle.Fancy : LeafStyle.Fast,
+        FarMeshes = runtime.App.Settings.NearRadius < runtime.App.Settings.ViewDistance,
     };
 
     /// <summary>The world this scene will use, generated while a loading screen runs in the scene before.</summary>

@@ -19,6 +19,8 @@ public static class PlayerSettingsStore
     public const string ViewDistanceKey = "bw.viewDistance";
     public const string FullscreenKey = "bw.fullscreen";
     public const string AntiAliasingKey = "bw.antiAliasing";
+    public const string FancyLeavesKey = "bw.fancyLeaves";
+    public const string NearRadiusKey = "bw.nearRadius";
     public const string TouchControlsKey = "bw.touchControls";
     public const string PauseOnFocusLossKey = "bw.pauseOnFocusLoss";
     public const string InterfaceSizeKey = "bw.interfaceSizePercent";
@@ -43,6 +45,8 @@ public static class PlayerSettingsStore
         s.ViewDistance = store.GetInt(ViewDistanceKey, Defaults.ViewDistance);
         s.Fullscreen = IsOn(store, FullscreenKey, Defaults.Fullscreen);
         s.AntiAliasing = IsOn(store, AntiAliasingKey, s.AntiAliasingDefault);
+        s.FancyLeaves = IsOn(store, FancyLeavesKey, s.FancyLeavesDefault);
+        s.NearRadius = store.GetInt(NearRadiusKey, PlayerSettings.DefaultNearRadius);
         s.TouchControls = IsOn(store, TouchControlsKey, Defaults.TouchControls);
         s.PauseOnFocusLoss = IsOn(store, PauseOnFocusLossKey, Defaults.PauseOnFocusLoss);
         s.InterfaceSize = store.GetInt(InterfaceSizeKey, Defaults.InterfaceSize);
@@ -65,6 +69,8 @@ public static class PlayerSettingsStore
         Write(store, ViewDistanceKey, s.ViewDistance);
         Write(store, FullscreenKey, s.Fullscreen ? 1 : 0);
         Write(store, AntiAliasingKey, s.AntiAliasing ? 1 : 0);
+        Write(store, FancyLeavesKey, s.FancyLeaves ? 1 : 0);
+        Write(store, NearRadiusKey, s.NearRadius);
         Write(store, TouchControlsKey, s.TouchControls ? 1 : 0);
         Write(store, PauseOnFocusLossKey, s.PauseOnFocusLoss ? 1 : 0);
         Write(store, InterfaceSizeKey, s.InterfaceSize);
@@ -85,6 +91,8 @@ public static class PlayerSettingsStore
         s.ViewDistance = Defaults.ViewDistance;
         s.Fullscreen = Defaults.Fullscreen;
         s.AntiAliasing = s.AntiAliasingDefault;
+        s.FancyLeaves = s.FancyLeavesDefault;
+        s.NearRadius = PlayerSettings.DefaultNearRadius;
         s.TouchControls = Defaults.TouchControls;
         s.PauseOnFocusLoss = Defaults.PauseOnFocusLoss;
         s.InterfaceSize = Defaults.InterfaceSize;

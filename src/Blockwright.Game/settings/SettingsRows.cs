@@ -17,6 +17,8 @@ public static class SettingsRows
         Row("Field of view", s => Whole(s.FieldOfView) + " degrees", (r, d) => r.App.Settings.FieldOfView += 5f * d),
         Row("View distance", s => Whole(s.ViewDistance) + " chunks", (r, d) => r.App.Settings.ViewDistance += d),
         Switch("Full screen", s => s.Fullscreen, (r, on) => r.App.Settings.Fullscreen = on),
+        Row("Full detail within", s => Whole(s.NearRadius) + " chunks", (r, d) => r.App.Settings.NearRadius += d),
+        Row("Leaves", s => s.FancyLeaves ? "Fancy" : "Fast", (r, _) => r.App.Settings.FancyLeaves = !r.App.Settings.FancyLeaves),
         Switch("Anti-aliasing (next start)", s => s.AntiAliasing, (r, on) => r.App.Settings.AntiAliasing = on),
         Switch("Touch controls", s => s.TouchControls, (r, on) => r.App.Settings.TouchControls = on),
         Switch("Pause when the window loses focus", s => s.PauseOnFocusLoss, (r, on) => r.App.Settings.PauseOnFocusLoss = on),

@@ -114,7 +114,8 @@ public static class BlockTexturePainter
             }
             case SurfacePattern.Leaves:
             {
-                if (noise < 0.16f) return default;
+                // A hole keeps a deep leaf colour: fast leaves draw it where fancy ones let the sky through.
+                if (noise < 0.16f) return Shade(a, 0.45f) with { A = 0 };
                 return noise < 0.5f ? Shade(a, 0.8f + noise * 0.4f) : Shade(c, 0.85f + noise * 0.25f);
             }
             case SurfacePattern.Water:

@@ -9,7 +9,8 @@ namespace Blockwright.Voxels.Meshing;
 /// ambient occlusion. Each padded column of 18 cells also gets a bit mask of its opaque cells;
 /// opaque voxels (most of them) are culled a column at a time with shifts and masks, and only
 /// see-through voxels are looked at one by one. Faces are then merged into quads and expanded into
-/// vertex arrays, all on the calling thread. One mesher per thread: it reuses its buffers.
+/// vertex arrays, and the chunk's sides that see each other are found, all on the calling thread.
+/// One mesher per thread: it reuses its buffers.
 /// </summary>
 internal sealed class ChunkMesher
 {
@@ -24,22 +25,25 @@ internal sealed class ChunkMesher
     private static readonly int[] AoRise = new int[6 * 4 * 3];
 
     // Per face direction, which axis (0 = x, 1 = y, 2 = z) its normal and its two tangents run along.
-    private static readonly int[] NormalAxis = new int[6];
-    private static readonly int[] UAxis = new int[6];
-    private static readonly int[] VAxis = new int[6];
+    internal static readonly int[] NormalAxis = new int[6];
+    internal static readonly int[] UAxis = new int[6];
+    internal static readonly int[] VAxis = new int[6];
 
     private readonly byte[] padded = new byte[P * P * P];
     private readonly uint[] opaqueColumns = new uint[PP];
-    private readonly byte[] flags;
+    private readonly MeshPasses fancy, fast;
     private readonly ChunkMeshExpander expander;
+    private readonly ChunkSidesBuilder sides = new();
+    private readonly CoarseChunkMesher coarse;
+    private MeshPasses passes;
     private readonly PlantMesher plants;
     private readonly bool merge;
     private readonly uint[] faceGrid = new uint[6 * 16 * 256];
     private readonly ushort[] usedSlices = new ushort[6];
-    private ulong[] opaque = new ulong[1024];
-    private ulong[] transparent = new ulong[256];
-    private int opaqueCount;
-    private int transparentCount;
+    private readonly ulong[][] passQuads = [new ulong[1024], new ulong[256], new ulong[256]];
+    private readonly int[] passCounts = new int[3];
+    private byte[] flags;
+    private byte[] pass;
 
     static ChunkMesher()
     {
@@ -67,26 +71,46 @@ internal sealed class ChunkMesher
     public ChunkMesher(VoxelTypeTable table, bool merge = true)
     {
         this.merge = merge;
-        flags = table.Flags;
+        fancy = new MeshPasses(table, LeafStyle.Fancy);
+        fast = new MeshPasses(table, LeafStyle.Fast);
+        flags = fancy.Flags;
+        pass = fancy.Pass;
         var atlas = BlockAtlasImage.LayoutFor(table);
         expander = new ChunkMeshExpander(table, atlas);
         plants = new PlantMesher(table, atlas);
+        coarse = new CoarseChunkMesher(expander);
+        passes = fancy;
     }
 
     /// <summary>
     /// Builds the mesh. <paramref name="around"/> holds the 27 chunks from (−1, −1, −1) to
     /// (1, 1, 1) around the chunk, at index (dx+1) + (dz+1)·3 + (dy+1)·9; the chunk itself is 13.
     /// </summary>
-    public ChunkMesh Build(ReadOnlySpan<ChunkSnapshot> around)
+    /// <param name="withFar">Also build the far mesh; an edit next to the player can do without (the full one is drawn instead).</param>
+    public ChunkMesh Build(ReadOnlySpan<ChunkSnapshot> around, LeafStyle leaves = LeafStyle.Fancy, bool withFar = true)
     {
-        if (IsTriviallyEmpty(around, flags) || ChunkSeals.IsBuried(around)) return ChunkMesh.Empty;
+        passes = leaves == LeafStyle.Fast ? fast : fancy;
+        flags = passes.Flags;
+        pass = passes.Pass;
+        if (IsTriviallyEmpty(around, flags) || ChunkSeals.IsBuried(around)) return NothingToDraw(around, flags);
         FillPadded(around);
         BuildMasks();
-        return Emit();
+        var mesh = Emit();
+        if (withFar && !mesh.IsEmpty) mesh.Far = coarse.Build(around, passes);
+        return mesh;
     }
 
     public static bool IsTriviallyEmpty(ReadOnlySpan<ChunkSnapshot> around, VoxelTypeTable table) =>
         IsTriviallyEmpty(around, table.Flags);
+
+    /// <summary>The mesh of a chunk with no faces to draw: open air, or rock nothing sees through.</summary>
+    public static ChunkMesh NothingToDraw(ReadOnlySpan<ChunkSnapshot> around, VoxelTypeTable table) => NothingToDraw(around, table.Flags);
+
+    private static ChunkMesh NothingToDraw(ReadOnlySpan<ChunkSnapshot> around, byte[] flags)
+    {
+        var self = around[13];
+        return self.Cells is null && (flags[self.Uniform] & VoxelTypeTable.FlagOpaque) == 0 ? ChunkMesh.Empty : ChunkMesh.Solid;
+    }
 
     // A uniform air chunk has no faces; a uniform opaque chunk has none when all six neighbours
     // are the same (the usual deep stone and open sky).
@@ -165,12 +189,17 @@ internal sealed class ChunkMesher
             }
         }
         Merge();
-        if (opaqueCount + transparentCount + plants.Count == 0) return ChunkMesh.Empty;
-        var quads = LongLivedArrays.Of<ulong>(opaqueCount + transparentCount);
-        Array.Copy(opaque, quads, opaqueCount);
-        Array.Copy(transparent, 0, quads, opaqueCount, transparentCount);
-        var solid = plants.AppendTo(expander.Expand(quads.AsSpan(0, opaqueCount)));
-        return new ChunkMesh(quads, opaqueCount, solid, expander.Expand(quads.AsSpan(opaqueCount)));
+        ulong seen = sides.Build(cols);
+        int opaqueCount = passCounts[MeshPasses.Opaque], cutOutCount = passCounts[MeshPasses.CutOut], total = opaqueCount + cutOutCount + passCounts[MeshPasses.SeeThrough];
+        if (total + plants.Count == 0) return seen == ChunkSides.All ? ChunkMesh.Empty : seen == ChunkSides.None ? ChunkMesh.Solid : new ChunkMesh([], 0, 0, MeshBuffers.Empty, MeshBuffers.Empty, MeshBuffers.Empty, seen);
+        var quads = LongLivedArrays.Of<ulong>(total);
+        for (int p = 0, at = 0; p < 3; at += passCounts[p], p++) Array.Copy(passQuads[p], 0, quads, at, passCounts[p]);
+        // Plants are cut out like leaves, so they go with the cut-out quads, drawn unsorted.
+        return new ChunkMesh(quads, opaqueCount, cutOutCount,
+            expander.Expand(quads.AsSpan(0, opaqueCount)),
+            plants.AppendTo(expander.Expand(quads.AsSpan(opaqueCount, cutOutCount))),
+            expander.Expand(quads.AsSpan(opaqueCount + cutOutCount)),
+            seen);
     }
 
     private void EmitOpaque(uint visible, int column, int x, int z, FaceDirection d)
@@ -185,7 +214,8 @@ internal sealed class ChunkMesher
     }
 
     // Cells that are not opaque: empty ones are skipped, plants go to their own mesher, water,
-    // glass and leaves get a face towards every neighbour that is neither opaque nor of their own type.
+    // glass and leaves get a face towards every neighbour that is neither opaque nor of their own
+    // type; cut-out leaves also towards their own kind, which shows through their holes.
     private void EmitSeeThrough(uint cells, int column, int x, int z)
     {
         var pad = padded;
@@ -202,10 +232,11 @@ internal sealed class ChunkMesher
                 plants.Add(x, bit - 1, z, t);
                 continue;
             }
+            bool keepOwn = pass[t] == MeshPasses.CutOut;
             for (int d = 0; d < 6; d++)
             {
                 byte n = pad[p + NeighbourStep[d]];
-                if (n != 0 && ((fl[n] & VoxelTypeTable.FlagOpaque) != 0 || n == t)) continue;
+                if (n != 0 && ((fl[n] & VoxelTypeTable.FlagOpaque) != 0 || (n == t && !keepOwn))) continue;
                 Put(x, bit - 1, z, d, Occlusion(column, bit, d), t);
             }
         }
@@ -220,7 +251,7 @@ internal sealed class ChunkMesher
         usedSlices[d] |= (ushort)(1 << slice);
     }
 
-    private static int Along(int axis, int x, int y, int z) => axis == 0 ? x : axis == 1 ? y : z;
+    internal static int Along(int axis, int x, int y, int z) => axis == 0 ? x : axis == 1 ? y : z;
 
     // Greedy merging, slice by slice: from each face not yet taken, grow a run along the first
     // tangent while the key stays the same, then grow it row by row along the second while whole
@@ -229,8 +260,7 @@ internal sealed class ChunkMesher
     // shades exactly as its faces did. Cells are cleared as they are taken, leaving the grid empty.
     private void Merge()
     {
-        opaqueCount = 0;
-        transparentCount = 0;
+        Array.Clear(passCounts);
         var grid = faceGrid;
         for (int d = 0; d < 6; d++)
         {
@@ -259,7 +289,7 @@ internal sealed class ChunkMesher
         }
     }
 
-    private static bool RowMatches(uint[] grid, int start, int width, uint key)
+    internal static bool RowMatches(uint[] grid, int start, int width, uint key)
     {
         for (int i = 0; i < width; i++)
             if (grid[start + i] != key) return false;
@@ -274,16 +304,10 @@ internal sealed class ChunkMesher
         at[VAxis[d]] = b;
         int type = (int)(key & 511);
         ulong quad = ChunkMesh.Pack(at[0], at[1], at[2], (FaceDirection)d, (int)(key >> 9 & 255), type, w, h);
-        if ((flags[type] & VoxelTypeTable.FlagOpaque) != 0)
-        {
-            if (opaqueCount == opaque.Length) Array.Resize(ref opaque, opaque.Length * 2);
-            opaque[opaqueCount++] = quad;
-        }
-        else
-        {
-            if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
-            transparent[transparentCount++] = quad;
-        }
+        int p = pass[type];
+        ref var list = ref passQuads[p];
+        if (passCounts[p] == list.Length) Array.Resize(ref list, list.Length * 2);
+        list[passCounts[p]++] = quad;
     }
 
     private int Occlusion(int column, int bit, int d)

@@ -5,7 +5,7 @@ namespace Blockwright.Voxels.Meshing;
 /// <summary>
 /// Grass and flowers as two crossed panes through their cell, each pane once for either side so
 /// the card can keep culling back faces. Their clear texels are cut out by the chunk shader, so
-/// they go with the opaque quads: drawn in any order, never sorted.
+/// they go with the cut-out quads (leaves): drawn in any order, never sorted.
 /// </summary>
 internal sealed class PlantMesher
 {
@@ -40,7 +40,7 @@ internal sealed class PlantMesher
         cells[count++] = x | y << 4 | z << 8 | type << 12;
     }
 
-    /// <summary>The opaque quads' arrays followed by the plants' (all of it, when no plant was added).</summary>
+    /// <summary>The given quads' arrays followed by the plants' (all of it, when no plant was added).</summary>
     public MeshBuffers AppendTo(MeshBuffers opaque)
     {
         if (count == 0) return opaque;

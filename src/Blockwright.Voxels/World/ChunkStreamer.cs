@@ -51,6 +51,21 @@ internal sealed class ChunkStreamer : IDisposable
 
     public int ViewDistance { get; private set; }
 
+    /// <summary>Whether the workers build far meshes too; read by each job as it starts.</summary>
+    public volatile bool FarMeshes;
+
+    /// <summary>How the workers build leaves; read by each job as it starts.</summary>
+    public LeafStyle Leaves { get; private set; }
+
+    /// <summary>Builds every loaded column's meshes again with another leaf style; the old ones are drawn until then.</summary>
+    public void SetLeaves(LeafStyle leaves)
+    {
+        if (leaves == Leaves) return;
+        Leaves = leaves;
+        foreach (var column in store.Columns) column.MeshScheduled = false;
+        meshScanNeeded = true;
+    }
+
     public int PendingWork => pool.Busy + pending.Count + toInstall.Count;
 
     public int LiveWorkerThreads => pool.LiveThreads;
@@ -239,7 +254,7 @@ internal sealed class ChunkStreamer : IDisposable
         chunk.IsBuried = ChunkSeals.IsBuried(around);
         if (chunk.IsBuried || ChunkMesher.IsTriviallyEmpty(around, terrain.Table))
         {
-            installer.InstallMesh(chunk, ChunkMesh.Empty);
+            installer.InstallMesh(chunk, ChunkMesher.NothingToDraw(around, terrain.Table));
             return;
         }
         var snapshot = (ChunkSnapshot[])around.Clone();
@@ -251,7 +266,7 @@ internal sealed class ChunkStreamer : IDisposable
         if (!chunk.IsLoaded) return;
         try
         {
-            meshed.Enqueue(new MeshResult(chunk, request, meshers.Value!.Build(snapshot)));
+            meshed.Enqueue(new MeshResult(chunk, request, meshers.Value!.Build(snapshot, Leaves, FarMeshes)));
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

@@ -135,7 +135,9 @@ internal sealed class VoxelEditor
         chunks.GatherAround(chunk, around, share: false);
         chunk.MeshRequest++;
         chunk.IsBuried = ChunkSeals.IsBuried(around);
-        chunks.InstallMesh(chunk, mesher.Build(around));
+        // Edits are made on the main thread and mostly near the player: without a far mesh the chunk's
+        // full one is drawn, even past the near radius, until streaming builds it again.
+        chunks.InstallMesh(chunk, mesher.Build(around, world.Leaves, withFar: false));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

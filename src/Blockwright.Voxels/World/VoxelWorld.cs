@@ -49,6 +49,8 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
             viewDistance = 8;
         }
         streamer = new ChunkStreamer(chunks, store, Terrain, edits, Math.Max(0, Settings.WorkerThreads), viewDistance, log);
+        streamer.SetLeaves(Settings.Leaves);
+        streamer.FarMeshes = Settings.FarMeshes;
     }
 
     public VoxelWorldSettings Settings { get; }
@@ -114,6 +116,23 @@ public sealed class VoxelWorld : IDisposable, IBackgroundWorker
     {
         get => streamer.ViewDistance;
         set => streamer.SetViewDistance(PlayerSettings.ClampViewDistance(value));
+    }
+
+    /// <summary>
+    /// Whether streaming builds each chunk's far mesh too: only worth it while something is drawn
+    /// far. Chunks built without one are drawn in full wherever they are.
+    /// </summary>
+    public bool BuildsFarMeshes
+    {
+        get => streamer.FarMeshes;
+        set => streamer.FarMeshes = value;
+    }
+
+    /// <summary>How leaves are built (the player's "Leaves" setting); a change builds the loaded chunks again.</summary>
+    public LeafStyle Leaves
+    {
+        get => streamer.Leaves;
+        set => streamer.SetLeaves(value);
     }
 
     public int LoadedChunkCount => store.ChunkCount;

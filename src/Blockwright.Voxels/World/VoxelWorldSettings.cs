@@ -12,6 +12,12 @@ public sealed class VoxelWorldSettings
     /// <summary>Horizontal radius, in chunks, of the columns that are meshed around the player.</summary>
     public int ViewDistance { get; init; } = 8;
 
+    /// <summary>How leaves are built at the start (<see cref="VoxelWorld.Leaves"/> changes it later).</summary>
+    public Meshing.LeafStyle Leaves { get; init; }
+
+    /// <summary>Whether streaming builds far meshes from the start (<see cref="VoxelWorld.BuildsFarMeshes"/> changes it later).</summary>
+    public bool FarMeshes { get; init; }
+
     /// <summary>
     /// Threads that generate and mesh chunks; 0 runs that work inside <see cref="VoxelWorld.Update(in WorldVector, double)"/>.
     /// Half the cores by default: the main thread, the renderer and the runtime's own threads must

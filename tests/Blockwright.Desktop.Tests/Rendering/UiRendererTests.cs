@@ -156,5 +156,34 @@ public class UiRendererTests
         }
     }
 
+    // A label typed out letter by letter: laid out whole, so the letters shown stand where the whole
+    // text puts them (centred "abcd" starts at x 940 whether two letters show or four), and the count
+    // runs on across line breaks.
+    [Theory]
+    [InlineData("abcd", 2, new[] { "ab" })]
+    [InlineData("abcd", 0, new string[0])]
+    [InlineData("abcd", -1, new[] { "abcd" })]
+    [InlineData("ab\ncd", 4, new[] { "ab", "c" })]
+    [InlineData("ab cd ef", 7, new[] { "ab cd", "e" })]
+    public void A_partly_shown_label_draws_its_first_letters_in_their_final_places(string text, int visible, string[] lines)
+    {
+        using var runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
+        var host = new HeadlessHost(runtime);
+        runtime.Ui.SetScreenSize(1920, 1080);
+        var canvas = UiFactory.Canvas(runtime, "HUD");
+        // 60 wide: "ab cd ef" (80) wraps after "cd", as "ab\ncd" breaks after "ab".
+        var label = UiFactory.Text(runtime, canvas, "Label", UiLayout.Center(new(text.Contains(' ') ? 60 : 200, 40)), text, 20, TextAlignment.Center);
+        label.Shadow = false;
+        label.VisibleCharacters = visible;
+        host.Step();
+        var gpu = new RecordingGpu { LastVertices = new() };
+        using var renderer = new UiRenderer();
+
+        renderer.Draw(runtime.Ui, gpu);
+
+        Assert.Equal(lines, gpu.TextDrawn);
+        if (text == "abcd" && visible > 0) Assert.Equal(940f, gpu.LastVertices!.Min(v => v.Position.X), 2);
+    }
+
     private static Rgba32 Colour(Rgba c) => ColourBytes.From(c, 1f);
 }

@@ -55,8 +55,12 @@ public sealed class IntroPanelTests
 
         var statements = intro.Panel.introStatements;
         Assert.Equal(74, statements[0].Length);
-        Assert.InRange(TypedAfter(game, intro), 74 * 0.045 - 0.02, 74 * 0.045 + 0.04);
+        // Typing shows more of the whole statement, which is laid out from the start and so stands still.
+        game.Host.RunFor(0.5);
         Assert.Equal(statements[0], intro.Text.Text);
+        Assert.InRange(intro.Text.VisibleCharacters, 5, 15);
+        Assert.InRange(TypedAfter(game, intro) + 0.5, 74 * 0.045 - 0.02, 74 * 0.045 + 0.04);
+        Assert.Equal((statements[0], -1), (intro.Text.Text, intro.Text.VisibleCharacters));
         Assert.False(intro.AdImage.ActiveSelf);
         Assert.False(intro.Sound.IsPlaying);
 
@@ -84,7 +88,7 @@ public sealed class IntroPanelTests
         var intro = Add(game.Runtime);
         game.Host.RunFor(0.5);
         intro.Panel.SkipCurrentTyping();
-        Assert.Equal(intro.Panel.introStatements[0], intro.Text.Text);
+        Assert.Equal((intro.Panel.introStatements[0], -1), (intro.Text.Text, intro.Text.VisibleCharacters));
         Assert.True(intro.Ok.Object.ActiveSelf);
         Assert.False(intro.Panel.isTyping);
         Assert.True(intro.Sound.IsPlaying);

@@ -134,6 +134,21 @@ public sealed class WorldsScreenTests
         Assert.True(File.Exists(Path.Combine(folder.Path, WorldCatalog.FolderName, "Castle 2" + WorldCatalog.Extension)));
     }
 
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.C)]
+    public void With_no_worlds_yet_Play_and_Continue_make_the_first_one_with_the_seed_asked_on_the_command_line(Key key)
+    {
+        using var folder = new TempFolder();
+        using var game = new FrontendGame(folder.Path, new SteppedTimeProvider(Morning, TwoHoursEast));
+        game.Runtime.Services.Announce(new WorldSelection(null, 7));
+        OpenWorlds(game);
+
+        game.Press(key);
+        var chosen = game.Runtime.Services.Get<WorldSelection>();
+        Assert.Equal(("World 1", (int?)7), (chosen?.Name, chosen?.NewWorldSeed));
+    }
+
     [Fact]
     public void Delete_asks_first_Esc_keeps_the_world_and_Enter_removes_it()
     {

@@ -1,3 +1,4 @@
+using Blockwright.Engine.Rendering;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Gameplay;
 using Blockwright.Voxels.Player;
@@ -175,6 +176,24 @@ public class MissionItemButtonTests
         var built = Assert.Single(byHand.World.Builds.Active);
         Assert.Equal((built.Origin, built.RotationDegrees), (tapped.Origin, tapped.RotationDegrees));
         Assert.Equal((PlacementSource.Caller, PlacementSource.PlayerBuild), (tapped.Source, built.Source));
+    }
+
+    [Fact]
+    public void While_another_camera_shows_the_world_a_block_still_goes_in_front_of_the_player()
+    {
+        using var s = Create("Stone", 3, b => b.placeOnSingleClick = true);
+        s.Look(down: true);
+        // As during a house's build: the player's eye is off and an overhead view looks at the sky.
+        s.Voxels.Player.Camera!.Enabled = false;
+        var overhead = s.F.Runtime.CreateObject("Overhead Camera").AddComponent<Camera>(c => c.IsMain = true);
+        overhead.Transform.Position = new System.Numerics.Vector3(40, 200, 40);
+        s.F.Host.Step();
+
+        s.Button.OnClick();
+
+        Assert.Equal("Placed!", s.Status);
+        int ground = s.World.Terrain.SurfaceHeight(0, 0);
+        Assert.Equal(VoxelTypeNames.Cobblestone, s.World.GetVoxelType(new VoxelCoord(0, ground + 1, 0))?.Name);
     }
 
     [Fact]

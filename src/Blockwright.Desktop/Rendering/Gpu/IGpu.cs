@@ -29,7 +29,14 @@ public interface IGpu : IDisposable
     /// <summary>Starts drawing in 3D from the camera (pose, projection, clip planes; depth test on).</summary>
     void BeginWorld(in GpuCamera camera);
 
+    /// <summary>Ends drawing in 3D; back faces are drawn again after it.</summary>
     void EndWorld();
+
+    /// <summary>
+    /// Whether the triangles drawn next that face away from the camera are skipped (wound clockwise
+    /// on screen). Closed solids need only their fronts; a surface seen from both sides needs it off.
+    /// </summary>
+    void CullBackFaces(bool on);
 
     GpuTexture UploadTexture(ImageTexture source);
 

@@ -15,6 +15,7 @@ public sealed unsafe class RaylibGpu : IGpu
     private readonly MeshUploadScratch scratch = new();
     private readonly FontCache fonts;
     private bool inWorld;
+    private bool culling;
     private RaylibShapesTexture? white;
 
     public RaylibGpu(GameLog log) => fonts = new FontCache(log, () => Shapes);
@@ -44,8 +45,19 @@ public sealed unsafe class RaylibGpu : IGpu
 
     public void EndWorld()
     {
+        CullBackFaces(false);
         Raylib.EndMode3D();
         inWorld = false;
+    }
+
+    public void CullBackFaces(bool on)
+    {
+        if (on == culling) return;
+        // Quads waiting in the batch were meant to be drawn with the state they were queued under.
+        Rlgl.DrawRenderBatchActive();
+        culling = on;
+        if (on) Rlgl.EnableBackfaceCulling();
+        else Rlgl.DisableBackfaceCulling();
     }
 
     public GpuTexture UploadTexture(ImageTexture source)

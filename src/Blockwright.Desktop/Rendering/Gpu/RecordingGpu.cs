@@ -58,7 +58,11 @@ public sealed class RecordingGpu : IGpu
         inWorld = true;
     }
 
-    public void EndWorld() => inWorld = false;
+    public void EndWorld()
+    {
+        CullingBackFaces = false;
+        inWorld = false;
+    }
 
     public GpuTexture UploadTexture(ImageTexture source)
     {
@@ -161,7 +165,16 @@ public sealed class RecordingGpu : IGpu
         if (firstFace < 0 || firstFace + faces > Live(mesh).CapacityFaces) throw new ArgumentOutOfRangeException(nameof(firstFace), "Quads beyond the mesh's room.");
         Live(material);
         Counters.DrawMesh(faces);
+        if (CullingBackFaces) CulledFacesDrawn += faces;
     }
+
+    /// <summary>Whether back faces are culled now.</summary>
+    public bool CullingBackFaces { get; private set; }
+
+    /// <summary>Quads of meshes drawn with back faces culled.</summary>
+    public long CulledFacesDrawn { get; private set; }
+
+    public void CullBackFaces(bool on) => CullingBackFaces = on;
 
     public void DrawQuads(GpuTexture texture, ReadOnlySpan<GpuVertex> vertices)
     {

@@ -4,31 +4,48 @@ namespace Blockwright.Desktop.Rendering.Voxels;
 
 /// <summary>
 /// A square of <see cref="Columns"/> × <see cref="Columns"/> chunk columns drawn together: the
-/// chunks in it with something to draw, and its two passes on the card.
+/// chunks in it with something to draw, and its three passes on the card.
 /// </summary>
 internal sealed class ChunkRegion
 {
     public const int Columns = 4;
     public const int Shift = 2;
 
-    public ChunkRegion(int x, int z)
+    /// <param name="far">Which chunks its passes build from their far meshes.</param>
+    public ChunkRegion(int x, int z, FarTerrain far)
+    {
+        Opaque = new(RegionPassKind.Opaque, far);
+        CutOut = new(RegionPassKind.CutOut, far);
+        Transparent = new(RegionPassKind.SeeThrough, far);
+        MoveTo(x, z);
+    }
+
+    public int X { get; private set; }
+
+    public int Z { get; private set; }
+
+    /// <summary>Makes a released region (no chunks, nothing on the card) stand for another square, so walking makes no new ones.</summary>
+    public void MoveTo(int x, int z)
     {
         X = x;
         Z = z;
+        Queued = false;
+        DistanceSquared = 0;
     }
-
-    public int X { get; }
-
-    public int Z { get; }
 
     /// <summary>Chunks with something to draw (in either pass).</summary>
     public List<Chunk> Chunks { get; } = new();
 
-    public RegionPass Opaque { get; } = new();
+    public RegionPass Opaque { get; }
 
-    public RegionPass Transparent { get; } = new();
+    public RegionPass CutOut { get; }
 
-    public bool IsDirty => Opaque.Dirty || Transparent.Dirty;
+    public RegionPass Transparent { get; }
+
+    /// <summary>The passes in drawing order.</summary>
+    public RegionPass[] Passes => field ??= [Opaque, CutOut, Transparent];
+
+    public bool IsDirty => Opaque.Dirty || CutOut.Dirty || Transparent.Dirty;
 
     /// <summary>In the renderer's list of regions waiting for a rebuild.</summary>
     public bool Queued;

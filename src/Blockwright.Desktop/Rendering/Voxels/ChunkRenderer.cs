@@ -9,14 +9,16 @@ namespace Blockwright.Desktop.Rendering.Voxels;
 
 /// <summary>
 /// Draws the live voxel world. Chunks are grouped into regions of 4 × 4 columns, and each region
-/// is one buffer a pass on the card (opaque, then see-through), rebuilt whenever one of its chunks
-/// gets a new mesh: a view is a few dozen draw calls however many chunks it shows. The meshes come
-/// from the world finished (the workers build the vertex arrays); the main thread only copies them
-/// into region buffers, nearest regions first and no more a frame than the upload budget allows.
-/// Regions outside the view or the view distance are skipped; see-through regions are drawn far to
-/// near, their chunks far to near inside, all fogged into the sky colour (a short blue-green fog
-/// under water); then the outline and cracks of the voxel the player aims at. While it follows a
-/// world, the world's initial wait lasts until the chunks around the player are on the card.
+/// is one buffer a pass on the card (opaque, cut-out, then see-through), rebuilt whenever one of its
+/// chunks gets a new mesh: a view is a few dozen draw calls however many chunks it shows. The meshes
+/// come from the world finished (the workers build the vertex arrays); the main thread only copies
+/// them into region buffers, nearest regions first and no more a frame than the upload budget allows.
+/// Only chunks a walk from the camera reaches through open sides are drawn (terrain in front hides
+/// the rest); regions outside the view or the view distance are skipped. Opaque and cut-out faces
+/// are drawn fronts only; see-through regions are drawn from both sides far to near, their chunks far
+/// to near inside, all fogged into the sky colour (a short blue-green fog under water); then the
+/// outline and cracks of the voxel the player aims at. While it follows a world, the world's initial
+/// wait lasts until the chunks around the player are on the card.
 /// </summary>
 public sealed class ChunkRenderer : IWorldRenderer
 {
@@ -27,7 +29,7 @@ public sealed class ChunkRenderer : IWorldRenderer
     public const double LoadingUploadBudgetMilliseconds = 14;
 
     /// <summary>Draw calls a region's opaque page may take to leave out the chunks out of view.</summary>
-    public const int MaxRunsPerPage = 2;
+    public const int MaxRunsPerPage = 4;
 
     private static readonly Comparison<ChunkRegion> NearestFirst = (a, b) => a.DistanceSquared.CompareTo(b.DistanceSquared);
 
@@ -37,9 +39,11 @@ public sealed class ChunkRenderer : IWorldRenderer
 
     private readonly Dictionary<long, ChunkRegion> regions = new();
     private readonly List<ChunkRegion> dirtyRegions = new();
+    private readonly Stack<ChunkRegion> spareRegions = new();
     private readonly List<ChunkRegion> visible = new();
     private readonly List<Chunk> order = new();
     private readonly ChunkDistanceOrder chunkOrder = new();
+    private readonly ChunkVisibilityWalk walk = new();
     private readonly UploadPacer pacer;
     private readonly Func<Chunk, bool> chunkInView;
     private ViewFrustum frustum;
@@ -52,6 +56,7 @@ public sealed class ChunkRenderer : IWorldRenderer
     private VoxelWorld? world;
     private WorldPivot uploadedPivot;
     private ChunkCoord cameraChunk;
+    private readonly FarTerrain far = new();
     private bool disposed;
 
     public ChunkRenderer()
@@ -74,6 +79,12 @@ public sealed class ChunkRenderer : IWorldRenderer
 
     /// <summary>Quads drawn in the last frame.</summary>
     public int DrawnQuads { get; private set; }
+
+    /// <summary>Chunks the last frame's walk from the camera reached in view.</summary>
+    public int ReachedChunks => walk.Reached;
+
+    /// <summary>Whether the last frame's walk from the camera reached the chunk (for tests).</summary>
+    internal bool Saw(ChunkCoord chunk) => walk.Saw(chunk);
 
     public int ResidentRegions => regions.Count;
 
@@ -105,15 +116,18 @@ public sealed class ChunkRenderer : IWorldRenderer
         gpu ??= view.Gpu;
         if (!ReferenceEquals(view.World, world)) Follow(view.World);
         if (world is null) return;
+        // The player's "Leaves" choice is the renderer's to apply: the world builds its meshes again.
+        world.Leaves = view.Runtime.App.Settings.FancyLeaves ? LeafStyle.Fancy : LeafStyle.Fast;
         Prepare(view.Runtime.Log);
         if (world.Pivot != uploadedPivot)
         {
             // Meshes sit at engine positions taken from the pivot: a moved pivot means moving them all.
             uploadedPivot = world.Pivot;
-            foreach (var region in regions.Values) MarkDirty(region, opaque: true, transparent: true);
+            foreach (var region in regions.Values) MarkAllDirty(region);
         }
         var eye = camera.Transform.Position;
         FollowCamera(eye);
+        FollowNearRadius(view.Runtime.App.Settings.NearRadius);
         MeasureDistances(eye);
         Upload(eye);
         world.DrawBacklog = dirtyRegions.Count;
@@ -142,6 +156,7 @@ public sealed class ChunkRenderer : IWorldRenderer
             world.DrawBacklog = 0;
         }
         foreach (var region in regions.Values) Release(region);
+        spareRegions.Clear();
         regions.Clear();
         dirtyRegions.Clear();
         visible.Clear();
@@ -171,7 +186,9 @@ public sealed class ChunkRenderer : IWorldRenderer
         if (mesh.IsEmpty && !member) return;
         if (region is null)
         {
-            region = new ChunkRegion(chunk.Coord.X >> ChunkRegion.Shift, chunk.Coord.Z >> ChunkRegion.Shift);
+            int rx = chunk.Coord.X >> ChunkRegion.Shift, rz = chunk.Coord.Z >> ChunkRegion.Shift;
+            if (spareRegions.TryPop(out region)) region.MoveTo(rx, rz);
+            else region = new ChunkRegion(rx, rz, far);
             regions.Add(key, region);
         }
         if (!member)
@@ -185,20 +202,25 @@ public sealed class ChunkRenderer : IWorldRenderer
             ResidentChunks--;
         }
         // A pass changes only if the chunk has quads in it now or had some in its last build.
-        MarkDirty(region, opaque: mesh.Opaque.QuadCount > 0 || region.Opaque.Holds(chunk), transparent: mesh.Transparent.QuadCount > 0 || region.Transparent.Holds(chunk));
+        foreach (var pass in region.Passes) pass.Dirty |= pass.PartOf(chunk).QuadCount > 0 || pass.Holds(chunk);
+        Queue(region);
     }
 
     private void OnUnloaded(Chunk chunk)
     {
         if (!regions.TryGetValue(ChunkRegion.KeyOf(chunk.Coord), out var region) || !region.Chunks.Remove(chunk)) return;
         ResidentChunks--;
-        MarkDirty(region, opaque: true, transparent: true);
+        MarkAllDirty(region);
     }
 
-    private void MarkDirty(ChunkRegion region, bool opaque, bool transparent)
+    private void MarkAllDirty(ChunkRegion region)
     {
-        region.Opaque.Dirty |= opaque;
-        region.Transparent.Dirty |= transparent;
+        foreach (var pass in region.Passes) pass.Dirty = true;
+        Queue(region);
+    }
+
+    private void Queue(ChunkRegion region)
+    {
         if (!region.Queued && region.IsDirty)
         {
             region.Queued = true;
@@ -227,8 +249,25 @@ public sealed class ChunkRenderer : IWorldRenderer
         for (int dz = -1; dz <= 1; dz++)
             for (int dx = -1; dx <= 1; dx++)
                 if (regions.TryGetValue(ChunkRegion.KeyOf(rx + dx, rz + dz), out var region) && !region.Transparent.IsEmpty)
-                    MarkDirty(region, opaque: false, transparent: true);
+                {
+                    region.Transparent.Dirty = true;
+                    Queue(region);
+                }
     }
+
+    // Chunks crossing the near radius are drawn from their other meshes: their regions are rebuilt,
+    // each old buffer drawn until its new one is up, so the swap shows no gap.
+    private void FollowNearRadius(int nearRadius)
+    {
+        // Far meshes cost the workers as much again: only built while something is drawn far.
+        world!.BuildsFarMeshes = nearRadius < world.ViewDistance;
+        if (!far.Follow(cameraChunk, nearRadius, world.ViewDistance)) return;
+        foreach (var region in regions.Values)
+            if (far.Changed(region)) MarkAllDirty(region);
+    }
+
+    /// <summary>Whether the chunk is drawn from its far mesh now (for tests).</summary>
+    internal bool DrawsFar(Chunk chunk) => far.DrawsFar(chunk.Coord);
 
     private void MeasureDistances(Vector3 eye)
     {
@@ -245,29 +284,29 @@ public sealed class ChunkRenderer : IWorldRenderer
     // Nearest regions first, each rebuilt pass counted against the frame's budget before it starts.
     private void Upload(Vector3 eye)
     {
-        pacer.BeginFrame(world!.IsReady ? UploadBudgetMilliseconds : LoadingUploadBudgetMilliseconds);
+        bool loading = !world!.IsReady;
+        pacer.BeginFrame(loading ? LoadingUploadBudgetMilliseconds : UploadBudgetMilliseconds, fillBudget: loading);
         if (dirtyRegions.Count == 0) return;
         dirtyRegions.Sort(NearestFirst);
         int done = 0;
         for (; done < dirtyRegions.Count; done++)
         {
             var region = dirtyRegions[done];
-            if (!RebuildPass(region, transparent: false, eye) || !RebuildPass(region, transparent: true, eye)) break;
+            if (!RebuildPass(region.Opaque, region, eye) || !RebuildPass(region.CutOut, region, eye) || !RebuildPass(region.Transparent, region, eye)) break;
             region.Queued = false;
             Settle(region);
         }
         dirtyRegions.RemoveRange(0, done);
     }
 
-    private bool RebuildPass(ChunkRegion region, bool transparent, Vector3 eye)
+    private bool RebuildPass(RegionPass pass, ChunkRegion region, Vector3 eye)
     {
-        var pass = transparent ? region.Transparent : region.Opaque;
         if (!pass.Dirty) return true;
-        long bytes = RegionPass.QuadsOf(region.Chunks, transparent) * (long)GpuMesh.BytesPerFace;
+        long bytes = pass.QuadsOf(region.Chunks) * (long)GpuMesh.BytesPerFace;
         if (!pacer.MayStart(bytes)) return false;
         pacer.Starting();
-        OrderChunks(region, eye, transparent);
-        pass.Rebuild(gpu!, order, transparent, world!.Pivot, scratch!);
+        OrderChunks(region, eye, pass.Kind == RegionPassKind.SeeThrough);
+        pass.Rebuild(gpu!, order, world!.Pivot, scratch!);
         pacer.Finished(bytes);
         return true;
     }
@@ -280,9 +319,10 @@ public sealed class ChunkRenderer : IWorldRenderer
         if (region.Chunks.Count > 0) return;
         Release(region);
         regions.Remove(ChunkRegion.KeyOf(region.X, region.Z));
+        spareRegions.Push(region);
     }
 
-    // See-through chunks far to near (blending needs it); opaque ones column by column.
+    // See-through chunks far to near (blending needs it); opaque and cut-out ones column by column.
     private void OrderChunks(ChunkRegion region, Vector3 eye, bool transparent)
     {
         order.Clear();
@@ -298,8 +338,7 @@ public sealed class ChunkRenderer : IWorldRenderer
 
     private void Release(ChunkRegion region)
     {
-        region.Opaque.Release(gpu!);
-        region.Transparent.Release(gpu!);
+        foreach (var pass in region.Passes) pass.Release(gpu!);
     }
 
     // ---- drawing ----
@@ -324,6 +363,7 @@ public sealed class ChunkRenderer : IWorldRenderer
         var pivot = world.Pivot;
         eyeNow = eye;
         reachSquared = (reach + VoxelIndex.Size * 0.70711f) * (reach + VoxelIndex.Size * 0.70711f);
+        walk.Walk(world, cameraChunk, world.ViewDistance, frustum);
         visible.Clear();
         int drawnChunks = 0;
         foreach (var region in regions.Values)
@@ -338,7 +378,15 @@ public sealed class ChunkRenderer : IWorldRenderer
         // Near to far for the opaque pass (the depth test then skips hidden texels), the reverse for see-through ones.
         visible.Sort(NearestFirst);
         int quads = 0;
+        // Closed surfaces: their backs are never seen. Solid faces are drawn whole (fast leaves' holes
+        // filled), cut-out ones with their clear texels dropped.
+        gpu!.CullBackFaces(true);
+        material.SetSolid(true);
         foreach (var region in visible) quads += region.Opaque.DrawVisible(gpu!, material.Material, chunkInView, MaxRunsPerPage);
+        material.SetSolid(false);
+        foreach (var region in visible) quads += region.CutOut.DrawVisible(gpu!, material.Material, chunkInView, MaxRunsPerPage);
+        // Water and glass are seen from both sides (the surface from below the water).
+        gpu.CullBackFaces(false);
         for (int i = visible.Count - 1; i >= 0; i--)
         {
             // One call a page here: from the first chunk in view to the last, in far-to-near order.
@@ -348,13 +396,13 @@ public sealed class ChunkRenderer : IWorldRenderer
         DrawnQuads = quads;
     }
 
-    // Per chunk inside a drawn region: in the view and within reach of the camera.
+    // Per chunk inside a drawn region: reached by the walk from the camera (so in the view) and within reach of it.
     private bool ChunkInView(Chunk chunk)
     {
+        if (!walk.Saw(chunk.Coord)) return false;
         var min = world!.Pivot.ToEngine(chunk.Position);
-        var extent = new Vector3(VoxelIndex.Size);
         float dx = min.X + VoxelIndex.Size * 0.5f - eyeNow.X, dz = min.Z + VoxelIndex.Size * 0.5f - eyeNow.Z;
-        return dx * dx + dz * dz <= reachSquared && frustum.MayContain(min, min + extent);
+        return dx * dx + dz * dz <= reachSquared;
     }
 
     private void DrawTarget(FrameView view)

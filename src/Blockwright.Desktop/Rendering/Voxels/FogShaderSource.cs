@@ -2,8 +2,9 @@ namespace Blockwright.Desktop.Rendering.Voxels;
 
 /// <summary>
 /// The chunk shader: the atlas tile repeated across each merged quad, its texel times the vertex
-/// colour (face shade and corner occlusion), clear texels dropped (leaf holes), blended into the
-/// fog colour with distance; the world's light level dims it all at night. Water drifts and shimmers gently: its tile is offset by slow waves
+/// colour (face shade and corner occlusion), clear texels dropped (leaf holes) except in the solid
+/// pass, which draws every texel whole (fast leaves), blended into the fog colour with distance; the
+/// world's light level dims it all at night. Water drifts and shimmers gently: its tile is offset by slow waves
 /// over the surface and its brightness rises and falls with them.
 /// </summary>
 internal static class FogShaderSource
@@ -48,6 +49,7 @@ internal static class FogShaderSource
         uniform float tileSpan;
         uniform vec2 waterTile;
         uniform float time;
+        uniform float solid;
         uniform float light;
         out vec4 finalColor;
         void main()
@@ -64,7 +66,8 @@ internal static class FogShaderSource
             }
             // A merged quad counts tiles across itself; every whole tile starts the atlas tile again.
             vec4 texel = texture(texture0, fragTileStart + fract(local) * tileSpan);
-            if (texel.a < 0.04) discard;
+            if (solid > 0.5) texel.a = 1.0;
+            else if (texel.a < 0.04) discard;
             vec4 colour = texel * fragColor * colDiffuse;
             colour.rgb *= shimmer * light;
             float fog = clamp((fragDistance - fogRange.x) / max(0.001, fogRange.y - fogRange.x), 0.0, 1.0);

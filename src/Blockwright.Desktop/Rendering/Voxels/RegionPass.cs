@@ -7,12 +7,22 @@ using Blockwright.Voxels.World;
 namespace Blockwright.Desktop.Rendering.Voxels;
 
 /// <summary>
-/// One pass (opaque or see-through) of a region: the quads of all its chunks in as few GPU meshes
-/// as 16-bit indices allow, usually one, drawn with one call each. Rebuilt whole when one of its
-/// chunks changes; a mesh with room enough is rewritten in place rather than made again.
+/// One pass (opaque, cut-out or see-through) of a region: the quads of all its chunks in as few GPU
+/// meshes as 16-bit indices allow, usually one, drawn with one call each. Rebuilt whole when one of
+/// its chunks changes; a mesh with room enough is rewritten in place rather than made again.
 /// </summary>
 internal sealed class RegionPass
 {
+    private readonly FarTerrain far;
+
+    public RegionPass(RegionPassKind kind, FarTerrain far)
+    {
+        Kind = kind;
+        this.far = far;
+    }
+
+    public RegionPassKind Kind { get; }
+
     private const int MinCapacity = 256;
 
     private readonly List<GpuMesh> pages = new();
@@ -40,23 +50,23 @@ internal sealed class RegionPass
     }
 
     /// <summary>Quads the chunks hold for this pass now (what a rebuild would upload).</summary>
-    public static int QuadsOf(IReadOnlyList<Chunk> chunks, bool transparent)
+    public int QuadsOf(IReadOnlyList<Chunk> chunks)
     {
         int quads = 0;
-        foreach (var chunk in chunks) quads += Part(chunk, transparent).QuadCount;
+        foreach (var chunk in chunks) quads += PartOf(chunk).QuadCount;
         return quads;
     }
 
     /// <summary>Copies the chunks' quads, moved to engine space, into meshes on the card, in the order given.</summary>
     // Optimised from the first call: a rebuild in unoptimised code took a whole frame's budget.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public void Rebuild(IGpu gpu, IReadOnlyList<Chunk> chunks, bool transparent, WorldPivot pivot, MeshBuffers scratch)
+    public void Rebuild(IGpu gpu, IReadOnlyList<Chunk> chunks, WorldPivot pivot, MeshBuffers scratch)
     {
         int page = 0, faces = 0, total = 0;
         ranges.Clear();
         foreach (var chunk in chunks)
         {
-            var part = Part(chunk, transparent);
+            var part = PartOf(chunk);
             int quads = Math.Min(part.QuadCount, ChunkMeshExpander.MaxFacesPerBuffer);
             if (quads == 0) continue;
             if (faces + quads > ChunkMeshExpander.MaxFacesPerBuffer)
@@ -149,7 +159,17 @@ internal sealed class RegionPass
         FaceCount = 0;
     }
 
-    private static MeshBuffers Part(Chunk chunk, bool transparent) => transparent ? chunk.Mesh.Transparent : chunk.Mesh.Opaque;
+    /// <summary>The chunk's vertex arrays this pass draws: of its kind, from its far mesh beyond the near radius.</summary>
+    public MeshBuffers PartOf(Chunk chunk)
+    {
+        var mesh = far.DrawsFar(chunk.Coord) ? chunk.Mesh.Far ?? chunk.Mesh : chunk.Mesh;
+        return Kind switch
+        {
+            RegionPassKind.Opaque => mesh.Opaque,
+            RegionPassKind.CutOut => mesh.CutOut,
+            _ => mesh.Transparent,
+        };
+    }
 
     private void Flush(IGpu gpu, int page, MeshBuffers scratch, int faces)
     {

@@ -48,6 +48,12 @@ internal sealed class VoxelMaterial : IDisposable
         gpu.SetMaterialValue(Material, "fogRange", new Vector2(start, end));
     }
 
+    /// <summary>Solid faces keep every texel (fast leaves' holes drawn filled); other passes drop the clear ones.</summary>
+    public void SetSolid(bool solid)
+    {
+        if (HasFog) gpu.SetMaterialValue(Material, "solid", solid ? 1f : 0f);
+    }
+
     /// <summary>The world's light level (1 at a clear noon), multiplied into every texel.</summary>
     public void SetLight(float level)
     {
