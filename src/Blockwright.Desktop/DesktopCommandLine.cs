@@ -66,7 +66,8 @@ public sealed class DesktopCommandLine
     private readonly Option<string?> inputScript = new("--input-script")
     {
         Description = "Replay timed input events from FILE (one per line: seconds, then key_down KEY, key_up KEY, "
-            + "mouse_move X Y, mouse_down left|right, mouse_up left|right, click X Y, screenshot FILE or quit).",
+            + "mouse_move X Y, mouse_down left|right, mouse_up left|right, click X Y, look DX DY, type TEXT, "
+            + "pad_down BUTTON, pad_up BUTTON, pad_axis AXIS VALUE, screenshot FILE or quit).",
         HelpName = "FILE",
     };
 

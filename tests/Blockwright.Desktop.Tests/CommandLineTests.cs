@@ -1,3 +1,4 @@
+using Blockwright.Engine.Hosting.Scripting;
 using Blockwright.Voxels.Terrain;
 using Blockwright.Voxels.World;
 
@@ -68,5 +69,11 @@ public class CommandLineTests
         Assert.False(ran);
         foreach (var option in new[] { "--headless", "--frames", "--screenshot", "--data-dir", "--seed", "--world", "--biome", "--mode", "--weather", "--light", "--offline", "--scene", "--input-script" })
             Assert.Contains(option, output.ToString());
+        // Every event a script may hold, as a script spells it (PadAxis: pad_axis).
+        foreach (var command in Enum.GetNames<InputScriptCommand>())
+        {
+            string spelt = string.Concat(command.Select((c, i) => i > 0 && char.IsUpper(c) ? "_" + char.ToLowerInvariant(c) : char.ToLowerInvariant(c).ToString()));
+            Assert.Matches($@"\b{spelt}\b", output.ToString());
+        }
     }
 }

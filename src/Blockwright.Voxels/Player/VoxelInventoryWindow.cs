@@ -25,7 +25,7 @@ public sealed class VoxelInventoryWindow : Component
     public int Columns { get; set; } = 8;
 
     private UiText? hint;
-    private int hintVersion = -1;
+    private (int Bindings, bool Pad) hintState = (-1, false);
 
     public int Rows { get; set; } = 5;
 
@@ -57,11 +57,14 @@ public sealed class VoxelInventoryWindow : Component
 
     protected override void OnFrame()
     {
-        // The inventory's key as the player bound it.
-        if (hint is not null && Runtime.App.Bindings.Version != hintVersion)
+        // The inventory's key as the player bound it, or the pad's buttons while a pad is plugged in.
+        var state = (Runtime.App.Bindings.Version, Runtime.Input.PadConnected);
+        if (hint is not null && state != hintState)
         {
-            hintVersion = Runtime.App.Bindings.Version;
-            hint.Text = $"Click an item to hold it - {KeyNames.Label(Runtime.App.Bindings.KeyOf(PlayerKeys.Inventory))} closes";
+            hintState = state;
+            hint.Text = state.PadConnected
+                ? "A holds the ringed item - B closes"
+                : $"Click an item to hold it - {KeyNames.Label(Runtime.App.Bindings.KeyOf(PlayerKeys.Inventory))} closes";
         }
         if (Player?.World?.Types is { } table && !ReferenceEquals(table, iconTable))
         {

@@ -57,6 +57,8 @@ public sealed class GamepadPlayTests
 
         Pad(run, PadButton.Y);
         Assert.True(player.IsInventoryOpen);
+        // Its hint names the pad's buttons, not the keyboard's.
+        Assert.Equal("A holds the ringed item - B closes", player.InventoryWindow!.FindChild("Panel/Hint")!.GetComponent<UiText>()!.Text);
         Pad(run, PadButton.B);
         Assert.False(player.IsInventoryOpen);
     }
