@@ -67,7 +67,13 @@ public sealed class DesktopCommandLine
     {
         Description = "Replay timed input events from FILE (one per line: seconds, then key_down KEY, key_up KEY, "
             + "mouse_move X Y, mouse_down left|right, mouse_up left|right, click X Y, look DX DY, type TEXT, "
-            + "pad_down BUTTON, pad_up BUTTON, pad_axis AXIS VALUE, screenshot FILE or quit).",
+            + "pad_down BUTTON, pad_up BUTTON, pad_axis AXIS VALUE, focus lost|gained, screenshot FILE or quit).",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<string?> frameTimes = new("--frame-times")
+    {
+        Description = "At the end of a window run, write the median and worst main-thread frame of each screen to FILE, as benchmark lines.",
         HelpName = "FILE",
     };
 
@@ -85,7 +91,7 @@ public sealed class DesktopCommandLine
             if (result.GetValueOrDefault<string?>() is { } value && string.IsNullOrWhiteSpace(value))
                 result.AddError("--world needs a name.");
         });
-        foreach (var path in new[] { screenshot, dataDir, inputScript })
+        foreach (var path in new[] { screenshot, dataDir, inputScript, frameTimes })
         {
             path.Validators.Add(result =>
             {
@@ -95,7 +101,7 @@ public sealed class DesktopCommandLine
         }
         Root = new RootCommand("Blockwright, a single-player voxel sandbox game.")
         {
-            headless, frames, screenshot, dataDir, seed, world, biome, mode, weather, light, offline, scene, inputScript, verbose,
+            headless, frames, screenshot, dataDir, seed, world, biome, mode, weather, light, offline, scene, inputScript, verbose, frameTimes,
         };
         foreach (var version in Root.Options.OfType<VersionOption>()) version.Action = new VersionAction();
     }
@@ -157,6 +163,7 @@ public sealed class DesktopCommandLine
         Verbose = result.GetValue(verbose),
         SceneName = result.GetValue(scene),
         InputScriptPath = result.GetValue(inputScript),
+        FrameTimesPath = result.GetValue(frameTimes),
     };
 
     // None of the four given: nothing asked of a new world (it takes the defaults).

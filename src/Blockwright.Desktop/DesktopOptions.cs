@@ -33,4 +33,7 @@ public sealed record DesktopOptions
 
     /// <summary>The terminal shows every log line, not only the start line, warnings and errors.</summary>
     public bool Verbose { get; init; }
+
+    /// <summary>Where to write the main thread's frame times per screen at the end of a window run.</summary>
+    public string? FrameTimesPath { get; init; }
 }

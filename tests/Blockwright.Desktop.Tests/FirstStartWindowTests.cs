@@ -37,16 +37,7 @@ public sealed class FirstStartWindowTests
         Assert.Contains("Scene 'CharacterSelection' loaded.", File.ReadAllText(Path.Combine(folder.File("data"), GameRuntime.LogFileName)));
         Assert.DoesNotContain("ALSA lib", run.Errors);
 
-        var welcome = Shot(folder, "welcome.png");
-        // The logo's amber above, the intro card's light text on its dark panel below, and its green OK.
-        Assert.InRange(welcome.Count(400, 90, 880, 300, Amber), 3_000, int.MaxValue);
-        Assert.InRange(welcome.Count(150, 440, 1130, 660, Dark), 980 * 220 / 2, int.MaxValue);
-        Assert.InRange(welcome.Count(150, 490, 1130, 550, Light), 1_000, int.MaxValue);
-        Assert.InRange(welcome.Count(960, 593, 1120, 647, Green), 3_000, int.MaxValue);
-
-        var menu = Shot(folder, "menu.png");
-        // The title's amber at the top, the green Play button under it.
-        Assert.InRange(menu.Count(400, 55, 880, 135, Amber), 1_500, int.MaxValue);
-        Assert.InRange(menu.Count(467, 220, 813, 276, Green), 10_000, int.MaxValue);
+        AssertIntroCard(Shot(folder, "welcome.png"));
+        AssertMainMenu(Shot(folder, "menu.png"));
     }
 }

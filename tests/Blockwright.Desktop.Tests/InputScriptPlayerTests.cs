@@ -98,11 +98,13 @@ public class InputScriptPlayerTests
         using var runtime = new GameRuntime(new RuntimeOptions { Seed = 1 });
         runtime.Log.CaptureEnabled = true;
         var probe = runtime.CreateObject("Probe").AddComponent<InputProbe>();
-        var script = new InputScriptPlayer(InputScript.Parse("0.5 key_down W\n0.6 screenshot x.png\n1 quit", "test", runtime.Log));
+        var script = new InputScriptPlayer(InputScript.Parse("0.5 key_down W\n0.6 screenshot x.png\n0.7 focus lost\n1 quit", "test", runtime.Log));
         var runner = new HeadlessRunner(runtime, new DesktopOptions { Headless = true }, script);
         Assert.Equal(0, runner.Run());
         Assert.Equal(60, runner.FramesRun);
-        Assert.Equal(new[] { "30 W down" }, probe.Seen);
+        // The window's focus lost lets go of the held key, as it does at the keyboard.
+        Assert.False(runtime.Focus.WindowHasFocus);
+        Assert.Equal(new[] { "30 W down", "42 W up" }, probe.Seen);
         Assert.Contains(runtime.Log.Captured, e => e.Level == LogLevel.Warning && e.Message.Contains("screenshot 'x.png' skipped"));
     }
 }

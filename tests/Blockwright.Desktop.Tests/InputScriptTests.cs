@@ -28,6 +28,7 @@ public class InputScriptTests
     [InlineData("8 pad_down A", InputScriptCommand.PadDown, 8.0)]
     [InlineData("8.5 pad_up lb", InputScriptCommand.PadUp, 8.5)]
     [InlineData("9 pad_axis LX -0.8", InputScriptCommand.PadAxis, 9.0)]
+    [InlineData("10 focus Lost", InputScriptCommand.Focus, 10.0)]
     public void Reads_each_command(string line, InputScriptCommand command, double time)
     {
         var (script, log) = Parse(line);
@@ -101,6 +102,7 @@ public class InputScriptTests
     [InlineData("1 pad_axis RT -0.5", "'-0.5' is not a position from 0 to 1")]
     [InlineData("1 pad_axis Q 1", "expected an axis")]
     [InlineData("1 pad_axis LX", "expected an axis")]
+    [InlineData("1 focus away", "expected focus lost or focus gained")]
     public void Logs_a_malformed_line_with_its_number_and_keeps_the_rest(string bad, string reason)
     {
         var (script, log) = Parse("# header\n0.5 key_down W\n" + bad + "\n2 key_up W");

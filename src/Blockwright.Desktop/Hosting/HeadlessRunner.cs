@@ -30,6 +30,8 @@ public sealed class HeadlessRunner
     {
         if (options.ScreenshotPath is not null)
             runtime.Log.Warning($"--screenshot '{options.ScreenshotPath}' is ignored: nothing is drawn in a headless run.");
+        if (options.FrameTimesPath is not null)
+            runtime.Log.Warning($"--frame-times '{options.FrameTimesPath}' is ignored: a headless run's frames are not the window's.");
         if (options.Frames is null)
             runtime.Log.Info("Running headless until the game quits (--frames N stops after N frames).");
         host.LoopFinished += () => runtime.Log.Info(FormattableString.Invariant($"Headless run ended after {FramesRun} frames."));

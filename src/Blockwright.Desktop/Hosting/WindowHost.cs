@@ -32,6 +32,7 @@ public sealed class WindowHost : GameHost
     private FrameRenderer? renderer;
     private RaylibInput? input;
     private RaylibAudioOutput? audio;
+    private readonly FrameTimeReport? frameTimes;
     private double period;
     private long frameStart;
     private double delta;
@@ -48,6 +49,7 @@ public sealed class WindowHost : GameHost
         this.overlayDrawers = overlayDrawers;
         windowedSize = size;
         FrameLimit = options.Frames;
+        if (options.FrameTimesPath is not null) frameTimes = new FrameTimeReport();
     }
 
     /// <summary>The frame's passes (world, interface, overlay); null until the window is open.</summary>
@@ -192,6 +194,7 @@ public sealed class WindowHost : GameHost
     {
         // Vsync normally paces the swap; where it doesn't (some drivers, virtual screens) wait out the rest.
         double spent = time.GetElapsedTime(frameStart).TotalSeconds;
+        frameTimes?.Add(FrameTimeReport.ScreenOf(Runtime), spent * 1000);
         if (spent < period - 0.0005) Raylib.WaitTime(period - spent);
         Raylib.PollInputEvents();
         long now = time.GetTimestamp();
@@ -204,6 +207,7 @@ public sealed class WindowHost : GameHost
     protected override void LoopEnded()
     {
         if (Runtime.App.QuitRequested) Runtime.Log.Info("The game quit; closing the window.");
+        if (frameTimes is not null) frameTimes.Write(Path.GetFullPath(options.FrameTimesPath!), Runtime.Log);
         // Closed before the frame limit (or with none): the picture asked for is of the frame left on screen.
         if (options.ScreenshotPath is { } path && !ReachedFrameLimit)
         {

@@ -11,7 +11,7 @@ namespace Blockwright.Engine.Hosting;
 /// <item>the frame's length, from the host's pacing;</item>
 /// <item>input: the host's devices, then the input script's events due by the frame's time (a script's
 /// clock starts at the first frame that finds the first scene's background work done, so a loaded
-/// machine that takes longer to make the world plays the script the same way);</item>
+/// machine that takes longer to make the world plays the script the same way; its focus changes reach the game too);</item>
 /// <item>the engine's <see cref="GameRuntime.Step"/>;</item>
 /// <item>the wall clock moved on, when it is a stepped one;</item>
 /// <item>output: pixels and sound, or nothing;</item>
@@ -79,6 +79,7 @@ public abstract class GameHost
             {
                 if (action.Command == InputScriptCommand.Quit) Runtime.App.Quit();
                 else if (action.Command == InputScriptCommand.Screenshot) OnScriptScreenshot(action);
+                else if (action.Command == InputScriptCommand.Focus) Runtime.Focus.SetWindowFocus(action.Focused);
             }
         }
         Runtime.Step(delta);

@@ -79,6 +79,9 @@ public sealed class SceneDirector
         else Activate(definition);
     }
 
+    /// <summary>The scene a background load is bringing in, or null while none is under way.</summary>
+    public string? LoadingSceneName => backgroundLoads.Count > 0 ? backgroundLoads[^1].Target?.Name : null;
+
     public SceneLoadOperation LoadInBackground(string name)
     {
         var definition = Find(name);

@@ -25,6 +25,17 @@ public sealed class DelayedCallScheduler
         this.log = log;
     }
 
+    /// <summary>Calls still to come (a repeating one counts once), for a watch on calls that pile up.</summary>
+    public int PendingCount
+    {
+        get
+        {
+            int alive = 0;
+            foreach (var call in calls) if (call.Alive) alive++;
+            return alive;
+        }
+    }
+
     /// <summary>Schedules <paramref name="owner"/>'s public operation by name; interval ≤ 0 means once.</summary>
     public DelayedCallHandle Schedule(Component owner, string operationName, float delay, float interval)
     {

@@ -45,6 +45,8 @@ public sealed class PauseMenu : Component
     {
         if (IsOpen) return;
         IsOpen = true;
+        // An open inventory would stand over the menu and take its keys (a focus loss opens it from anywhere).
+        if (player is { IsInventoryOpen: true }) player.SetInventoryOpen(false);
         resumeTimeScale = Clock.TimeScale;
         Clock.TimeScale = 0f;
         if (player is not null) player.ControlsEnabled = false;

@@ -56,7 +56,8 @@ public static class AdvertisingServices
         var analytics = new AnalyticsService(InData(AnalyticsEventsFileName), runtime.Log, runtime.WallClock);
         var attribution = new AttributionService(InData(AttributionReportsFileName), runtime.Log, runtime.WallClock);
         var screen = new AdScreen();
-        testAds ??= TestAdSettings.Load(ServiceSettings.DefaultPath, runtime.Log);
+        // A behaviour announced on the services before the first scene (a soak's raised failure rates) stands in for the file's.
+        testAds ??= runtime.Services.Get<TestAdBehaviour>() ?? TestAdSettings.Load(ServiceSettings.DefaultPath, runtime.Log);
         bool IsOnline() => runtime.App.InternetReachability != InternetReachability.NotReachable;
         var mediation = new MediationNetwork(new MediationNetworkOptions
         {

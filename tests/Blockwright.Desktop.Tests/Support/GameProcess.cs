@@ -12,14 +12,15 @@ internal sealed class GameProcess : IDisposable
 
     private GameProcess(Process process) => this.process = process;
 
-    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="workingDirectory">Where relative paths (a script's screenshots) land; the executable's folder unless given.</param>
+    public static GameProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string? workingDirectory = null)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
-            WorkingDirectory = AppContext.BaseDirectory,
+            WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Blockwright.dll"));
         foreach (var arg in args) start.ArgumentList.Add(arg);
@@ -40,9 +41,9 @@ internal sealed class GameProcess : IDisposable
 
     /// <summary>Runs to the end (killed after the limit, which only stops a broken test from hanging) and returns the exit code.</summary>
     public static (int Code, string Output, string Errors) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
-        int limitSeconds = 120)
+        int limitSeconds = 120, string? workingDirectory = null)
     {
-        using var game = Start(args, environment);
+        using var game = Start(args, environment, workingDirectory);
         int code = game.WaitForExit(TimeSpan.FromSeconds(limitSeconds));
         return (code, game.Output, game.Errors);
     }

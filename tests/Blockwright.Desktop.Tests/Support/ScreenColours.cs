@@ -16,9 +16,12 @@ internal static class ScreenColours
     public static bool Amber(byte r, byte g, byte b) => r > 140 && r > g + 15 && b < 80;
 
     /// <summary>A screenshot of a scripted run: the scripted window's size, and not one flat colour.</summary>
-    public static PngPixels Shot(TempFolder folder, string name)
+    public static PngPixels Shot(TempFolder folder, string name) => Shot(folder.File(name));
+
+    /// <summary>A screenshot of a scripted run: the scripted window's size, and not one flat colour.</summary>
+    public static PngPixels Shot(string path)
     {
-        var shot = PngPixels.Load(folder.File(name));
+        var shot = PngPixels.Load(path);
         Assert.Equal((1280, 720), (shot.Width, shot.Height));
         Assert.InRange(shot.DistinctColours(0, 0, 1280, 720), 500, int.MaxValue);
         return shot;
@@ -37,5 +40,21 @@ internal static class ScreenColours
         Assert.InRange(shot.Count(20, 20, 310, 92, Light), 100, int.MaxValue);
         Assert.InRange(shot.Count(1127, 474, 1240, 587, Dark), 3_000, int.MaxValue);
         Assert.InRange(shot.Count(1127, 474, 1240, 587, Iron), 300, int.MaxValue);
+    }
+
+    /// <summary>The intro's first card: the logo's amber above, the card's light text on its dark panel below, and its green OK.</summary>
+    public static void AssertIntroCard(PngPixels welcome)
+    {
+        Assert.InRange(welcome.Count(400, 90, 880, 300, Amber), 3_000, int.MaxValue);
+        Assert.InRange(welcome.Count(150, 440, 1130, 660, Dark), 980 * 220 / 2, int.MaxValue);
+        Assert.InRange(welcome.Count(150, 490, 1130, 550, Light), 1_000, int.MaxValue);
+        Assert.InRange(welcome.Count(960, 593, 1120, 647, Green), 3_000, int.MaxValue);
+    }
+
+    /// <summary>The main menu: the title's amber at the top, the green Play button under it.</summary>
+    public static void AssertMainMenu(PngPixels menu)
+    {
+        Assert.InRange(menu.Count(400, 55, 880, 135, Amber), 1_500, int.MaxValue);
+        Assert.InRange(menu.Count(467, 220, 813, 276, Green), 10_000, int.MaxValue);
     }
 }

@@ -86,6 +86,29 @@ public sealed class PauseMenuTests
         }
     }
 
+    // Found by the soak: the window lost with the inventory open left the pause menu under it, out of
+    // reach of its own keys, with the game's time stopped.
+    [Fact]
+    public void Losing_focus_with_the_inventory_open_pauses_with_the_inventory_closed_and_Esc_continues()
+    {
+        using var folder = new TempFolder();
+        using var game = InWorld(folder.Path);
+        var player = game.Find<VoxelPlayer>();
+        game.Press(Key.E);
+        Assert.True(player.IsInventoryOpen);
+
+        game.Runtime.Focus.SetWindowFocus(false);
+        game.Host.Step();
+        game.Runtime.Focus.SetWindowFocus(true);
+        game.Host.Step();
+        Assert.True(game.Find<PauseMenu>().IsOpen);
+        Assert.False(player.IsInventoryOpen);
+
+        game.Press(Key.Escape);
+        Assert.False(game.Find<PauseMenu>().IsOpen);
+        Assert.Equal(1f, game.Runtime.Clock.TimeScale);
+    }
+
     [Fact]
     public void A_full_screen_ad_taking_the_focus_does_not_pause_and_the_Esc_that_closes_it_does_only_that()
     {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Blockwright.Engine.Input;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Gameplay;
+using Blockwright.Tests.Shared;
 using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 

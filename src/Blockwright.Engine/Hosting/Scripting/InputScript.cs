@@ -146,6 +146,13 @@ public sealed class InputScript
                     return null;
                 }
                 return new InputScriptEvent(time, InputScriptCommand.Screenshot, number) { Path = rest };
+            case "focus":
+                if (rest.ToLowerInvariant() is not ("lost" or "gained"))
+                {
+                    problem = "expected focus lost or focus gained";
+                    return null;
+                }
+                return new InputScriptEvent(time, InputScriptCommand.Focus, number) { Focused = rest.Equals("gained", StringComparison.OrdinalIgnoreCase) };
             case "quit":
                 if (rest.Length > 0)
                 {

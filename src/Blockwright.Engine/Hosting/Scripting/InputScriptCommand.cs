@@ -31,4 +31,7 @@ public enum InputScriptCommand
 
     /// <summary>Ask the game to quit, as closing the window would.</summary>
     Quit,
+
+    /// <summary>The window loses or gains the focus, as when the player switches to another program and back.</summary>
+    Focus,
 }

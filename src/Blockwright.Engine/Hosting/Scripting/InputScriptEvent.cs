@@ -26,4 +26,7 @@ public sealed record InputScriptEvent(double Time, InputScriptCommand Command, i
 
     /// <summary>What a type event types.</summary>
     public string Text { get; init; } = "";
+
+    /// <summary>Whether a focus event gives the window the focus (true) or takes it away.</summary>
+    public bool Focused { get; init; }
 }

@@ -4,24 +4,26 @@ using System.Text;
 using Blockwright.Engine.Input;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Ads;
+using Blockwright.Voxels.Player;
 using Blockwright.Voxels.World;
 
-namespace Blockwright.Game.Tests.Gameplay;
+namespace Blockwright.Tests.Shared;
 
 /// <summary>
 /// Plays the real gameplay scene as a person at the keyboard and mouse would: keys, clicks and mouse
 /// motion only, aimed by looking. Everything it does is written down as an input script too, timed so
 /// that the window, which steps a scripted run in the same fixed frames, plays it the same way.
+/// Linked into the test projects that record or play such runs.
 /// </summary>
 internal sealed class KeyboardMousePlayer
 {
-    private const double Frame = 1 / 60.0;
-    private readonly GameplaySceneRun run;
+    public const double Frame = 1 / 60.0;
+    private readonly IPlayedGame run;
     private readonly StringBuilder script = new();
     private readonly string shotFolder;
     private int shots;
 
-    public KeyboardMousePlayer(GameplaySceneRun run, string shotFolder)
+    public KeyboardMousePlayer(IPlayedGame run, string shotFolder)
     {
         this.run = run;
         this.shotFolder = shotFolder;
@@ -40,14 +42,16 @@ internal sealed class KeyboardMousePlayer
 
     private InputState Input => run.Runtime.Input;
 
-    private VoxelWorld World => run.Engine.World;
+    private VoxelPlayer Player => run.Player ?? throw new InvalidOperationException("no world is being played");
+
+    private VoxelWorld World => Player.World!;
 
     public void Until(double time)
     {
         while (Now < time - 1e-9)
         {
-            run.Host.Step();
-            if (run.Player.Body.OverlapsSolid(World)) TrappedFrames++;
+            run.Step();
+            if (run.Player is { World: { } world } player && player.Body.OverlapsSolid(world)) TrappedFrames++;
         }
     }
 
@@ -94,7 +98,7 @@ internal sealed class KeyboardMousePlayer
     /// <summary>Turns the view (the mouse must be captured) to look along a world direction.</summary>
     public void LookAlong(Vector3 direction)
     {
-        var player = run.Player;
+        var player = Player;
         float yaw = MathF.Atan2(-direction.X, -direction.Z) * 180f / MathF.PI;
         float pitch = MathF.Atan2(direction.Y, MathF.Sqrt(direction.X * direction.X + direction.Z * direction.Z)) * 180f / MathF.PI;
         float turn = ((yaw - player.Yaw) % 360f + 540f) % 360f - 180f;
@@ -109,22 +113,25 @@ internal sealed class KeyboardMousePlayer
     /// until <paramref name="done"/>; clears leaves in the way, and walks to the nearest tree when a tree
     /// block is wanted and none is in reach. False when it ran out of blocks or time.
     /// </summary>
-    public bool Break(Func<VoxelType, bool> wanted, Func<bool> done, bool walkToTrees, double atMostSeconds)
+    /// <param name="lowest">The lowest layer it may strike (null: any), so that digging never sinks the player into a pit it cannot leave.</param>
+    public bool Break(Func<VoxelType, bool> wanted, Func<bool> done, bool walkToTrees, double atMostSeconds, int? lowest = null)
     {
         double end = Now + atMostSeconds;
         while (!done())
         {
             if (Now > end) return false;
             if (!ClearTheWay(end)) return false;
-            var eye = run.Player.EyePosition;
-            var target = InReach(eye, wanted).Where(c => Visible(eye, c)).OrderBy(c => Angle(run.Player.ViewDirection, To(eye, c))).Cast<VoxelCoord?>().FirstOrDefault();
-            if (target is null && InReach(eye, wanted).OrderBy(c => To(eye, c).Length()).Cast<VoxelCoord?>().FirstOrDefault() is { } hidden)
+            var eye = Player.EyePosition;
+            var target = InReach(eye, wanted).Where(c => c.Y >= (lowest ?? int.MinValue) && Visible(eye, c)).OrderBy(c => Angle(Player.ViewDirection, To(eye, c))).Cast<VoxelCoord?>().FirstOrDefault();
+            if (target is null && InReach(eye, wanted).Where(c => c.Y >= (lowest ?? int.MinValue)).OrderBy(c => To(eye, c).Length()).Cast<VoxelCoord?>().FirstOrDefault() is { } hidden)
                 target = World.RayCast(new WorldRay(eye, Vector3.Normalize(To(eye, hidden))), 0, 0, VoxelColliderKinds.Solid | VoxelColliderKinds.Foliage) is { Hit: true, Type.IsBreakable: true } inTheWay ? inTheWay.Voxel : null;
             if (target is null)
             {
                 if (walkToTrees && WalkToNearestTree()) continue;
                 return false;
             }
+            // A full-screen ad lets the mouse go; a click in the world takes it again, as a player does.
+            if (!Input.PointerLocked) Click(new Vector2(run.Runtime.Ui.ScreenWidth / 2, run.Runtime.Ui.ScreenHeight / 2));
             LookAlong(To(eye, target.Value));
             Key(Engine.Input.Key.F, true);
             double started = Now;
@@ -165,7 +172,7 @@ internal sealed class KeyboardMousePlayer
 
     private bool WalkToNearestTree()
     {
-        var feet = VoxelCoord.Containing(run.Player.Body.Position);
+        var feet = VoxelCoord.Containing(Player.Body.Position);
         VoxelCoord? tree = null;
         int best = int.MaxValue;
         for (int dz = -30; dz <= 30; dz++)
@@ -173,11 +180,12 @@ internal sealed class KeyboardMousePlayer
                 for (int dy = -4; dy <= 4; dy++)
                 {
                     var c = new VoxelCoord(feet.X + dx, feet.Y + dy, feet.Z + dz);
-                    if (dx * dx + dz * dz < best && IsTree(World.GetVoxelType(c))) (tree, best) = (c, dx * dx + dz * dz);
+                    // A tree block this close is out of reach from here (too high, or behind others): walking to it goes nowhere.
+                    if (dx * dx + dz * dz < best && dx * dx + dz * dz > 9 && IsTree(World.GetVoxelType(c))) (tree, best) = (c, dx * dx + dz * dz);
                 }
         if (tree is not { } goal) return false;
-        double Left() => Math.Sqrt(Math.Pow(goal.X + 0.5 - run.Player.Body.Position.X, 2) + Math.Pow(goal.Z + 0.5 - run.Player.Body.Position.Z, 2));
-        var eye = run.Player.EyePosition;
+        double Left() => Math.Sqrt(Math.Pow(goal.X + 0.5 - Player.Body.Position.X, 2) + Math.Pow(goal.Z + 0.5 - Player.Body.Position.Z, 2));
+        var eye = Player.EyePosition;
         LookAlong(new Vector3((float)(goal.X + 0.5 - eye.X), 0, (float)(goal.Z + 0.5 - eye.Z)));
         // Walk with the jump key held, hopping over the steps on the way.
         Key(Engine.Input.Key.W, true);
@@ -191,7 +199,7 @@ internal sealed class KeyboardMousePlayer
 
     public static bool IsTree(VoxelType? type) => type?.Name is VoxelTypeNames.TreeBark or VoxelTypeNames.TreeLog;
 
-    private void Key(Key key, bool down)
+    public void Key(Key key, bool down)
     {
         Input.SetKey(key, down);
         Write((down ? "key_down " : "key_up ") + KeyNames.Label(key));
