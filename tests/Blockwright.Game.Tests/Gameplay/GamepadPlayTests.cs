@@ -107,14 +107,17 @@ public sealed class GamepadPlayTests
     }
 
     [Fact]
-    public void In_play_the_d_pad_builds_the_house_finds_the_trees_and_puts_down_a_cow_and_a_pig_but_walks_the_pause_menu()
+    public void In_play_the_d_pad_and_the_shifted_d_pad_reach_the_house_trees_animals_and_menu_but_only_walk_the_pause_menu()
     {
         using var run = new GameplaySceneRun();
         var spawner = run.Runtime.FindComponent<AnimalSpawner>()!;
-        Assert.Equal(PadButton.DpadUp, GameKeys.BuildHouse.Pad);
+        spawner.freeSpawnLimit = 4;
 
-        Play(run, "0 pad_down DpadLeft\n0.1 pad_up DpadLeft\n0.3 pad_down DpadRight\n0.4 pad_up DpadRight");
-        Assert.Equal(["Cow", "Pig"], spawner.activeAnimals.Select(a => KindOf(a.Name)));
+        // Plain left and right, then the same with the right stick pressed in: one animal each, never two.
+        Play(run, "0 pad_down DpadLeft\n0.1 pad_up DpadLeft\n0.3 pad_down DpadRight\n0.4 pad_up DpadRight\n"
+            + "0.6 pad_down R3\n0.7 pad_down DpadLeft\n0.8 pad_up DpadLeft\n1.0 pad_down DpadRight\n1.1 pad_up DpadRight\n1.2 pad_up R3");
+        Assert.Equal(["Cow", "Pig", "Sheep", "Chicken"], spawner.activeAnimals.Select(a => KindOf(a.Name)));
+        Assert.Equal("R3 + D-pad left", GameKeys.Sheep.PadText);
 
         Play(run, "0 pad_down DpadDown\n0.1 pad_up DpadDown");
         Assert.Contains("tree", run.Status, StringComparison.OrdinalIgnoreCase);
@@ -128,7 +131,12 @@ public sealed class GamepadPlayTests
         Pad(run, PadButton.Start);
         Assert.True(pause.IsOpen);
         Play(run, "0 pad_down DpadLeft\n0.1 pad_up DpadLeft");
-        Assert.Equal(2, spawner.activeAnimals.Count);
+        Assert.Equal(4, spawner.activeAnimals.Count);
+        Pad(run, PadButton.Start);
+        Assert.False(pause.IsOpen);
+
+        Play(run, "0 pad_down R3\n0.1 pad_down DpadUp\n0.2 pad_up DpadUp\n0.3 pad_up R3");
+        Assert.True(run.Object("Loading Screen").ActiveSelf, "R3 + up did not leave for the menu");
     }
 
     private static string KindOf(string objectName) => AnimalKinds.All.First(k => objectName.Contains(k.Name, StringComparison.OrdinalIgnoreCase)).Name;
