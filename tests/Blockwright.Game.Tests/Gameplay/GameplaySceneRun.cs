@@ -11,10 +11,15 @@ using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Tests.Gameplay;
 
-/// <summary>The real gameplay scene, loaded headless at a window size and run until its world is ready.</summary>
+/// <summary>
+/// The real gameplay scene, loaded headless at a window size and run until its world is ready.
+/// Offline unless a test asks otherwise: the test ad networks answer on the machine's clock, and the
+/// first app-open ad, shown whenever it loads, pauses the game at a moment that depends on the
+/// machine's load rather than on the frames the test steps.
+/// </summary>
 internal sealed class GameplaySceneRun : IDisposable
 {
-    public GameplaySceneRun(int seed = 5, bool tutorialDone = true, int width = 1920, int height = 1080, Action<GameRuntime>? before = null, bool offline = false, bool steppedWallClock = false)
+    public GameplaySceneRun(int seed = 5, bool tutorialDone = true, int width = 1920, int height = 1080, Action<GameRuntime>? before = null, bool offline = true, bool steppedWallClock = false)
     {
         Runtime = new GameRuntime(new RuntimeOptions
         {

@@ -13,7 +13,8 @@ public sealed class WorldChoicesInPlayTests
     [Fact]
     public void The_world_scene_plays_the_world_as_it_was_made_and_the_day_setting_holds_the_light()
     {
-        var runtime = new GameRuntime(new RuntimeOptions { Seed = 5 });
+        // Offline: an ad that loads mid-test would pause the day it measures (see GameplaySceneRun).
+        var runtime = new GameRuntime(new RuntimeOptions { Seed = 5, Offline = true });
         using var _ = runtime;
         var host = new HeadlessHost(runtime);
         GameSetup.RegisterScenes(runtime);

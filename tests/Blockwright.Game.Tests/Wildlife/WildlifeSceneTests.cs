@@ -143,7 +143,8 @@ public sealed class WildlifeSceneTests
     /// <summary>The game's world scene, its world generated, logging into the test.</summary>
     private static (GameRuntime Runtime, HeadlessHost Host, VoxelWorld World) StartGameplay(WorldChoices? choices = null)
     {
-        var runtime = new GameRuntime(new RuntimeOptions { Seed = 5 });
+        // Offline: an ad that loads mid-test would pause the herd it watches (see GameplaySceneRun).
+        var runtime = new GameRuntime(new RuntimeOptions { Seed = 5, Offline = true });
         runtime.Log.CaptureEnabled = true;
         var host = new HeadlessHost(runtime);
         GameSetup.RegisterScenes(runtime);
