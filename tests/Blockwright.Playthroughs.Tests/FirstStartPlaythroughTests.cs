@@ -12,7 +12,7 @@ namespace Blockwright.Playthroughs.Tests;
 /// </summary>
 public sealed class FirstStartPlaythroughTests
 {
-    [Fact]
+    [WholeGameFact]
     public void A_first_start_plays_from_consent_to_the_house_and_back_and_a_second_start_keeps_all_it_earned()
     {
         using var folder = new TempFolder();

@@ -8,7 +8,7 @@ namespace Blockwright.Playthroughs.Tests;
 /// <summary>The first start's script recorded without the internet, played headless: no ad comes, so the free character and tool.</summary>
 public sealed class OfflinePlaythroughTests
 {
-    [Fact]
+    [WholeGameFact]
     public void An_offline_first_start_plays_through_with_the_free_character_and_tool()
     {
         using var folder = new TempFolder();

@@ -68,6 +68,42 @@ public class StreamingTests
         }
     }
 
+    // Generation and mesh jobs are reused once their results are in: darting to and fro while the
+    // workers are busy cancels and drops results in flight, and a job handed out again too early
+    // would put a column or a mesh in the wrong place.
+    [Fact]
+    public void DartingToAndFroWithWorkersEndsWithTheWorldOfOneVisit()
+    {
+        var home = new WorldVector(0, 20, 0);
+        using var threaded = new VoxelWorld(new VoxelWorldSettings { Seed = 7, ViewDistance = 2, WorkerThreads = 3 });
+        using var inline = TestWorlds.Ready(home);
+        var random = new Random(3);
+        double time = 0;
+        for (int stop = 0; stop < 60; stop++)
+        {
+            var at = stop % 3 == 0 ? home : new WorldVector(random.Next(-160, 160), 20, random.Next(-160, 160));
+            threaded.Update(at, time += 1 / 60.0);
+            if (stop % 4 == 0) Thread.Sleep(1);
+        }
+        // Settled: ten frames in a row with nothing queued, running or waiting to be installed.
+        for (int frame = 0, quiet = 0; frame < 100_000 && quiet < 10; frame++)
+        {
+            threaded.Update(home, time += 1 / 60.0);
+            quiet = threaded.IsReady && threaded.PendingWork == 0 ? quiet + 1 : 0;
+            Thread.Yield();
+        }
+
+        Assert.All(threaded.LoadedChunks, c => Assert.True(c.IsLoaded));
+        foreach (var chunk in inline.LoadedChunks.Where(c => c.RenderState == ChunkRenderState.Rendered))
+        {
+            var other = threaded.GetChunk(chunk.Coord);
+            Assert.NotNull(other);
+            Assert.Equal(chunk.Coord, other!.Coord);
+            Assert.Equal(ChunkRenderState.Rendered, other.RenderState);
+            Assert.Equal(chunk.Mesh.Quads, other.Mesh.Quads);
+        }
+    }
+
     private sealed class ReadyHook(Action ready) : IWorldHooks
     {
         public void HitActionEnded(VoxelHitResult result) { }

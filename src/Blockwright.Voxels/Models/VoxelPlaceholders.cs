@@ -6,6 +6,8 @@ namespace Blockwright.Voxels.Models;
 public sealed class VoxelPlaceholders
 {
     private readonly Dictionary<(ChunkCoord, int), VoxelPlaceholder> placeholders = new();
+    // Reused by every column dropped while walking, so streaming makes no garbage here.
+    private readonly List<(ChunkCoord, int)> dropping = new();
 
     public VoxelPlaceholder? Find(Chunk chunk, int index) =>
         placeholders.TryGetValue((chunk.Coord, index), out var p) ? p : null;
@@ -21,7 +23,9 @@ public sealed class VoxelPlaceholders
     internal void DropColumn(ChunkColumn column)
     {
         if (placeholders.Count == 0) return;
-        foreach (var key in placeholders.Keys.Where(k => k.Item1.X == column.X && k.Item1.Z == column.Z).ToArray())
-            placeholders.Remove(key);
+        dropping.Clear();
+        foreach (var key in placeholders.Keys)
+            if (key.Item1.X == column.X && key.Item1.Z == column.Z) dropping.Add(key);
+        foreach (var key in dropping) placeholders.Remove(key);
     }
 }

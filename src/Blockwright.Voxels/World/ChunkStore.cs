@@ -22,7 +22,7 @@ internal sealed class ChunkStore
 
     public int ChunkCount => columns.Count * WorldExtent.Layers;
 
-    public IEnumerable<ChunkColumn> Columns => columns.Values;
+    public Dictionary<long, ChunkColumn>.ValueCollection Columns => columns.Values;
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public Chunk? Get(int cx, int cy, int cz)

@@ -24,12 +24,18 @@ internal sealed class ChunkStreamer : IDisposable
     private readonly ThreadLocal<ChunkMesher> meshers;
     private readonly Dictionary<long, GenerationTicket> pending = new();
     private readonly ConcurrentQueue<GenerationTicket> generated = new();
-    private readonly ConcurrentQueue<MeshResult> meshed = new();
-    private readonly PriorityQueue<MeshResult, int> toInstall = new();
+    private readonly ConcurrentQueue<MeshJob> meshed = new();
+    private readonly PriorityQueue<MeshJob, int> toInstall = new();
+    // Jobs come back here once the main thread has taken their results (see WorkerJob).
+    private readonly Stack<GenerationTicket> freeTickets = new();
+    private readonly Stack<MeshJob> freeMeshJobs = new();
+    private readonly Action<GenerationTicket> generate;
+    private readonly Action<MeshJob> buildMesh;
+    private readonly List<long> drifted = new();
     private readonly List<(int X, int Z, int D)> candidates = new();
     private readonly List<ChunkColumn> farColumns = new();
     private readonly ChunkSnapshot[] around = new ChunkSnapshot[27];
-    private readonly List<(Action Job, long Priority)> batch = new();
+    private readonly List<(WorkerJob Job, long Priority)> batch = new();
     private readonly HashSet<long> toCheck = new();
     private int centerX, centerZ, centerLayer;
     private bool hasCenter;
@@ -46,6 +52,8 @@ internal sealed class ChunkStreamer : IDisposable
         ViewDistance = viewDistance;
         pool = new WorkerPool(workers);
         meshers = new ThreadLocal<ChunkMesher>(() => new ChunkMesher(terrain.Table));
+        generate = Generate;
+        buildMesh = BuildMesh;
         MainThreadCode.Prepare(typeof(ChunkStreamer), typeof(ChunkStore), typeof(WorkerPool), typeof(ChunkInstaller), typeof(EditLog));
     }
 
@@ -95,17 +103,27 @@ internal sealed class ChunkStreamer : IDisposable
 
         bool inline = pool.ThreadCount == 0;
         if (inline) pool.RunQueued(int.MaxValue);
-        while (generated.TryDequeue(out var ticket)) InstallColumn(ticket);
+        while (generated.TryDequeue(out var ticket))
+        {
+            InstallColumn(ticket);
+            ticket.Column = null;
+            freeTickets.Push(ticket);
+        }
         if (meshScanNeeded) ScheduleMeshes();
         else if (toCheck.Count > 0) ScheduleMeshesNear();
         pool.EnqueueAll(batch);
         if (inline) pool.RunQueued(int.MaxValue);
-        while (meshed.TryDequeue(out var result)) toInstall.Enqueue(result, Distance2(result.Chunk.Coord));
+        while (meshed.TryDequeue(out var job))
+        {
+            if (job.Mesh is null) Release(job);
+            else toInstall.Enqueue(job, Distance2(job.Chunk.Coord));
+        }
         int installed = 0;
         double budgetTicks = budgetMs * Stopwatch.Frequency / 1000.0;
-        while (toInstall.TryDequeue(out var result, out _))
+        while (toInstall.TryDequeue(out var job, out _))
         {
-            if (InstallMesh(result)) installed++;
+            if (InstallMesh(job)) installed++;
+            Release(job);
             if (unbounded) continue;
             if (installed >= maxInstalls || Stopwatch.GetTimestamp() - start > budgetTicks) break;
         }
@@ -152,14 +170,15 @@ internal sealed class ChunkStreamer : IDisposable
         int vd = ViewDistance;
         double keep = vd + 1.5, drop = vd + 3;
         // Columns that drifted out of reach: cancel their pending work, drop the loaded ones.
-        foreach (var (key, ticket) in pending.ToArray())
+        // The ticket itself stays out until its worker hands it back.
+        drifted.Clear();
+        foreach (var (key, ticket) in pending)
         {
-            if (ColumnDistance2(ticket.X, ticket.Z) > keep * keep)
-            {
-                ticket.Cancelled = true;
-                pending.Remove(key);
-            }
+            if (ColumnDistance2(ticket.X, ticket.Z) <= keep * keep) continue;
+            ticket.Cancelled = true;
+            drifted.Add(key);
         }
+        foreach (long key in drifted) pending.Remove(key);
         farColumns.Clear();
         foreach (var column in store.Columns)
             if (ColumnDistance2(column.X, column.Z) > drop * drop) farColumns.Add(column);
@@ -181,23 +200,27 @@ internal sealed class ChunkStreamer : IDisposable
         candidates.Sort((a, b) => a.D.CompareTo(b.D));
         foreach (var (x, z, d) in candidates)
         {
-            var ticket = new GenerationTicket(x, z);
+            var ticket = freeTickets.TryPop(out var free) ? free : new GenerationTicket(generate);
+            ticket.Reset(x, z);
             pending.Add(ChunkCoord.ColumnKeyOf(x, z), ticket);
-            batch.Add((() => Generate(ticket), d));
+            batch.Add((ticket, d));
         }
         meshScanNeeded = true;
     }
 
+    // Worker side. Handing the ticket back is the last thing done with it, cancelled or not.
     private void Generate(GenerationTicket ticket)
     {
-        if (ticket.Cancelled) return;
-        try
+        if (!ticket.Cancelled)
         {
-            ticket.Chunks = terrain.GenerateColumn(ticket.X, ticket.Z);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            log?.Error("Chunk column (" + ticket.X + ", " + ticket.Z + ") failed to generate: " + e.Message);
+            try
+            {
+                ticket.Column = new ChunkColumn(ticket.X, ticket.Z, terrain.GenerateColumn(ticket.X, ticket.Z));
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                log?.Error("Chunk column (" + ticket.X + ", " + ticket.Z + ") failed to generate: " + e.Message);
+            }
         }
         generated.Enqueue(ticket);
     }
@@ -209,8 +232,8 @@ internal sealed class ChunkStreamer : IDisposable
         if (ticket.Cancelled || !pending.TryGetValue(key, out var current) || !ReferenceEquals(current, ticket)) return;
         pending.Remove(key);
         // A failed column is asked for again at the next retarget.
-        if (ticket.Chunks is null || store.Contains(ticket.X, ticket.Z)) return;
-        installer.InstallColumn(new ChunkColumn(ticket.X, ticket.Z, ticket.Chunks));
+        if (ticket.Column is null || store.Contains(ticket.X, ticket.Z)) return;
+        installer.InstallColumn(ticket.Column);
         // Only this column and its neighbours can have become ready for meshing.
         for (int dz = -1; dz <= 1; dz++)
             for (int dx = -1; dx <= 1; dx++)
@@ -257,30 +280,42 @@ internal sealed class ChunkStreamer : IDisposable
             installer.InstallMesh(chunk, ChunkMesher.NothingToDraw(around, terrain.Table));
             return;
         }
-        var snapshot = (ChunkSnapshot[])around.Clone();
-        batch.Add((() => BuildMesh(chunk, request, snapshot), Distance2(chunk.Coord)));
+        var job = freeMeshJobs.TryPop(out var free) ? free : new MeshJob(buildMesh);
+        job.Reset(chunk, request, around);
+        batch.Add((job, Distance2(chunk.Coord)));
     }
 
-    private void BuildMesh(Chunk chunk, int request, ChunkSnapshot[] snapshot)
+    // Worker side. Handing the job back is the last thing done with it, built or not.
+    private void BuildMesh(MeshJob job)
     {
-        if (!chunk.IsLoaded) return;
-        try
+        var chunk = job.Chunk;
+        if (chunk.IsLoaded)
         {
-            meshed.Enqueue(new MeshResult(chunk, request, meshers.Value!.Build(snapshot, Leaves, FarMeshes)));
+            try
+            {
+                job.Mesh = meshers.Value!.Build(job.Around, Leaves, FarMeshes);
+            }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                log?.Error("Chunk " + chunk.Coord + " failed to mesh: " + e.Message);
+            }
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
-        {
-            log?.Error("Chunk " + chunk.Coord + " failed to mesh: " + e.Message);
-        }
+        meshed.Enqueue(job);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private bool InstallMesh(MeshResult result)
+    private bool InstallMesh(MeshJob job)
     {
-        var chunk = result.Chunk;
-        if (!chunk.IsLoaded || result.Request != chunk.MeshRequest) return false;
-        installer.InstallMesh(chunk, result.Mesh);
+        var chunk = job.Chunk;
+        if (!chunk.IsLoaded || job.Request != chunk.MeshRequest) return false;
+        installer.InstallMesh(chunk, job.Mesh!);
         return true;
+    }
+
+    private void Release(MeshJob job)
+    {
+        job.Clear();
+        freeMeshJobs.Push(job);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

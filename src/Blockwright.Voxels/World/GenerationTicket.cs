@@ -1,19 +1,31 @@
 namespace Blockwright.Voxels.World;
 
-/// <summary>A column asked of the workers; cancelled when the player has moved away before it ran.</summary>
-internal sealed class GenerationTicket
+/// <summary>
+/// A column asked of the workers; cancelled when the player has moved away before it ran. The worker
+/// always hands it back through the streamer's queue, cancelled or not, and only then is it reused.
+/// </summary>
+internal sealed class GenerationTicket : WorkerJob
 {
-    public GenerationTicket(int x, int z)
-    {
-        X = x;
-        Z = z;
-    }
+    private readonly Action<GenerationTicket> generate;
 
-    public int X { get; }
+    public GenerationTicket(Action<GenerationTicket> generate) => this.generate = generate;
 
-    public int Z { get; }
+    public int X { get; private set; }
+
+    public int Z { get; private set; }
 
     public volatile bool Cancelled;
 
-    public Chunk[]? Chunks;
+    /// <summary>The generated column, made on the worker (null until then, or when it failed).</summary>
+    public ChunkColumn? Column;
+
+    public void Reset(int x, int z)
+    {
+        X = x;
+        Z = z;
+        Cancelled = false;
+        Column = null;
+    }
+
+    public override void Run() => generate(this);
 }

@@ -6,7 +6,7 @@ namespace Blockwright.Voxels.World;
 /// </summary>
 internal sealed class WorkerPool : IDisposable
 {
-    private readonly PriorityQueue<Action, long> queue = new();
+    private readonly PriorityQueue<WorkerJob, long> queue = new();
     private readonly object gate = new();
     private readonly Thread[] threads;
     private long sequence;
@@ -34,7 +34,7 @@ internal sealed class WorkerPool : IDisposable
         get { lock (gate) return queue.Count + running; }
     }
 
-    public void Enqueue(Action job, long priority)
+    public void Enqueue(WorkerJob job, long priority)
     {
         lock (gate)
         {
@@ -49,7 +49,7 @@ internal sealed class WorkerPool : IDisposable
     /// main thread for the lock, and the main thread can lose its time slice over it.
     /// </summary>
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
-    public void EnqueueAll(List<(Action Job, long Priority)> jobs)
+    public void EnqueueAll(List<(WorkerJob Job, long Priority)> jobs)
     {
         if (jobs.Count == 0) return;
         lock (gate)
@@ -67,12 +67,12 @@ internal sealed class WorkerPool : IDisposable
         int done = 0;
         while (done < max)
         {
-            Action? job;
+            WorkerJob? job;
             lock (gate)
             {
                 if (!queue.TryDequeue(out job, out _)) break;
             }
-            job();
+            job.Run();
             done++;
         }
         return done;
@@ -82,7 +82,7 @@ internal sealed class WorkerPool : IDisposable
     {
         while (true)
         {
-            Action? job;
+            WorkerJob? job;
             lock (gate)
             {
                 while (!stopping && queue.Count == 0) Monitor.Wait(gate);
@@ -92,7 +92,7 @@ internal sealed class WorkerPool : IDisposable
             }
             try
             {
-                job();
+                job.Run();
             }
             finally
             {

@@ -1,5 +1,6 @@
 using Blockwright.Engine.Audio;
 using Blockwright.Engine.Objects;
+using Blockwright.Engine.Rendering;
 using Blockwright.Voxels.Effects;
 
 namespace Blockwright.Voxels.World;
@@ -77,7 +78,12 @@ public sealed class WorldSky : Component
     {
         SkyModel.Light(Lighting, DayTurns ? TimeOfDay : HeldTimeOfDay, Weather);
         // Whatever the world is seen through clears to the horizon, so the fog meets the sky.
-        foreach (var camera in new[] { Runtime.Cameras.Main, Runtime.Cameras.Active })
-            if (camera is not null) camera.Background = Lighting.FogColour;
+        ClearToFog(Runtime.Cameras.Main);
+        ClearToFog(Runtime.Cameras.Active);
+    }
+
+    private void ClearToFog(Camera? camera)
+    {
+        if (camera is not null) camera.Background = Lighting.FogColour;
     }
 }

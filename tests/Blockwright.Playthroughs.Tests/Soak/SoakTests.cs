@@ -19,7 +19,7 @@ public sealed class SoakTests(ITestOutputHelper output)
     /// <summary>The soaks' seed, unless BLOCKWRIGHT_SOAK_SEED gives another.</summary>
     public static int Seed => int.TryParse(Environment.GetEnvironmentVariable(SeedVariable), out int seed) ? seed : 22;
 
-    [Fact]
+    [WholeGameFact]
     public void A_short_soak_of_random_input_ends_with_no_error_no_stuck_state_and_nothing_lost()
     {
         using var folder = new TempFolder();
@@ -61,7 +61,7 @@ public sealed class SoakTests(ITestOutputHelper output)
         Report(soak);
     }
 
-    [Fact]
+    [WholeGameFact]
     public void Every_kept_failing_soak_now_plays_clean()
     {
         string folder = Path.Combine(Playthrough.Folder, "soak-regressions");

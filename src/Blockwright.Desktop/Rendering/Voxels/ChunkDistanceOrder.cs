@@ -3,9 +3,17 @@ using Blockwright.Voxels.World;
 
 namespace Blockwright.Desktop.Rendering.Voxels;
 
-/// <summary>Orders chunks by the distance of their centres from the camera, near first or far first; reused, so sorting allocates nothing.</summary>
+/// <summary>
+/// Orders chunks by the distance of their centres from the camera, near first or far first; reused,
+/// so sorting with <see cref="Comparison"/> allocates nothing (sorting a list with the comparer itself
+/// wraps it in a new delegate each time).
+/// </summary>
 internal sealed class ChunkDistanceOrder : IComparer<Chunk>
 {
+    public ChunkDistanceOrder() => Comparison = Compare;
+
+    public Comparison<Chunk> Comparison { get; }
+
     private WorldPivot pivot;
     private Vector3 eye;
     private bool farFirst;

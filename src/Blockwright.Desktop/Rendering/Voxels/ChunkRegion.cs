@@ -11,6 +11,9 @@ internal sealed class ChunkRegion
     public const int Columns = 4;
     public const int Shift = 2;
 
+    /// <summary>The most chunks a region can hold: its lists are made this big, so terrain arriving while walking never grows them.</summary>
+    public const int MostChunks = Columns * Columns * WorldExtent.Layers;
+
     /// <param name="far">Which chunks its passes build from their far meshes.</param>
     public ChunkRegion(int x, int z, FarTerrain far)
     {
@@ -34,7 +37,7 @@ internal sealed class ChunkRegion
     }
 
     /// <summary>Chunks with something to draw (in either pass).</summary>
-    public List<Chunk> Chunks { get; } = new();
+    public List<Chunk> Chunks { get; } = new(MostChunks);
 
     public RegionPass Opaque { get; }
 

@@ -41,7 +41,7 @@ public sealed class ChunkRenderer : IWorldRenderer
     private readonly List<ChunkRegion> dirtyRegions = new();
     private readonly Stack<ChunkRegion> spareRegions = new();
     private readonly List<ChunkRegion> visible = new();
-    private readonly List<Chunk> order = new();
+    private readonly List<Chunk> order = new(ChunkRegion.MostChunks);
     private readonly ChunkDistanceOrder chunkOrder = new();
     private readonly ChunkVisibilityWalk walk = new();
     private readonly UploadPacer pacer;
@@ -158,6 +158,7 @@ public sealed class ChunkRenderer : IWorldRenderer
         foreach (var region in regions.Values) Release(region);
         spareRegions.Clear();
         regions.Clear();
+        if (next is not null) StockSpareRegions(next.ViewDistance);
         dirtyRegions.Clear();
         visible.Clear();
         ResidentChunks = 0;
@@ -173,6 +174,15 @@ public sealed class ChunkRenderer : IWorldRenderer
             if (chunk.RenderState == ChunkRenderState.Rendered && !chunk.Mesh.IsEmpty) OnMeshChanged(chunk);
         }
         world.DrawBacklog = dirtyRegions.Count;
+    }
+
+    // Enough regions for every column the world keeps loaded (it drops them three beyond the view
+    // distance) and a row more each way, made before play: walking then takes them from the spares
+    // and hands them back, and makes none. A larger view distance set later makes the rest as needed.
+    private void StockSpareRegions(int viewDistance)
+    {
+        int across = (2 * (viewDistance + 3) + 1) / ChunkRegion.Columns + 2;
+        for (int i = across * across; i > 0; i--) spareRegions.Push(new ChunkRegion(0, 0, far));
     }
 
     // Events come during the frame's step, where nothing may touch the card: only bookkeeping here.
@@ -333,7 +343,7 @@ public sealed class ChunkRenderer : IWorldRenderer
             return;
         }
         chunkOrder.Set(world!.Pivot, eye, farFirst: true);
-        order.Sort(chunkOrder);
+        order.Sort(chunkOrder.Comparison);
     }
 
     private void Release(ChunkRegion region)

@@ -25,10 +25,12 @@ internal sealed class RegionPass
 
     private const int MinCapacity = 256;
 
-    private readonly List<GpuMesh> pages = new();
-    private readonly List<int> pageFaces = new();
-    private readonly List<ChunkRange> ranges = new();
-    private readonly List<(int Page, int First, int Faces)> runs = new();
+    // Sized for a full region up front: growing them as terrain streams in would make garbage each frame.
+    private const int UsualPages = 4;
+    private readonly List<GpuMesh> pages = new(UsualPages);
+    private readonly List<int> pageFaces = new(UsualPages);
+    private readonly List<ChunkRange> ranges = new(ChunkRegion.MostChunks);
+    private readonly List<(int Page, int First, int Faces)> runs = new(ChunkRegion.MostChunks);
 
     public bool Dirty;
 
@@ -53,7 +55,8 @@ internal sealed class RegionPass
     public int QuadsOf(IReadOnlyList<Chunk> chunks)
     {
         int quads = 0;
-        foreach (var chunk in chunks) quads += PartOf(chunk).QuadCount;
+        // Indexed: a foreach over the interface would box its enumerator on every call.
+        for (int i = 0; i < chunks.Count; i++) quads += PartOf(chunks[i]).QuadCount;
         return quads;
     }
 
@@ -64,8 +67,9 @@ internal sealed class RegionPass
     {
         int page = 0, faces = 0, total = 0;
         ranges.Clear();
-        foreach (var chunk in chunks)
+        for (int i = 0; i < chunks.Count; i++)
         {
+            var chunk = chunks[i];
             var part = PartOf(chunk);
             int quads = Math.Min(part.QuadCount, ChunkMeshExpander.MaxFacesPerBuffer);
             if (quads == 0) continue;
