@@ -148,7 +148,9 @@ internal sealed class KeyboardMousePlayer
         get
         {
             var ui = run.Runtime.Ui;
-            if (ui.ReachableFor(Engine.Input.Key.F) is null || ui.HitTest(new Vector2(ui.ScreenWidth / 2, ui.ScreenHeight / 2)) is not null) return false;
+            var pickaxe = run.Runtime.FindObject("Pickaxe Button", includeInactive: true)!.GetComponent<UiRect>()!;
+            if (!pickaxe.Object.ActiveInHierarchy || ui.HitTest(pickaxe.ScreenCenter)?.Object.GetComponentInParent<UiButton>()?.Object != pickaxe.Object
+                || ui.HitTest(new Vector2(ui.ScreenWidth / 2, ui.ScreenHeight / 2)) is not null) return false;
             var breaks = run.Runtime.FindComponent<AdsBraker>();
             return breaks?.interstitialPanel is not { ActiveInHierarchy: true } && breaks?.rewardPanel is not { ActiveInHierarchy: true };
         }

@@ -8,9 +8,18 @@ namespace Blockwright.Engine.App;
 public sealed class AppFocus
 {
     private readonly Action<bool> apply;
+    private readonly Action windowLost;
 
-    /// <param name="apply">Tells the game of a change: releases held input on a loss and informs the components.</param>
-    internal AppFocus(Action<bool> apply) => this.apply = apply;
+    /// <param name="apply">Tells the game of a change: informs the components.</param>
+    /// <param name="windowLost">
+    /// The window lost the focus: the host hears no more key releases, so held input is let go. A card
+    /// drawn inside the window does not do this: the keys held under it stay held and act again after it.
+    /// </param>
+    internal AppFocus(Action<bool> apply, Action windowLost)
+    {
+        this.apply = apply;
+        this.windowLost = windowLost;
+    }
 
     /// <summary>The game has the player's attention: its window is focused and nothing covers it.</summary>
     public bool HasFocus { get; private set; } = true;
@@ -28,6 +37,7 @@ public sealed class AppFocus
     public void SetWindowFocus(bool hasFocus)
     {
         WindowHasFocus = hasFocus;
+        if (!hasFocus) windowLost();
         if (OverlayHoldsFocus) return;
         Apply(hasFocus);
     }

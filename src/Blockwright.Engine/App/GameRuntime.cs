@@ -63,11 +63,7 @@ public sealed class GameRuntime : IDisposable
         Tweens = new TweenRunner(Clock, Log, Options.Seed);
         Scenes = new SceneDirector(this);
         search = new SceneSearch(Scenes);
-        Focus = new AppFocus(hasFocus =>
-        {
-            if (!hasFocus) Input.ReleaseAll();
-            Lifecycle.BroadcastFocus(hasFocus);
-        });
+        Focus = new AppFocus(Lifecycle.BroadcastFocus, Input.ReleaseAll);
         App = new AppServices(Log);
         Workers = new BackgroundWorkers(Log);
         if (Options.Offline) App.InternetReachability = InternetReachability.NotReachable;

@@ -80,6 +80,7 @@ public sealed class InputState
 
     internal void Latch()
     {
+        FrameWithheld = false;
         keys.Latch();
         buttons.Latch();
         padButtons.Latch();
@@ -102,6 +103,7 @@ public sealed class InputState
     /// </summary>
     public void WithholdFrame()
     {
+        FrameWithheld = true;
         keys.Withhold();
         buttons.Withhold();
         padButtons.Withhold();
@@ -110,6 +112,9 @@ public sealed class InputState
         ScrollDelta = 0;
         TypedText = "";
     }
+
+    /// <summary>Whether something over the whole game withheld this frame's input: nothing reads as held, yet nothing was let go.</summary>
+    public bool FrameWithheld { get; private set; }
 
     public bool IsHeld(Key key) => keys.IsHeld((int)key);
 

@@ -34,7 +34,7 @@ public sealed class UiKeyShortcut : Component
 
     public PadButton Pad => Action?.Pad ?? PadButton.None;
 
-    internal bool WentDown(InputState input) => input.WentDown(Key) || input.WentDown(Pad);
+    internal bool WentDown(InputState input) => input.WentDown(Key) || (Action is { } action && Runtime.Ui.PadWentDown(input, action));
 
     /// <summary>
     /// False when the game reads the key itself with the same effect (E opens the bag, digits pick the

@@ -23,16 +23,21 @@ internal sealed class UiPadNavigator
 
     public UiSelectable? Focus { get; private set; }
 
+    /// <summary>A screen the pad walks is up (the bag, a menu): its D-pad moves the ring there and is nothing else's.</summary>
+    public bool Navigates { get; private set; }
+
     public void Process(UiSystem ui, InputState input)
     {
         pressTarget = null;
         if (!input.PadConnected)
         {
+            Navigates = false;
             SetFocus(null);
             lastConfirm = null;
             return;
         }
         ui.CollectPadTargets(targets);
+        Navigates = targets.Count > 0;
         if (Focus is not null && !targets.Contains(Focus)) SetFocus(null);
         // A screen's Enter control that has just come (a panel's OK once its text is shown) takes the
         // ring: left where it was, A would press the old control for ever.

@@ -190,9 +190,26 @@ public sealed class UiSystem
     internal void ProcessInput(InputState input)
     {
         ProcessPointer(input);
-        ProcessKeys(input);
+        // The pad first: whether it walks a screen decides whether its D-pad is the play's (PadTakes).
         pad.Process(this, input);
+        ProcessKeys(input);
     }
+
+    /// <summary>Whether the pad's menu navigation has this button now: the D-pad, while a screen the pad walks is up.</summary>
+    public bool PadTakes(PadButton button) => pad.Navigates && IsDpad(button);
+
+    /// <summary>The action's key or its pad button went down this frame (see <see cref="PadWentDown"/>).</summary>
+    public bool WentDown(InputState input, KeyBindings bindings, BoundAction action) =>
+        input.WentDown(bindings.KeyOf(action)) || PadWentDown(input, action);
+
+    /// <summary>
+    /// The action's pad button went down: a D-pad one only outside the pad's menus, and with the pad's
+    /// shift held exactly when the action is a shifted one (so a shifted press is not the plain one too).
+    /// </summary>
+    public bool PadWentDown(InputState input, BoundAction action) =>
+        input.WentDown(action.Pad) && !PadTakes(action.Pad) && (!IsDpad(action.Pad) || input.IsHeld(BoundAction.PadShift) == action.PadShifted);
+
+    private static bool IsDpad(PadButton button) => button is PadButton.DpadUp or PadButton.DpadDown or PadButton.DpadLeft or PadButton.DpadRight;
 
     /// <summary>The widget the gamepad has chosen (ringed on screen), or null.</summary>
     public UiSelectable? PadFocus => pad.Focus;

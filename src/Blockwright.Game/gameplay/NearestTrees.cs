@@ -7,7 +7,7 @@ using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Gameplay;
 
-/// <summary>A developer aid: the T key logs the nearest tree voxels around this object.</summary>
+/// <summary>A developer aid: the T key (the pad's D-pad down in play) logs the nearest tree voxels around this object.</summary>
 public sealed class NearestTrees : Component
 {
     public float searchRadius = 80f;
@@ -19,7 +19,7 @@ public sealed class NearestTrees : Component
 
     protected override void OnFrame()
     {
-        if (Runtime.App.Bindings.WentDown(Runtime.Input, GameKeys.NearestTrees)) FindNearestTrees();
+        if (Runtime.Ui.WentDown(Runtime.Input, Runtime.App.Bindings, GameKeys.NearestTrees)) FindNearestTrees();
     }
 
     public void FindNearestTrees()

@@ -43,7 +43,7 @@ internal static class ControlsPageBuilder
             MenuKit.Label(runtime, background.Object, "Action", UiLayout.Left(new(440, rowHeight), new(16, 0)), action.Label, 27, TextAlignment.Left);
             var keyButton = UiFactory.Button(runtime, background.Object, "Key", UiLayout.Left(new(200, rowHeight - 10), new(470, 0)), KeyNames.Label(bindings.KeyOf(action)),
                 MenuKit.ButtonColor, 26, () => page.Choose(index));
-            MenuKit.Label(runtime, background.Object, "Pad", UiLayout.Right(new(130, rowHeight), new(-10, 0)), action.PadText, 24,
+            MenuKit.Label(runtime, background.Object, "Pad", UiLayout.Right(new(130, rowHeight), new(-10, 0)), action.PadText, action.PadShifted ? 19 : 24,
                 TextAlignment.Center, MenuKit.Muted);
             page.rows.Add(new ControlsRow
             {

@@ -75,7 +75,8 @@ internal static class GameplayHudBuilder
         var hit = UiFactory.Button(runtime, canvas, "Pickaxe Button", UiLayout.BottomRight(new(170, 170), new(-60, 200)), "", ControlColor);
         hit.Object.GetComponent<UiImage>()!.CornerRadius = 85;
         UiFactory.Image(runtime, hit.Object, "Pickaxe", UiLayout.Center(new(124, 124)), Rgba.White, sprite: ToolArt.Pickaxe("pickaxe_icon")).RaycastTarget = false;
-        Shortcut(hit, GameKeys.Hit).BadgeCorner = new Vector2(0.5f, 0f);
+        // The player reads the hit key itself (held, whatever is drawn over the HUD); the badge still tells it.
+        Shortcut(hit, GameKeys.Hit, actsOnKey: false).BadgeCorner = new Vector2(0.5f, 0f);
         var arrowHolder = UiFactory.Element(runtime, canvas, "Tutorial Arrow", UiLayout.BottomRight(new(110, 110), new(-90, 390)));
         var arrowImage = UiFactory.Image(runtime, arrowHolder, "Arrow", UiLayout.Center(new(110, 110)), Rgba.White,
             sprite: GeneratedArt.Arrow("tutorial_arrow", Gold));

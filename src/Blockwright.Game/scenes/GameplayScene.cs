@@ -143,6 +143,7 @@ public static class GameplayScene
                 l.otherControls = hud.OtherControls;
                 l.popupArrowFirst = hud.TutorialArrow;
             });
+            player.HitAction = GameKeys.Hit;
             hud.HitButton.Object.AddComponent<HoldControl>(h =>
             {
                 h.OnHeld = held => player.HitControlHeld = held;

@@ -19,12 +19,14 @@ internal sealed class PlayerControls
 
     private bool padHitHeld;
     private bool padBuildHeld;
+    private bool keyHitHeld;
+    private bool withheld;
 
-    /// <summary>The left button is held on the world, or the right trigger pulled: strike at the world's pace.</summary>
-    public bool HitHeld => leftHeldInWorld || padHitHeld;
+    /// <summary>The left button is held on the world, the hit key held or the right trigger pulled: strike at the world's pace.</summary>
+    public bool HitHeld => !withheld && (leftHeldInWorld || padHitHeld || keyHitHeld);
 
     /// <summary>The right button is held on the world, or the left trigger pulled: build at the player's pace.</summary>
-    public bool BuildHeld => rightHeldInWorld || padBuildHeld;
+    public bool BuildHeld => !withheld && (rightHeldInWorld || padBuildHeld);
 
     /// <summary>Escape, the inventory key, the number keys, the wheel and the pad's shoulders.</summary>
     public void ReadMenuKeys(VoxelPlayer player, InputState input)
@@ -53,6 +55,13 @@ internal sealed class PlayerControls
     /// <summary>The buttons held on the world, the pointer capture, and the look.</summary>
     public void ReadPointer(VoxelPlayer player, InputState input, UiSystem ui, bool active)
     {
+        // A full-screen card hides the frame's input from the game: a button held on the world stays
+        // held beneath it (no strike meanwhile) and strikes again once the card is gone.
+        withheld = input.FrameWithheld;
+        if (withheld) return;
+        // The hit key is read as held, not through the pickaxe button: whatever is drawn over the HUD
+        // (a break panel, a popup) neither stops a held hit nor keeps one pressed there from starting.
+        keyHitHeld = active && player.Clock.TimeScale != 0f && player.HitAction is { } hit && player.Runtime.App.Bindings.IsHeld(input, hit);
         if (input.WentDown(PointerButton.Left)) leftHeldInWorld = active && !ui.PressConsumed && !ui.PointerOverUi;
         if (input.WentDown(PointerButton.Right)) rightHeldInWorld = active && !ui.PointerOverUi;
         if (!input.IsHeld(PointerButton.Left) || !active) leftHeldInWorld = false;

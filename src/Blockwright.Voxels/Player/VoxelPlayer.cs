@@ -104,6 +104,9 @@ public sealed class VoxelPlayer : Component
     /// <summary>An on-screen hit control held down: strikes at the world's pace like the left button.</summary>
     public bool HitControlHeld { get; set; }
 
+    /// <summary>The player's hit key, read as held each frame (the on-screen pickaxe shows it but does not take it); none unless set.</summary>
+    public BoundAction? HitAction { get; set; }
+
     public Inventory Inventory { get; } = new();
 
     public VoxelBody Body => motion.Body;

@@ -44,7 +44,7 @@ public class DesktopHudTests
             .Where(s => s.ActsOnKey && s.Target is { IsActiveAndEnabled: true })
             .OrderBy(s => s.Key == Key.M)
             .ToList();
-        Assert.Contains(shortcuts, s => s.Key == Key.F);
+        // F is the player's own held hit (its own test below), not a click on the pickaxe.
         Assert.Contains(shortcuts, s => s.Key == Key.Q);
         Assert.Contains(shortcuts, s => s.Key == Key.F3);
         foreach (var shortcut in shortcuts)

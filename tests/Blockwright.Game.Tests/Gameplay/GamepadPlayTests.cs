@@ -1,7 +1,10 @@
+using Blockwright.Engine.Hosting.Scripting;
 using Blockwright.Engine.Input;
 using Blockwright.Engine.Ui;
 using Blockwright.Game.Frontend;
+using Blockwright.Game.Common;
 using Blockwright.Game.Settings;
+using Blockwright.Game.Wildlife;
 
 namespace Blockwright.Game.Tests.Gameplay;
 
@@ -89,4 +92,52 @@ public sealed class GamepadPlayTests
         Assert.False(pause.IsOpen);
         Assert.Null(run.Runtime.Ui.PadFocus);
     }
+
+    // The script's pad events as the window's scripted run plays them, one frame at a time.
+    private static void Play(GameplaySceneRun run, string script)
+    {
+        var player = new InputScriptPlayer(InputScript.Parse(script, "pad", run.Runtime.Log));
+        double start = run.Runtime.Clock.RealTime;
+        while (!player.Finished)
+        {
+            player.Advance(run.Runtime.Clock.RealTime - start, run.Runtime.Input);
+            run.Host.Step();
+        }
+        run.Host.StepFrames(2);
+    }
+
+    [Fact]
+    public void In_play_the_d_pad_and_the_shifted_d_pad_reach_the_house_trees_animals_and_menu_but_only_walk_the_pause_menu()
+    {
+        using var run = new GameplaySceneRun();
+        var spawner = run.Runtime.FindComponent<AnimalSpawner>()!;
+        spawner.freeSpawnLimit = 4;
+
+        // Plain left and right, then the same with the right stick pressed in: one animal each, never two.
+        Play(run, "0 pad_down DpadLeft\n0.1 pad_up DpadLeft\n0.3 pad_down DpadRight\n0.4 pad_up DpadRight\n"
+            + "0.6 pad_down R3\n0.7 pad_down DpadLeft\n0.8 pad_up DpadLeft\n1.0 pad_down DpadRight\n1.1 pad_up DpadRight\n1.2 pad_up R3");
+        Assert.Equal(["Cow", "Pig", "Sheep", "Chicken"], spawner.activeAnimals.Select(a => KindOf(a.Name)));
+        Assert.Equal("R3 + D-pad left", GameKeys.Sheep.PadText);
+
+        Play(run, "0 pad_down DpadDown\n0.1 pad_up DpadDown");
+        Assert.Contains("tree", run.Status, StringComparison.OrdinalIgnoreCase);
+
+        run.Player.Pitch = -60f;
+        Play(run, "0 pad_down DpadUp\n0.1 pad_up DpadUp");
+        Assert.Equal("Model placed!", run.Status);
+
+        // Over the pause menu the D-pad moves the ring and puts nothing down.
+        var pause = run.Runtime.FindComponent<PauseMenu>(includeInactive: true)!;
+        Pad(run, PadButton.Start);
+        Assert.True(pause.IsOpen);
+        Play(run, "0 pad_down DpadLeft\n0.1 pad_up DpadLeft");
+        Assert.Equal(4, spawner.activeAnimals.Count);
+        Pad(run, PadButton.Start);
+        Assert.False(pause.IsOpen);
+
+        Play(run, "0 pad_down R3\n0.1 pad_down DpadUp\n0.2 pad_up DpadUp\n0.3 pad_up R3");
+        Assert.True(run.Object("Loading Screen").ActiveSelf, "R3 + up did not leave for the menu");
+    }
+
+    private static string KindOf(string objectName) => AnimalKinds.All.First(k => objectName.Contains(k.Name, StringComparison.OrdinalIgnoreCase)).Name;
 }

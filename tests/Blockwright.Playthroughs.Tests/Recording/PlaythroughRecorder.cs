@@ -220,9 +220,10 @@ internal sealed class PlaythroughRecorder
     {
         var ui = game.Runtime.Ui;
         var centre = ui.HitTest(new Vector2(ui.ScreenWidth / 2, ui.ScreenHeight / 2))?.Object.Name ?? "nothing";
-        var pickaxe = ui.ReachableFor(Key.F)?.Object.Name ?? "nothing";
+        var pickaxeRect = game.Runtime.FindObject("Pickaxe Button", includeInactive: true)?.GetComponent<Blockwright.Engine.Ui.UiRect>();
+        var pickaxe = pickaxeRect is null ? "nothing" : ui.HitTest(pickaxeRect.ScreenCenter)?.Object.Name ?? "nothing";
         var player = game.Player;
-        return $"over the middle: {centre}; F reaches: {pickaxe}; ad card: {AdCard?.FormatName ?? "none"}; time scale {game.Runtime.Clock.TimeScale}; "
+        return $"over the middle: {centre}; over the pickaxe: {pickaxe}; ad card: {AdCard?.FormatName ?? "none"}; time scale {game.Runtime.Clock.TimeScale}; "
             + $"controls {(player?.ControlsEnabled == true ? "on" : "off")}; inventory {(player?.IsInventoryOpen == true ? "open" : "closed")}; "
             + $"pause {(game.Runtime.FindComponent<Blockwright.Game.Frontend.PauseMenu>()?.IsOpen == true ? "open" : "closed")}; player at {player?.Body.Position}; "
             + $"status '{game.Runtime.Services.Get<VoxelEngine>()?.Status.Text}'";
