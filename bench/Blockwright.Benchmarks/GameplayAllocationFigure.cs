@@ -27,7 +27,7 @@ public sealed class GameplayAllocationFigure : IQuickFigure
         EventManager.DoFireResetAdsCounter(RemoteConfig.AdsBrakeTime);
         const int warmUp = 120, frames = 2000;
         double seconds = (warmUp + frames) / 60.0 + 1;
-        game.Host.Script = new InputScriptPlayer(InputScript.Parse(ScriptedWalk.Script(game.Runtime.Clock.RealTime, seconds), "walk", game.Runtime.Log));
+        game.Host.Script = new InputScriptPlayer(InputScript.Parse(ScriptedWalk.Script(seconds), "walk", game.Runtime.Log));
         for (int i = 0; i < warmUp; i++) game.Frame();
         var from = game.Player!.Transform.Position;
         long before = GC.GetAllocatedBytesForCurrentThread();

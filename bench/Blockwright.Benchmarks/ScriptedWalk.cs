@@ -5,8 +5,8 @@ namespace Blockwright.Benchmarks;
 
 /// <summary>
 /// The scripted walk figures are taken over: forward, turning slowly and jumping now and then so
-/// the player climbs hills, new terrain streaming in ahead. Times count from the game's real time
-/// at which the walk starts.
+/// the player climbs hills, new terrain streaming in ahead. The host counts a script's times from the
+/// frame it starts the script on, so the walk's first key goes down a tenth of a second after that.
 /// </summary>
 internal static class ScriptedWalk
 {
@@ -14,10 +14,10 @@ internal static class ScriptedWalk
     public const double WindowSeconds = 20;
 
     /// <param name="shots">A folder for a picture of the spawn view and one at the walk's end; null takes none.</param>
-    public static string Script(double startAt, double seconds, string? shots = null, int viewDistance = 0)
+    public static string Script(double seconds, string? shots = null, int viewDistance = 0)
     {
         var lines = new StringBuilder();
-        void Line(double at, string what) => lines.Append(string.Create(CultureInfo.InvariantCulture, $"{startAt + at:0.###} {what}\n"));
+        void Line(double at, string what) => lines.Append(string.Create(CultureInfo.InvariantCulture, $"{at:0.###} {what}\n"));
         // A click in the world takes the mouse, so the turns below turn the view.
         Line(0.05, "click 640 400");
         Line(0.1, "key_down W");

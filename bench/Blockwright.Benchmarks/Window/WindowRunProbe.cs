@@ -70,13 +70,14 @@ internal sealed class WindowRunProbe : IWindowRunObserver
                 var chunks = host.Renderer!.World.Renderers.OfType<ChunkRenderer>().Single();
                 if (chunks.PendingRegions > 0 && ++settleFrames < SettleFrameLimit) return;
                 Result.SpawnQuads = chunks.DrawnQuads;
-                double now = runtime.Clock.RealTime;
                 walkFrom = runtime.Services.Get<VoxelPlayer>()?.Transform.Position ?? default;
-                host.Script = new InputScriptPlayer(InputScript.Parse(ScriptedWalk.Script(now, ScriptedWalk.WindowSeconds, shots, viewDistance), "walk", runtime.Log));
-                walkEnds = now + ScriptedWalk.WindowSeconds;
+                host.Script = new InputScriptPlayer(InputScript.Parse(ScriptedWalk.Script(ScriptedWalk.WindowSeconds, shots, viewDistance), "walk", runtime.Log));
                 phase = Phase.Walking;
                 return;
             case Phase.Walking:
+                // The host starts a script once background work is done; the walk is timed from there.
+                if (host.ScriptStartTime is not double walkStarted) return;
+                walkEnds = walkStarted + ScriptedWalk.WindowSeconds;
                 walkFrames.Add(milliseconds);
                 if (runtime.Clock.RealTime < walkEnds) return;
                 Result.WalkFrames = walkFrames.ToArray();
@@ -91,7 +92,8 @@ internal sealed class WindowRunProbe : IWindowRunObserver
                 // A look over the land from high up, where the near and the far terrain meet in view.
                 player.Transform.Position += new System.Numerics.Vector3(0, 40, 0);
                 player.Pitch = -25;
-                double at = runtime.Clock.RealTime;
+                // A script's times count from the first script's start.
+                double at = runtime.Clock.RealTime - (host.ScriptStartTime ?? runtime.Clock.RealTime);
                 host.Script = new InputScriptPlayer(InputScript.Parse(
                     FormattableString.Invariant($"{at + 0.05} screenshot {Path.Combine(shots, $"overlook_vd{viewDistance}.png")}\n{at + 0.1} quit\n"), "overlook", runtime.Log));
                 phase = Phase.Overlooking;

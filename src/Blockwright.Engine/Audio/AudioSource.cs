@@ -42,7 +42,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip is null || !IsActiveAndEnabled) return;
-        Runtime.Audio.Start(clip, Volume * volumeScale, loop: false, source: null, music: IsMusic);
+        Runtime.Audio.StartOneShot(clip, Volume * volumeScale, IsMusic);
     }
 
     internal float EffectiveVolume => Mute ? 0f : Volume;

@@ -12,6 +12,8 @@ public sealed class AudioSystem
     public const int SampleRate = 44100;
 
     private readonly List<AudioVoice> voices = new();
+    // Finished one-shots (no source holds them), for the next one-shot: footsteps make no garbage.
+    private readonly Stack<AudioVoice> spareVoices = new(16);
     private readonly object gate = new();
 
     /// <summary>Stops all sound from advancing (the global audio pause).</summary>
@@ -38,7 +40,7 @@ public sealed class AudioSystem
     public const int PlayedClipHistory = 1024;
 
     /// <summary>The clips started lately, oldest first (tests and the headless host read it); a long session keeps only the latest.</summary>
-    public List<string> PlayedClipNames { get; } = new();
+    public List<string> PlayedClipNames { get; } = new(PlayedClipHistory);
 
     public int PlayingCount
     {
@@ -48,16 +50,47 @@ public sealed class AudioSystem
         }
     }
 
-    internal AudioVoice Start(AudioClip clip, float volume, bool loop, AudioSource? source, bool music = false)
+    /// <summary>Starts a voice its source keeps, to stop it and ask whether it still plays; it is never reused.</summary>
+    internal AudioVoice Start(AudioClip clip, float volume, bool loop, AudioSource source, bool music = false)
     {
         var voice = new AudioVoice { Clip = clip, Volume = volume, Loop = loop, Source = source, IsMusic = music };
+        lock (gate) Add(voice);
+        return voice;
+    }
+
+    /// <summary>Plays a clip once; nobody holds the voice, so it goes back to the spares when it ends.</summary>
+    internal void StartOneShot(AudioClip clip, float volume, bool music = false)
+    {
         lock (gate)
         {
-            voices.Add(voice);
-            if (PlayedClipNames.Count >= PlayedClipHistory) PlayedClipNames.RemoveRange(0, PlayedClipHistory / 2);
-            PlayedClipNames.Add(clip.Name);
+            if (spareVoices.TryPop(out var voice)) voice.Clip = clip;
+            else voice = new AudioVoice { Clip = clip, Spare = true };
+            voice.Position = 0;
+            voice.Volume = volume;
+            voice.IsMusic = music;
+            voice.Finished = false;
+            Add(voice);
         }
-        return voice;
+    }
+
+    private void Add(AudioVoice voice)
+    {
+        voices.Add(voice);
+        if (PlayedClipNames.Count >= PlayedClipHistory) PlayedClipNames.RemoveRange(0, PlayedClipHistory / 2);
+        PlayedClipNames.Add(voice.Clip.Name);
+    }
+
+    // Under the gate: drops finished voices, keeping the one-shots for later.
+    private void RemoveFinished()
+    {
+        int kept = 0;
+        for (int i = 0; i < voices.Count; i++)
+        {
+            var voice = voices[i];
+            if (!voice.Finished) voices[kept++] = voice;
+            else if (voice.Spare) spareVoices.Push(voice);
+        }
+        voices.RemoveRange(kept, voices.Count - kept);
     }
 
     internal void Stop(AudioVoice voice)
@@ -71,7 +104,7 @@ public sealed class AudioSystem
         if (clip is null) return;
         float distance = Vector3.Distance(point, ListenerPosition);
         float attenuation = 1f / (1f + MathF.Max(0f, distance - 1f) * 0.1f);
-        Start(clip, volume * attenuation, loop: false, source: null);
+        StartOneShot(clip, volume * attenuation);
     }
 
     /// <summary>
@@ -95,7 +128,7 @@ public sealed class AudioSystem
                     else voice.Finished = true;
                 }
             }
-            voices.RemoveAll(v => v.Finished);
+            RemoveFinished();
         }
     }
 
@@ -134,7 +167,7 @@ public sealed class AudioSystem
                 }
                 voice.Position = position;
             }
-            voices.RemoveAll(v => v.Finished);
+            RemoveFinished();
         }
         for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
     }

@@ -4,6 +4,8 @@ namespace Blockwright.Engine.Audio;
 internal sealed class AudioVoice
 {
     public required AudioClip Clip;
+    /// <summary>A one-shot nobody holds: reused for another once it has finished and left the mixer.</summary>
+    public bool Spare;
     public double Position;
     public float Volume;
     public bool Loop;

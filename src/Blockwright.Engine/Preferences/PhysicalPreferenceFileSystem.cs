@@ -1,3 +1,5 @@
+using Blockwright.Engine.Files;
+
 namespace Blockwright.Engine.Preferences;
 
 /// <summary>The real disk.</summary>
@@ -48,6 +50,7 @@ internal sealed class PhysicalPreferenceFileSystem : IPreferenceFileSystem
 
     public void WriteDurably(string path, ReadOnlySpan<byte> content)
     {
+        if (UnixDurableWrite.TryWrite(path, content)) return;
         // Unbuffered: the content is already in one block, so it goes out in a single write call.
         using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
         stream.Write(content);

@@ -26,7 +26,22 @@ internal sealed class PointerCaptureHint : Component
     {
         var input = Runtime.Input;
         if (Runtime.App.Bindings.WentDown(input, GameKeys.FreeMouse) || input.WentDown(Key.LeftAlt) || input.WentDown(Key.RightAlt)) input.PointerLocked = false;
-        if (Hint is not null) Hint.Text = input.PointerLocked ? CapturedText(Runtime.App.Bindings) : FreeText;
+        if (Hint is not null) Hint.Text = input.PointerLocked ? CurrentCapturedText() : FreeText;
+    }
+
+    private string? capturedText;
+    private int capturedTextVersion = -1;
+
+    // Built again only when a key is rebound: a frame of play makes no new text.
+    private string CurrentCapturedText()
+    {
+        var bindings = Runtime.App.Bindings;
+        if (capturedText is null || capturedTextVersion != bindings.Version)
+        {
+            capturedText = CapturedText(bindings);
+            capturedTextVersion = bindings.Version;
+        }
+        return capturedText;
     }
 
     private void OnPressOutOfReach(UiSelectable control)

@@ -24,7 +24,8 @@ public sealed class VoxelPlaceholders
     {
         if (placeholders.Count == 0) return;
         dropping.Clear();
-        foreach (var key in placeholders.Keys)
+        // The pairs, not .Keys: the key view is an object of its own, made on first use.
+        foreach (var (key, _) in placeholders)
             if (key.Item1.X == column.X && key.Item1.Z == column.Z) dropping.Add(key);
         foreach (var key in dropping) placeholders.Remove(key);
     }

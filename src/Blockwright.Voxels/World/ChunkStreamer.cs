@@ -50,6 +50,7 @@ internal sealed class ChunkStreamer : IDisposable
         this.edits = edits;
         this.log = log;
         ViewDistance = viewDistance;
+        SizeListsFor(viewDistance);
         pool = new WorkerPool(workers);
         meshers = new ThreadLocal<ChunkMesher>(() => new ChunkMesher(terrain.Table));
         generate = Generate;
@@ -81,7 +82,17 @@ internal sealed class ChunkStreamer : IDisposable
     public void SetViewDistance(int chunks)
     {
         ViewDistance = chunks;
+        SizeListsFor(chunks);
         retargetNeeded = true;
+    }
+
+    // Room for every column the store can hold at this view distance (it drops them three beyond it,
+    // and walking adds a row before the next retarget): a walk into new ground then never grows a list.
+    private void SizeListsFor(int viewDistance)
+    {
+        int across = 2 * (viewDistance + 4) + 1;
+        farColumns.EnsureCapacity(across * across);
+        candidates.EnsureCapacity(across * across);
     }
 
     /// <summary>One frame of streaming; <paramref name="unbounded"/> lifts the per-frame install budget (initial waiting phase).</summary>
@@ -172,6 +183,7 @@ internal sealed class ChunkStreamer : IDisposable
         // Columns that drifted out of reach: cancel their pending work, drop the loaded ones.
         // The ticket itself stays out until its worker hands it back.
         drifted.Clear();
+        drifted.EnsureCapacity(pending.Count);
         foreach (var (key, ticket) in pending)
         {
             if (ColumnDistance2(ticket.X, ticket.Z) <= keep * keep) continue;

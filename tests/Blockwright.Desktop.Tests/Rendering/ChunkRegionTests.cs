@@ -161,6 +161,34 @@ public class ChunkRegionTests
         Assert.All(chunks.Regions, r => Assert.Equal(r.Chunks.Sum(c => c.Mesh.Opaque.QuadCount), r.Opaque.FaceCount));
     }
 
+    // Regions fall behind and come back from the stock while the player walks: their passes must
+    // refill the handles they emptied, and free every buffer they leave, so the card holds exactly
+    // the pages drawn and walking makes no new handles.
+    [Fact]
+    public void Walking_reuses_the_regions_mesh_handles_and_the_card_holds_only_the_pages_drawn()
+    {
+        var (runtime, host, scene) = ReadyWorld();
+        using var _ = runtime;
+        var gpu = new RecordingGpu();
+        using var frames = new FrameRenderer(runtime, gpu, [new ChunkRenderer()]);
+        var chunks = Settle(frames);
+        int handles = gpu.MeshHandlesMade;
+        var world = scene.Engine.World;
+        int PagesDrawn() => chunks.Regions.Sum(r => r.Passes.Sum(p => p.PageCount));
+        Assert.Equal(PagesDrawn(), gpu.Counters.LiveMeshes);
+
+        for (int step = 1; step <= 6; step++)
+        {
+            int x = step * 2 * VoxelIndex.Size + 5;
+            scene.Player.Teleport(new WorldVector(x, world.Terrain.SurfaceHeight(x, 5) + 2, 5));
+            Assert.True(host.RunUntilWorkDone(() => world.IsReady, TimeSpan.FromSeconds(60)));
+            for (int i = 0; i < 120; i++) host.Step();
+            Settle(frames);
+            Assert.Equal(PagesDrawn(), gpu.Counters.LiveMeshes);
+        }
+        Assert.Equal(handles, gpu.MeshHandlesMade);
+    }
+
     [Fact]
     public void Under_water_the_world_and_the_sky_fade_into_the_water_tint_instead_of_the_sky_colour()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Blockwright.Engine.Input;
 using Blockwright.Engine.Ui;
+using Blockwright.Game.Common;
 using Blockwright.Game.Gameplay;
 using Blockwright.Game.Glue;
 using Blockwright.Game.Platform;
@@ -87,6 +88,12 @@ public class DesktopHudTests
         run.Runtime.Input.PointerLocked = true;
         run.Host.Step();
         Assert.Equal(PointerCaptureHint.CapturedText(run.Runtime.App.Bindings), run.Widget<UiText>("Pointer Hint").Text);
+        // The corner line is kept between frames, but not past a rebinding of the key it names.
+        Assert.Equal(BindOutcome.Bound, run.Runtime.App.Bindings.Bind(GameKeys.FreeMouse, Key.K).Outcome);
+        run.Host.Step();
+        Assert.StartsWith("K or Alt", run.Widget<UiText>("Pointer Hint").Text);
+        run.Runtime.App.Bindings.ResetToDefaults();
+        run.Host.Step();
 
         run.ClickAt(debug);
         run.Host.Step();

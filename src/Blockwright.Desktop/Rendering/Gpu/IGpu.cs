@@ -64,6 +64,19 @@ public interface IGpu : IDisposable
     /// <summary>Rewrites the first <paramref name="faces"/> quads of a mesh in place (no more than its capacity).</summary>
     void UpdateMesh(GpuMesh mesh, MeshBuffers data, int faces);
 
+    /// <summary>An empty mesh (room for none, nothing on the card) for <see cref="ReplaceMesh"/> to fill: handles made before play are not made during it.</summary>
+    GpuMesh CreateMesh();
+
+    /// <summary>
+    /// Frees a mesh's buffers (if it has any) and puts the first <paramref name="faces"/> quads of
+    /// <paramref name="data"/> in new ones with room for <paramref name="capacityFaces"/>: a mesh that
+    /// must grow or shrink keeps its handle, so rebuilding terrain makes no new objects.
+    /// </summary>
+    void ReplaceMesh(GpuMesh mesh, MeshBuffers data, int faces, int capacityFaces);
+
+    /// <summary>Frees a mesh's buffers but keeps the handle, to be filled again by <see cref="ReplaceMesh"/>; an empty mesh holds nothing on the card and need not be released.</summary>
+    void EmptyMesh(GpuMesh mesh);
+
     void ReleaseMesh(GpuMesh mesh);
 
     /// <summary>A material that draws with a texture and, when the sources compile, a shader of its own.</summary>

@@ -106,7 +106,28 @@ public sealed unsafe class RaylibGpu : IGpu
         Counters.LiveTextures--;
     }
 
-    public GpuMesh UploadMesh(MeshBuffers data, int faces, int capacityFaces)
+    public GpuMesh UploadMesh(MeshBuffers data, int faces, int capacityFaces) => new Mesh(UploadNative(data, faces, capacityFaces), capacityFaces);
+
+    public GpuMesh CreateMesh() => new Mesh(default, 0);
+
+    public void ReplaceMesh(GpuMesh mesh, MeshBuffers data, int faces, int capacityFaces)
+    {
+        var m = (Mesh)mesh;
+        // Up before the old goes, as uploading a fresh mesh and releasing the old one did.
+        var native = UploadNative(data, faces, capacityFaces);
+        if (m.HasBuffers) UnloadNative(m.Native);
+        m.Refill(native, capacityFaces);
+    }
+
+    public void EmptyMesh(GpuMesh mesh)
+    {
+        var m = (Mesh)mesh;
+        if (!m.HasBuffers) return;
+        UnloadNative(m.Native);
+        m.Refill(default, 0);
+    }
+
+    private Raylib_cs.Mesh UploadNative(MeshBuffers data, int faces, int capacityFaces)
     {
         scratch.Fill(data, faces, capacityFaces);
         var mesh = new Raylib_cs.Mesh(capacityFaces * 4, capacityFaces * 2)
@@ -125,7 +146,7 @@ public sealed unsafe class RaylibGpu : IGpu
         mesh.Colors = null;
         mesh.Indices = scratch.IndexMarker;
         Counters.MeshUpload(capacityFaces * (long)GpuMesh.BytesPerFace);
-        return new Mesh(mesh, capacityFaces);
+        return mesh;
     }
 
     public void UpdateMesh(GpuMesh mesh, MeshBuffers data, int faces)
@@ -139,9 +160,10 @@ public sealed unsafe class RaylibGpu : IGpu
         Counters.Update(faces * (long)GpuMesh.BytesPerFace);
     }
 
-    public void ReleaseMesh(GpuMesh mesh)
+    public void ReleaseMesh(GpuMesh mesh) => EmptyMesh(mesh);
+
+    private void UnloadNative(Raylib_cs.Mesh m)
     {
-        var m = ((Mesh)mesh).Native;
         // The index pointer is the shared marker, not ours to free.
         m.Indices = null;
         Raylib.UnloadMesh(m);
@@ -187,7 +209,7 @@ public sealed unsafe class RaylibGpu : IGpu
 
     public void DrawMesh(GpuMesh mesh, int firstFace, int faces, GpuMaterial material)
     {
-        if (faces <= 0) return;
+        if (faces <= 0 || !mesh.HasBuffers) return;
         var m = ((Mesh)mesh).Native;
         if (firstFace == 0)
         {
@@ -283,6 +305,12 @@ public sealed unsafe class RaylibGpu : IGpu
     private sealed class Mesh(Raylib_cs.Mesh native, int capacity) : GpuMesh(capacity)
     {
         public Raylib_cs.Mesh Native = native;
+
+        public void Refill(Raylib_cs.Mesh native, int capacity)
+        {
+            Native = native;
+            CapacityFaces = capacity;
+        }
     }
 
     private sealed class Material(Raylib_cs.Material native, GpuTexture texture, bool hasShader) : GpuMaterial(texture, hasShader)

@@ -113,10 +113,41 @@ public sealed class RecordingGpu : IGpu
 
     public GpuMesh UploadMesh(MeshBuffers data, int faces, int capacityFaces)
     {
+        CountUpload(faces, capacityFaces);
+        MeshHandlesMade++;
+        return new Mesh(capacityFaces);
+    }
+
+    public GpuMesh CreateMesh()
+    {
+        MeshHandlesMade++;
+        return new Mesh(0);
+    }
+
+    /// <summary>Mesh handles made so far, full or empty: a renderer that refills its own makes none while the player walks.</summary>
+    public int MeshHandlesMade { get; private set; }
+
+    public void ReplaceMesh(GpuMesh mesh, MeshBuffers data, int faces, int capacityFaces)
+    {
+        var live = Held(mesh);
+        if (live.HasBuffers) Counters.LiveMeshes--;
+        CountUpload(faces, capacityFaces);
+        live.Resize(capacityFaces);
+    }
+
+    public void EmptyMesh(GpuMesh mesh)
+    {
+        var live = Held(mesh);
+        if (live.HasBuffers) Counters.LiveMeshes--;
+        live.Resize(0);
+    }
+
+    private void CountUpload(int faces, int capacityFaces)
+    {
+        if (capacityFaces <= 0) throw new ArgumentOutOfRangeException(nameof(capacityFaces), "A mesh needs room for at least one quad.");
         if (faces > capacityFaces) throw new ArgumentOutOfRangeException(nameof(faces), "More faces than the mesh has room for.");
         Counters.MeshUpload(capacityFaces * (long)GpuMesh.BytesPerFace);
         Uploading?.Invoke(capacityFaces * (long)GpuMesh.BytesPerFace);
-        return new Mesh(capacityFaces);
     }
 
     public void UpdateMesh(GpuMesh mesh, MeshBuffers data, int faces)
@@ -128,8 +159,9 @@ public sealed class RecordingGpu : IGpu
 
     public void ReleaseMesh(GpuMesh mesh)
     {
-        Live(mesh).Released = true;
-        Counters.LiveMeshes--;
+        var live = Held(mesh);
+        if (live.HasBuffers) Counters.LiveMeshes--;
+        live.Released = true;
     }
 
     public GpuMaterial CreateMaterial(GpuTexture texture, string? vertexShader, string? fragmentShader)
@@ -228,7 +260,11 @@ public sealed class RecordingGpu : IGpu
 
     private static Texture Live(GpuTexture texture) => texture is Texture { Released: false } t ? t : throw Stale(nameof(texture));
 
-    private static Mesh Live(GpuMesh mesh) => mesh is Mesh { Released: false } m ? m : throw Stale(nameof(mesh));
+    // A mesh with buffers to write or draw.
+    private static Mesh Live(GpuMesh mesh) => Held(mesh) is { HasBuffers: true } m ? m : throw new ArgumentException("The mesh was emptied.", nameof(mesh));
+
+    // A mesh not yet released, with or without buffers.
+    private static Mesh Held(GpuMesh mesh) => mesh is Mesh { Released: false } m ? m : throw Stale(nameof(mesh));
 
     private static Material Live(GpuMaterial material) => material is Material { Released: false } m ? m : throw Stale(nameof(material));
 
@@ -243,6 +279,8 @@ public sealed class RecordingGpu : IGpu
     private sealed class Mesh(int capacity) : GpuMesh(capacity)
     {
         public bool Released;
+
+        public void Resize(int capacity) => CapacityFaces = capacity;
     }
 
     private sealed class Material(GpuTexture texture, bool hasShader) : GpuMaterial(texture, hasShader)

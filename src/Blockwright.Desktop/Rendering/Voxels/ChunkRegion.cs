@@ -20,6 +20,7 @@ internal sealed class ChunkRegion
         Opaque = new(RegionPassKind.Opaque, far);
         CutOut = new(RegionPassKind.CutOut, far);
         Transparent = new(RegionPassKind.SeeThrough, far);
+        Passes = [Opaque, CutOut, Transparent];
         MoveTo(x, z);
     }
 
@@ -46,7 +47,7 @@ internal sealed class ChunkRegion
     public RegionPass Transparent { get; }
 
     /// <summary>The passes in drawing order.</summary>
-    public RegionPass[] Passes => field ??= [Opaque, CutOut, Transparent];
+    public RegionPass[] Passes { get; }
 
     public bool IsDirty => Opaque.Dirty || CutOut.Dirty || Transparent.Dirty;
 

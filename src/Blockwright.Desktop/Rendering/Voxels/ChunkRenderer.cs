@@ -50,6 +50,7 @@ public sealed class ChunkRenderer : IWorldRenderer
     private Vector3 eyeNow;
     private float reachSquared;
     private IGpu? gpu;
+    private bool regionsHaveHandles;
     private VoxelMaterial? material;
     private VoxelTypeTable? materialTable;
     private MeshBuffers? scratch;
@@ -159,6 +160,7 @@ public sealed class ChunkRenderer : IWorldRenderer
         spareRegions.Clear();
         regions.Clear();
         if (next is not null) StockSpareRegions(next.ViewDistance);
+        regionsHaveHandles = false;
         dirtyRegions.Clear();
         visible.Clear();
         ResidentChunks = 0;
@@ -241,6 +243,13 @@ public sealed class ChunkRenderer : IWorldRenderer
     private void Prepare(GameLog log)
     {
         scratch ??= new MeshBuffers(ChunkMeshExpander.MaxFacesPerBuffer);
+        if (!regionsHaveHandles)
+        {
+            // Once the card is known: every region, spare or in use, gets its mesh handles now, not while walking.
+            foreach (var region in spareRegions) KeepHandles(region);
+            foreach (var region in regions.Values) KeepHandles(region);
+            regionsHaveHandles = true;
+        }
         if (material is not null && ReferenceEquals(materialTable, world!.Types)) return;
         // A new world brings its own type table: paint its atlas (the looks may differ).
         material?.Dispose();
@@ -344,6 +353,11 @@ public sealed class ChunkRenderer : IWorldRenderer
         }
         chunkOrder.Set(world!.Pivot, eye, farFirst: true);
         order.Sort(chunkOrder.Comparison);
+    }
+
+    private void KeepHandles(ChunkRegion region)
+    {
+        foreach (var pass in region.Passes) pass.KeepHandle(gpu!);
     }
 
     private void Release(ChunkRegion region)

@@ -28,6 +28,8 @@ internal sealed class RegionPass
     // Sized for a full region up front: growing them as terrain streams in would make garbage each frame.
     private const int UsualPages = 4;
     private readonly List<GpuMesh> pages = new(UsualPages);
+    // Meshes this pass emptied, kept to be filled again: a region taken from the stock makes no new handles.
+    private readonly Stack<GpuMesh> emptied = new(UsualPages);
     private readonly List<int> pageFaces = new(UsualPages);
     private readonly List<ChunkRange> ranges = new(ChunkRegion.MostChunks);
     private readonly List<(int Page, int First, int Faces)> runs = new(ChunkRegion.MostChunks);
@@ -86,7 +88,7 @@ internal sealed class RegionPass
         if (faces > 0) Flush(gpu, page++, scratch, faces);
         for (int i = pages.Count - 1; i >= page; i--)
         {
-            gpu.ReleaseMesh(pages[i]);
+            Empty(gpu, pages[i]);
             pages.RemoveAt(i);
             pageFaces.RemoveAt(i);
         }
@@ -154,9 +156,10 @@ internal sealed class RegionPass
         }
     }
 
+    /// <summary>Frees the pass's buffers on the card; its emptied meshes hold nothing there and stay for its next build.</summary>
     public void Release(IGpu gpu)
     {
-        foreach (var mesh in pages) gpu.ReleaseMesh(mesh);
+        foreach (var mesh in pages) Empty(gpu, mesh);
         pages.Clear();
         pageFaces.Clear();
         ranges.Clear();
@@ -184,18 +187,38 @@ internal sealed class RegionPass
             return;
         }
         int capacity = Math.Min(ChunkMeshExpander.MaxFacesPerBuffer, Math.Max(MinCapacity, (int)BitOperations.RoundUpToPowerOf2((uint)faces)));
-        var mesh = gpu.UploadMesh(scratch, faces, capacity);
         if (page < pages.Count)
         {
-            gpu.ReleaseMesh(pages[page]);
-            pages[page] = mesh;
+            gpu.ReplaceMesh(pages[page], scratch, faces, capacity);
             pageFaces[page] = faces;
         }
         else
         {
+            GpuMesh mesh;
+            if (emptied.TryPop(out var spare))
+            {
+                gpu.ReplaceMesh(spare, scratch, faces, capacity);
+                mesh = spare;
+            }
+            else
+            {
+                mesh = gpu.UploadMesh(scratch, faces, capacity);
+            }
             pages.Add(mesh);
             pageFaces.Add(faces);
         }
+    }
+
+    /// <summary>Makes sure the pass has a mesh handle for its first page, so its first build makes none.</summary>
+    public void KeepHandle(IGpu gpu)
+    {
+        if (pages.Count == 0 && emptied.Count == 0) emptied.Push(gpu.CreateMesh());
+    }
+
+    private void Empty(IGpu gpu, GpuMesh mesh)
+    {
+        gpu.EmptyMesh(mesh);
+        emptied.Push(mesh);
     }
 
     // Vertices go up in engine space, all drawn with one transform: a corner two chunks share then
