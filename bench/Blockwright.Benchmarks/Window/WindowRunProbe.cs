@@ -22,7 +22,10 @@ internal sealed class WindowRunProbe : IWindowRunObserver
     private readonly string? shots;
     private readonly bool? fancyLeaves;
     private readonly long started = Stopwatch.GetTimestamp();
-    private readonly List<double> walkFrames = new();
+    // Room for far more frames than a walk takes: growing it would count as the game's garbage.
+    private readonly List<double> walkFrames = new(16_384);
+    private long walkStartBytes = -1;
+    private int allocFramesFrom;
     private Phase phase = Phase.Loading;
     private int settleFrames;
     private double walkEnds;
@@ -78,8 +81,17 @@ internal sealed class WindowRunProbe : IWindowRunObserver
                 // The host starts a script once background work is done; the walk is timed from there.
                 if (host.ScriptStartTime is not double walkStarted) return;
                 walkEnds = walkStarted + ScriptedWalk.WindowSeconds;
+                // Garbage is counted over the walk's second half: the first has the start's one-off
+                // events (the ad networks answering, the first key hints learnt).
+                if (walkStartBytes < 0 && runtime.Clock.RealTime >= walkStarted + ScriptedWalk.WindowSeconds / 2)
+                {
+                    walkStartBytes = GC.GetAllocatedBytesForCurrentThread();
+                    allocFramesFrom = walkFrames.Count;
+                }
                 walkFrames.Add(milliseconds);
                 if (runtime.Clock.RealTime < walkEnds) return;
+                Result.SteadyAllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - walkStartBytes;
+                Result.SteadyFrames = walkFrames.Count - allocFramesFrom;
                 Result.WalkFrames = walkFrames.ToArray();
                 var to = runtime.Services.Get<VoxelPlayer>()?.Transform.Position ?? default;
                 Result.WalkedBlocks = System.Numerics.Vector2.Distance(new(walkFrom.X, walkFrom.Z), new(to.X, to.Z));
@@ -101,3 +113,4 @@ internal sealed class WindowRunProbe : IWindowRunObserver
         }
     }
 }
+

@@ -11,6 +11,8 @@ internal sealed class WindowRunResult
     public int SpawnQuads;
     public double[] WalkFrames = [];
     public double WalkedBlocks;
+    public long SteadyAllocatedBytes;
+    public int SteadyFrames;
 
     public double MedianFrameMs => Percentile(0.5);
 
@@ -35,6 +37,9 @@ internal sealed class WindowRunResult
         yield return Line($"window.load_s_{vd}", LoadSeconds, "s");
         yield return Line($"window.loading_frames_{vd}", LoadingFrames, "frames");
         yield return Line($"window.walk_blocks_{vd}", WalkedBlocks, "blocks");
+        // Managed bytes the main thread made per frame of the walk's second half in the real window
+        // (card, fonts, input and sound back ends included).
+        yield return Line($"window.alloc_per_frame_{vd}", SteadyFrames > 0 ? SteadyAllocatedBytes / (double)SteadyFrames : double.NaN, "bytes");
     }
 
     private static string Line(string name, double value, string unit) =>

@@ -46,7 +46,8 @@ internal sealed class UiAtlas
         public int NextShelfTop;
         public readonly List<Shelf> Shelves = new();
         // Places given back, by the padded size they have (pictures of a kind are mostly one size).
-        public readonly List<(int X, int Y, int Width, int Height)> Free = new();
+        // Sized ahead: the first place freed comes mid-play, when a font size left unused for a while goes.
+        public readonly List<(int X, int Y, int Width, int Height)> Free = new(16);
     }
 
     private sealed class Shelf(int top, int height)
@@ -77,8 +78,8 @@ internal sealed class UiAtlas
     private readonly List<Page> pages = new();
     private readonly Dictionary<ImageTexture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<GpuFont, FontEntry> fonts = new(ReferenceEqualityComparer.Instance);
-    private readonly List<ImageTexture> stale = new();
-    private readonly List<GpuFont> staleFonts = new();
+    private readonly List<ImageTexture> stale = new(16);
+    private readonly List<GpuFont> staleFonts = new(16);
     private readonly Rgba32[] scratch = new Rgba32[(MaxSide + 2) * (MaxSide + 2)];
     private readonly Rgba32[] clear = new Rgba32[MaxFontSide + 2];
     private long frame;
