@@ -57,7 +57,8 @@ public abstract class StartupFirstFrameFigure : IQuickFigure
         try
         {
             var info = new ProcessStartInfo(game) { RedirectStandardOutput = true, RedirectStandardError = true };
-            foreach (var argument in new[] { "--frames", "2", "--offline", "--data-dir", data }) info.ArgumentList.Add(argument);
+            // Verbose: a quiet terminal leaves the first-frame line to the log file.
+            foreach (var argument in new[] { "--frames", "2", "--offline", "--verbose", "--data-dir", data }) info.ArgumentList.Add(argument);
             if (!windowed) info.ArgumentList.Add("--headless");
             if (display is not null) info.Environment["DISPLAY"] = display;
             var clock = Stopwatch.StartNew();
