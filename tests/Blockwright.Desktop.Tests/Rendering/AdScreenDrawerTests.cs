@@ -1,4 +1,5 @@
 using Blockwright.Desktop.Rendering;
+using Blockwright.Desktop.Rendering.Ads;
 using Blockwright.Desktop.Rendering.Gpu;
 using Blockwright.Engine.App;
 using Blockwright.Engine.Hosting;
@@ -11,6 +12,19 @@ namespace Blockwright.Desktop.Tests.Rendering;
 /// <summary>The ad networks' screen drawn headless through the recording card, with the desktop's own overlay drawers.</summary>
 public class AdScreenDrawerTests
 {
+    [Theory]
+    [InlineData(false, 0, false, "Enter or Esc to close")]
+    [InlineData(false, 0, true, "A or B to close")]
+    [InlineData(true, 0, true, "Reward earned · A or B to close")]
+    [InlineData(true, 3, false, "Reward in 3 s · Esc closes without it")]
+    [InlineData(true, 3, true, "Reward in 3 s · B closes without it")]
+    [InlineData(false, 3, true, "Close in 3 s")]
+    public void The_card_names_the_keys_or_with_a_pad_plugged_in_the_buttons_that_close_it(bool rewarded, int countdown, bool pad, string expected)
+    {
+        var card = new FullScreenAdCard("Direct network", "Rewarded", "unit", rewarded, TimeSpan.FromSeconds(countdown));
+        Assert.Equal(expected, AdScreenDrawer.Status(card, pad));
+    }
+
     [Fact]
     public void A_banner_and_a_full_screen_card_are_drawn_in_the_overlay_pass_over_the_interface()
     {

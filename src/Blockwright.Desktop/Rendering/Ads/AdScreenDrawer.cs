@@ -37,7 +37,7 @@ public sealed class AdScreenDrawer : IOverlayDrawer
         {
             if (banner.Visible) DrawView(gpu, banner, width, height);
         }
-        if (screen.Top is { } card) DrawCard(gpu, card, width, height);
+        if (screen.Top is { } card) DrawCard(gpu, card, width, height, view.Runtime.Input.PadConnected);
         batch.Flush();
     }
 
@@ -67,7 +67,7 @@ public sealed class AdScreenDrawer : IOverlayDrawer
         Centred(gpu, text, new AdRect(textLeft, creative.Y, creative.Right - textLeft, creative.Height), 16f * scale, CreativeText);
     }
 
-    private void DrawCard(IGpu gpu, FullScreenAdCard card, float width, float height)
+    private void DrawCard(IGpu gpu, FullScreenAdCard card, float width, float height, bool pad)
     {
         float scale = AdScreenLayout.Scale(width, height);
         var accent = card.Rewarded ? RewardAccent : CardAccent;
@@ -78,7 +78,7 @@ public sealed class AdScreenDrawer : IOverlayDrawer
         Centred(gpu, card.NetworkName, new AdRect(0, top, width, 60 * scale), 44 * scale, Rgba32.White);
         Centred(gpu, card.FormatName, new AdRect(0, top + 70 * scale, width, 80 * scale), 64 * scale, accent);
         Centred(gpu, "This is a test ad: nothing here is for sale.", new AdRect(0, top + 160 * scale, width, 40 * scale), 28 * scale, Muted);
-        Centred(gpu, Status(card), new AdRect(0, top + 220 * scale, width, 48 * scale), 34 * scale, Rgba32.White);
+        Centred(gpu, Status(card, pad), new AdRect(0, top + 220 * scale, width, 48 * scale), 34 * scale, Rgba32.White);
 
         var action = AdScreenLayout.ActionRect(width, height);
         Box(action, action.Height * 0.3f, accent);
@@ -100,13 +100,14 @@ public sealed class AdScreenDrawer : IOverlayDrawer
         }
     }
 
-    /// <summary>What the card tells the player about closing it, keys included.</summary>
-    public static string Status(FullScreenAdCard card)
+    /// <summary>What the card tells the player about closing it, with the pad's buttons while a pad is plugged in.</summary>
+    public static string Status(FullScreenAdCard card, bool pad = false)
     {
         ArgumentNullException.ThrowIfNull(card);
-        if (card.CloseVisible) return card.Rewarded ? "Reward earned · Enter or Esc to close" : "Enter or Esc to close";
+        string close = pad ? "A or B to close" : "Enter or Esc to close";
+        if (card.CloseVisible) return card.Rewarded ? "Reward earned · " + close : close;
         return card.Rewarded
-            ? string.Create(CultureInfo.InvariantCulture, $"Reward in {card.SecondsLeft} s · Esc closes without it")
+            ? string.Create(CultureInfo.InvariantCulture, $"Reward in {card.SecondsLeft} s · {(pad ? "B" : "Esc")} closes without it")
             : string.Create(CultureInfo.InvariantCulture, $"Close in {card.SecondsLeft} s");
     }
 
