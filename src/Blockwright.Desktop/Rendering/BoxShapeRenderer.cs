@@ -1,12 +1,13 @@
 using System.Numerics;
 using Blockwright.Desktop.Rendering.Gpu;
 using Blockwright.Engine.Rendering;
+using Blockwright.Voxels.World;
 
 namespace Blockwright.Desktop.Rendering;
 
 /// <summary>
 /// Draws every active <see cref="BoxShape"/> as a solid box at its object's pose, each face shaded by a
-/// fixed sun so rotated boxes read as solid without a lighting pipeline.
+/// fixed sun so rotated boxes read as solid without a lighting pipeline, and all dimmed by the world's light.
 /// </summary>
 public sealed class BoxShapeRenderer : IWorldRenderer
 {
@@ -32,15 +33,17 @@ public sealed class BoxShapeRenderer : IWorldRenderer
         if (shapes.Count == 0) return;
         var gpu = view.Gpu;
         vertices.Clear();
+        // In the world's light, as the chunks are: animals do not glow at night.
+        float daylight = view.Runtime.Services.Get<WorldLighting>()?.LightLevel ?? 1f;
         for (int i = 0; i < shapes.Count; i++)
         {
-            if (shapes[i].IsActiveAndEnabled) AddBox(shapes[i], gpu.WhiteUv);
+            if (shapes[i].IsActiveAndEnabled) AddBox(shapes[i], gpu.WhiteUv, daylight);
         }
         // Every box in one batch.
         gpu.DrawQuads(gpu.White, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(vertices));
     }
 
-    private void AddBox(BoxShape box, Vector2 uv)
+    private void AddBox(BoxShape box, Vector2 uv, float daylight)
     {
         var toWorld = box.Transform.LocalToWorld;
         var half = box.Size * 0.5f;
@@ -59,6 +62,7 @@ public sealed class BoxShapeRenderer : IWorldRenderer
             float light = outward.LengthSquared() > 1e-12f
                 ? Ambient + (1f - Ambient) * MathF.Max(0f, Vector3.Dot(Vector3.Normalize(outward), SunDirection))
                 : 1f;
+            light *= daylight;
             var c = box.Color;
             var shaded = ColourBytes.From(new Rgba(c.R * light, c.G * light, c.B * light, c.A));
             foreach (var corner in corners) vertices.Add(new GpuVertex(corner, uv, shaded));

@@ -3,13 +3,15 @@ using Blockwright.Engine.Objects;
 using Blockwright.Engine.Rendering;
 using Blockwright.Engine.Ui;
 using Blockwright.Voxels.Player;
+using Blockwright.Voxels.World;
 
 namespace Blockwright.Game.Glue;
 
 /// <summary>
 /// The player's hand in the lower right of the view, holding the tool, swinging it once on every hit
 /// action. The tool's picture can be changed (a chosen weapon); the pickaxe is held until then. The
-/// hand is put away while the player's own camera is off (the build camera) or the inventory is open.
+/// hand is put away while the player's own camera is off (the build camera) or the inventory is open,
+/// and is lit as the world is.
 /// </summary>
 internal sealed class HeldToolView : Component
 {
@@ -50,6 +52,21 @@ internal sealed class HeldToolView : Component
         bool shown = Player is { Camera.Enabled: true, IsInventoryOpen: false };
         if (Hand.ActiveSelf != shown) Hand.SetActive(shown);
         Hand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, SwingAngle() * (MathF.PI / 180f));
+        FollowLight();
+    }
+
+    private List<UiImage>? handImages;
+    private float shownLight = 1f;
+
+    // The hand is in the world's light: at night it dims with the land it stands against.
+    private void FollowLight()
+    {
+        float light = Runtime.Services.Get<WorldLighting>()?.LightLevel ?? 1f;
+        if (MathF.Abs(light - shownLight) < 0.004f) return;
+        shownLight = light;
+        handImages ??= Hand!.GetComponentsInChildren<UiImage>(includeInactive: true);
+        var tint = new Rgba(light, light, light, 1f);
+        foreach (var image in handImages) image.Color = tint;
     }
 
     /// <summary>Degrees of the swing now: quick down to the strike, then back, from the swing's start time.</summary>
@@ -61,7 +78,7 @@ internal sealed class HeldToolView : Component
         return SwingDegrees * MathF.Sin(phase * MathF.PI / 2f);
     }
 
-    private void OnHit(Voxels.World.VoxelHitResult result) => Swing();
+    private void OnHit(VoxelHitResult result) => Swing();
 
     protected override void OnDestroyed()
     {

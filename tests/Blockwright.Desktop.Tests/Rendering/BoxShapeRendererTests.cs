@@ -1,7 +1,9 @@
 using Blockwright.Desktop.Rendering;
 using Blockwright.Desktop.Rendering.Gpu;
 using Blockwright.Engine.App;
+using Blockwright.Engine.Hosting;
 using Blockwright.Engine.Rendering;
+using Blockwright.Voxels.World;
 
 namespace Blockwright.Desktop.Tests.Rendering;
 
@@ -35,5 +37,33 @@ public class BoxShapeRendererTests
         runtime.Destroy(shown.Object);
         runtime.Destroy(hidden.Object);
         Assert.Equal(0, Faces());
+    }
+
+    [Fact]
+    public void Boxes_are_dimmed_by_the_worlds_light_as_the_land_is()
+    {
+        using var runtime = new GameRuntime();
+        var host = new HeadlessHost(runtime);
+        var gpu = new RecordingGpu { DrawLog = new() };
+        var view = new FrameView(runtime, gpu);
+        using var renderer = new BoxShapeRenderer();
+        runtime.CreateObject("Cow").AddComponent<BoxShape>();
+        var sky = runtime.CreateObject("Sky").AddComponent<WorldSky>(s => { s.DayTurns = false; s.HeldTimeOfDay = 0.5f; });
+
+        float Brightest()
+        {
+            host.Step();
+            gpu.DrawLog.Clear();
+            view.Refresh();
+            renderer.Draw(view);
+            return gpu.DrawLog.SelectMany(d => d.QuadColours).Max(c => c.R);
+        }
+
+        float noon = Brightest();
+        sky.HeldTimeOfDay = 0f;
+        float midnight = Brightest();
+
+        Assert.Equal(noon * sky.Lighting.LightLevel, midnight, 1.5f);
+        Assert.True(midnight < noon * 0.5f, $"{midnight} at midnight, {noon} at noon");
     }
 }

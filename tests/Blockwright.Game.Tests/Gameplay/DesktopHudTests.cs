@@ -209,6 +209,27 @@ public class DesktopHudTests
     }
 
     [Fact]
+    public void The_hand_and_its_tool_dim_at_night_with_the_world()
+    {
+        using var run = new GameplaySceneRun();
+        var sky = run.Runtime.FindComponent<WorldSky>()!;
+        sky.DayTurns = false;
+        var images = run.Object("Hand").GetComponentsInChildren<UiImage>(includeInactive: true);
+        Assert.NotEmpty(images);
+
+        sky.HeldTimeOfDay = 0f;
+        run.Host.StepFrames(2);
+        float midnight = sky.Lighting.LightLevel;
+        Assert.All(images, i => Assert.Equal(midnight, i.Color.R, 2));
+
+        sky.HeldTimeOfDay = 0.5f;
+        run.Host.StepFrames(2);
+        Assert.True(sky.Lighting.LightLevel > midnight + 0.3f);
+        Assert.All(images, i => Assert.Equal(sky.Lighting.LightLevel, i.Color.R, 2));
+        Assert.All(images, i => Assert.Equal(1f, i.Color.A));
+    }
+
+    [Fact]
     public void While_the_build_camera_shows_the_house_going_up_the_player_neither_walks_nor_strikes()
     {
         using var run = new GameplaySceneRun();
