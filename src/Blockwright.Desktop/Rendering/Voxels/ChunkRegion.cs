@@ -1,3 +1,4 @@
+using Blockwright.Desktop.Rendering.Gpu;
 using Blockwright.Voxels.World;
 
 namespace Blockwright.Desktop.Rendering.Voxels;
@@ -48,6 +49,12 @@ internal sealed class ChunkRegion
 
     /// <summary>The passes in drawing order.</summary>
     public RegionPass[] Passes { get; }
+
+    /// <summary>Gives each pass a mesh handle for its first page, so the region's first build makes none.</summary>
+    public void KeepHandles(IGpu gpu)
+    {
+        foreach (var pass in Passes) pass.KeepHandle(gpu);
+    }
 
     public bool IsDirty => Opaque.Dirty || CutOut.Dirty || Transparent.Dirty;
 

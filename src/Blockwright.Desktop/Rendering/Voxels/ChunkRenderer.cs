@@ -39,7 +39,6 @@ public sealed class ChunkRenderer : IWorldRenderer
 
     private readonly Dictionary<long, ChunkRegion> regions = new();
     private readonly List<ChunkRegion> dirtyRegions = new();
-    private readonly Stack<ChunkRegion> spareRegions = new();
     private readonly List<ChunkRegion> visible = new();
     private readonly List<Chunk> order = new(ChunkRegion.MostChunks);
     private readonly ChunkDistanceOrder chunkOrder = new();
@@ -50,7 +49,6 @@ public sealed class ChunkRenderer : IWorldRenderer
     private Vector3 eyeNow;
     private float reachSquared;
     private IGpu? gpu;
-    private bool regionsHaveHandles;
     private VoxelMaterial? material;
     private VoxelTypeTable? materialTable;
     private MeshBuffers? scratch;
@@ -58,6 +56,7 @@ public sealed class ChunkRenderer : IWorldRenderer
     private WorldPivot uploadedPivot;
     private ChunkCoord cameraChunk;
     private readonly FarTerrain far = new();
+    private readonly RegionStock stock;
     private bool disposed;
 
     public ChunkRenderer()
@@ -69,6 +68,7 @@ public sealed class ChunkRenderer : IWorldRenderer
     public ChunkRenderer(TimeProvider clock)
     {
         pacer = new UploadPacer(clock, UploadBudgetMilliseconds);
+        stock = new RegionStock(far);
         chunkInView = ChunkInView;
     }
 
@@ -157,10 +157,10 @@ public sealed class ChunkRenderer : IWorldRenderer
             world.DrawBacklog = 0;
         }
         foreach (var region in regions.Values) Release(region);
-        spareRegions.Clear();
+        stock.Clear();
         regions.Clear();
-        if (next is not null) StockSpareRegions(next.ViewDistance);
-        regionsHaveHandles = false;
+        // Followed from a frame's drawing, so the card is known when there is a world to stock for.
+        if (next is not null) stock.Fill(next.ViewDistance, gpu!);
         dirtyRegions.Clear();
         visible.Clear();
         ResidentChunks = 0;
@@ -178,15 +178,6 @@ public sealed class ChunkRenderer : IWorldRenderer
         world.DrawBacklog = dirtyRegions.Count;
     }
 
-    // Enough regions for every column the world keeps loaded (it drops them three beyond the view
-    // distance) and a row more each way, made before play: walking then takes them from the spares
-    // and hands them back, and makes none. A larger view distance set later makes the rest as needed.
-    private void StockSpareRegions(int viewDistance)
-    {
-        int across = (2 * (viewDistance + 3) + 1) / ChunkRegion.Columns + 2;
-        for (int i = across * across; i > 0; i--) spareRegions.Push(new ChunkRegion(0, 0, far));
-    }
-
     // Events come during the frame's step, where nothing may touch the card: only bookkeeping here.
     private void OnMeshChanged(Chunk chunk)
     {
@@ -198,9 +189,7 @@ public sealed class ChunkRenderer : IWorldRenderer
         if (mesh.IsEmpty && !member) return;
         if (region is null)
         {
-            int rx = chunk.Coord.X >> ChunkRegion.Shift, rz = chunk.Coord.Z >> ChunkRegion.Shift;
-            if (spareRegions.TryPop(out region)) region.MoveTo(rx, rz);
-            else region = new ChunkRegion(rx, rz, far);
+            region = stock.Take(chunk.Coord.X >> ChunkRegion.Shift, chunk.Coord.Z >> ChunkRegion.Shift);
             regions.Add(key, region);
         }
         if (!member)
@@ -243,13 +232,6 @@ public sealed class ChunkRenderer : IWorldRenderer
     private void Prepare(GameLog log)
     {
         scratch ??= new MeshBuffers(ChunkMeshExpander.MaxFacesPerBuffer);
-        if (!regionsHaveHandles)
-        {
-            // Once the card is known: every region, spare or in use, gets its mesh handles now, not while walking.
-            foreach (var region in spareRegions) KeepHandles(region);
-            foreach (var region in regions.Values) KeepHandles(region);
-            regionsHaveHandles = true;
-        }
         if (material is not null && ReferenceEquals(materialTable, world!.Types)) return;
         // A new world brings its own type table: paint its atlas (the looks may differ).
         material?.Dispose();
@@ -338,7 +320,7 @@ public sealed class ChunkRenderer : IWorldRenderer
         if (region.Chunks.Count > 0) return;
         Release(region);
         regions.Remove(ChunkRegion.KeyOf(region.X, region.Z));
-        spareRegions.Push(region);
+        stock.Return(region);
     }
 
     // See-through chunks far to near (blending needs it); opaque and cut-out ones column by column.
@@ -353,11 +335,6 @@ public sealed class ChunkRenderer : IWorldRenderer
         }
         chunkOrder.Set(world!.Pivot, eye, farFirst: true);
         order.Sort(chunkOrder.Comparison);
-    }
-
-    private void KeepHandles(ChunkRegion region)
-    {
-        foreach (var pass in region.Passes) pass.KeepHandle(gpu!);
     }
 
     private void Release(ChunkRegion region)
